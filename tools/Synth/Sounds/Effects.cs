@@ -1,0 +1,143 @@
+using Makeover.Synth.Dsp;
+
+namespace Makeover.Synth.Sounds;
+
+/// <summary>The game's short interface sounds. Each one starts and ends on silence and peaks near -3 dBFS.</summary>
+public static class Effects
+{
+    public const int SampleRate = 44100;
+    public const double PeakDb = -3.0;
+
+    /// <summary>A light, soft tick for ordinary buttons: a tiny damped tone with a breath of filtered noise.</summary>
+    public static double[] Click()
+    {
+        var buf = Mixer.Silence(0.050, SampleRate);
+        var noise = new Noise(1101);
+        var noiseTone = new OnePole(3000, SampleRate);
+        double phase = 0;
+        for (int i = 0; i < buf.Length; i++)
+        {
+            double t = i / (double)SampleRate;
+            double freq = 1400 + 500 * Math.Exp(-t / 0.004);   // a quick downward flick reads as "tick"
+            phase += freq / SampleRate;
+            double tone = Wave.Sine(phase) * Math.Exp(-t / 0.008);
+            double breath = noiseTone.LowPass(noise.Next()) * Math.Exp(-t / 0.003);
+            buf[i] = tone + 0.6 * breath;
+        }
+        OnePole.LowPass(buf, 6000, SampleRate);
+        Mixer.Fade(buf, SampleRate, 0.0008, 0.010);
+        Mixer.Master(buf, PeakDb);
+        return buf;
+    }
+
+    /// <summary>A brighter "pop" for confirming a choice: a bubble-like upward pitch sweep with a soft overtone.</summary>
+    public static double[] Pop()
+    {
+        var buf = Mixer.Silence(0.115, SampleRate);
+        double phase = 0;
+        for (int i = 0; i < buf.Length; i++)
+        {
+            double t = i / (double)SampleRate;
+            double freq = 1150 - 650 * Math.Exp(-t / 0.012);    // 500 Hz rising to ~1150 Hz
+            phase += freq / SampleRate;
+            double env = (1 - Math.Exp(-t / 0.0015)) * Math.Exp(-t / 0.028);
+            double body = Wave.Sine(phase) + 0.22 * Wave.Sine(2 * phase) + 0.06 * Wave.Sine(3 * phase);
+            buf[i] = body * env;
+        }
+        OnePole.LowPass(buf, 7000, SampleRate);
+        Mixer.Fade(buf, SampleRate, 0.001, 0.020);
+        Mixer.Master(buf, PeakDb);
+        return buf;
+    }
+
+    /// <summary>A rising shimmer: a quick pentatonic run of small bells with a sparkling echo behind it.</summary>
+    public static double[] Glitter()
+    {
+        var buf = Mixer.Silence(1.15, SampleRate);
+        // C major pentatonic, C6 up to E7.
+        int[] notes = [84, 86, 88, 91, 93, 96, 98, 100];
+        double start = 0;
+        for (int k = 0; k < notes.Length; k++)
+        {
+            double level = 0.55 + 0.45 * k / (notes.Length - 1); // swell as it climbs
+            Bell(buf, start, Wave.MidiToHz(notes[k]), level, decay: 0.22);
+            start += 0.085 - 0.004 * k;                           // slight accelerando
+        }
+        // A faint airy hiss that rises with the run, like light catching glitter.
+        var noise = new Noise(2202);
+        var hiss = new OnePole(5000, SampleRate);
+        var hissLow = new OnePole(2500, SampleRate);
+        for (int i = 0; i < buf.Length; i++)
+        {
+            double t = i / (double)SampleRate;
+            double shape = Math.Sin(Math.PI * Math.Min(1, t / 0.8));
+            buf[i] += 0.05 * hissLow.HighPass(hiss.LowPass(noise.Next())) * shape * shape;
+        }
+        Echo.Apply(buf, SampleRate, 0.095, 0.38, 0.45, dampHz: 4500);
+        OnePole.LowPass(buf, 8000, SampleRate);
+        Mixer.Fade(buf, SampleRate, 0.002, 0.25);
+        Mixer.Master(buf, PeakDb);
+        return buf;
+    }
+
+    /// <summary>A gentle two-note chime for a new message: G5 then C6, warm and round.</summary>
+    public static double[] Message()
+    {
+        var buf = Mixer.Silence(0.80, SampleRate);
+        Chime(buf, 0.000, Wave.MidiToHz(79), 0.85);
+        Chime(buf, 0.165, Wave.MidiToHz(84), 1.0);
+        var wet = new Reverb(feedback: 0.70, dampHz: 3000).Process(buf, SampleRate);
+        Mixer.Add(buf, wet, 0.35);
+        OnePole.LowPass(buf, 7000, SampleRate);
+        Mixer.Fade(buf, SampleRate, 0.001, 0.20);
+        Mixer.Master(buf, PeakDb);
+        return buf;
+    }
+
+    /// <summary>A small bright bell: the inharmonic partials of a struck bar, the upper ones dying fastest.</summary>
+    private static void Bell(double[] buf, double startSec, double freq, double gain, double decay)
+    {
+        (double ratio, double amp, double decayScale)[] partials =
+        [
+            (1.0, 1.0, 1.0),
+            (2.76, 0.28, 0.45),
+            (5.40, 0.08, 0.25),
+        ];
+        int start = (int)Math.Round(startSec * SampleRate);
+        int length = (int)(decay * 6 * SampleRate);
+        for (int i = 0; i < length && start + i < buf.Length; i++)
+        {
+            double t = i / (double)SampleRate;
+            double attack = 1 - Math.Exp(-t / 0.0015);
+            double s = 0;
+            foreach (var (ratio, amp, decayScale) in partials)
+            {
+                if (freq * ratio > 9000) continue;
+                s += amp * Wave.Sine(freq * ratio * t) * Math.Exp(-t / (decay * decayScale));
+            }
+            buf[start + i] += gain * attack * s;
+        }
+    }
+
+    /// <summary>A soft chime: near-harmonic partials, a slow-ish attack and a long, even decay.</summary>
+    private static void Chime(double[] buf, double startSec, double freq, double gain)
+    {
+        (double ratio, double amp, double decay)[] partials =
+        [
+            (1.0, 1.0, 0.36),
+            (2.0, 0.30, 0.20),
+            (3.0, 0.08, 0.12),
+            (4.07, 0.04, 0.08),
+        ];
+        int start = (int)Math.Round(startSec * SampleRate);
+        for (int i = 0; start + i < buf.Length; i++)
+        {
+            double t = i / (double)SampleRate;
+            double attack = 1 - Math.Exp(-t / 0.004);
+            double s = 0;
+            foreach (var (ratio, amp, decay) in partials)
+                s += amp * Wave.Sine(freq * ratio * t) * Math.Exp(-t / decay);
+            buf[start + i] += gain * attack * s;
+        }
+    }
+}
