@@ -1,0 +1,77 @@
+namespace Makeover.Platform;
+
+/// <summary>Audio players that keep time but make no sound: for headless runs and machines without a device.</summary>
+public class SilentAudio : IAudioBackend
+{
+    private readonly List<SilentPlayer> _players = new();
+
+    public int LivePlayers => _players.Count;
+
+    public virtual IAudioPlayer CreatePlayer()
+    {
+        var p = new SilentPlayer(this);
+        _players.Add(p);
+        return p;
+    }
+
+    public void Update(double seconds)
+    {
+        foreach (var p in _players) p.Advance(seconds);
+    }
+
+    protected virtual void OnPlay(SilentPlayer player) { }
+
+    public class SilentPlayer : IAudioPlayer
+    {
+        private readonly SilentAudio _owner;
+        private double _position;
+
+        internal SilentPlayer(SilentAudio owner) => _owner = owner;
+
+        public string Name { get; set; } = "";
+        public AudioClip? Clip { get; set; }
+        public float Volume { get; set; } = 1f;
+        public float Pitch { get; set; } = 1f;
+        public bool Loop { get; set; }
+        public bool Mute { get; set; }
+        public bool IsPlaying { get; private set; }
+        /// <summary>Seconds of the clip played so far.</summary>
+        public double Position => _position;
+
+        public void Play()
+        {
+            if (Clip == null) return;
+            _position = 0;
+            IsPlaying = true;
+            _owner.OnPlay(this);
+        }
+
+        internal void Advance(double seconds)
+        {
+            if (!IsPlaying || Clip == null) return;
+            _position += seconds * Pitch;
+            if (_position < Clip.Seconds) return;
+            if (Loop && Clip.Seconds > 0) _position %= Clip.Seconds;
+            else IsPlaying = false;
+        }
+
+        public void Dispose()
+        {
+            IsPlaying = false;
+            _owner._players.Remove(this);
+        }
+    }
+}
+
+/// <summary>A silent backend that remembers every play, for tests and play scripts.</summary>
+public sealed class RecordingAudio : SilentAudio
+{
+    private readonly List<PlayRecord> _plays = new();
+
+    public readonly record struct PlayRecord(string Name, string Clip, float Volume, bool Mute);
+
+    public IReadOnlyList<PlayRecord> Plays => _plays;
+
+    protected override void OnPlay(SilentPlayer player) =>
+        _plays.Add(new PlayRecord(player.Name, player.Clip?.Path ?? "", player.Volume, player.Mute));
+}

@@ -1,0 +1,278 @@
+using System.Numerics;
+
+namespace Makeover.Platform;
+
+/// <summary>
+/// Runs the game: holds the loaded scene, steps its components each frame in a fixed order,
+/// dispatches presses and replaces the scene when a load was requested.
+/// </summary>
+public sealed class GameRuntime
+{
+    private readonly List<Component> _startPending = new();
+    private readonly List<Component> _frameSteps = new();
+    private readonly List<IAdvancing> _advancing = new();
+    private readonly List<Button> _buttons = new();
+    private readonly List<SceneObject> _keptRoots = new();
+    private readonly List<Component> _keptComponents = new();
+    private readonly SceneLoader _loader;
+
+    public GameRuntime(ContentStore content, ComponentRegistry registry, IAudioBackend? audio = null, Log? log = null)
+    {
+        Content = content;
+        Registry = registry;
+        Audio = audio ?? new SilentAudio();
+        Log = log ?? new Log();
+        _loader = new SceneLoader(content, registry);
+    }
+
+    public ContentStore Content { get; }
+    public ComponentRegistry Registry { get; }
+    public IAudioBackend Audio { get; }
+    public Log Log { get; }
+    public Pointer Pointer { get; } = new();
+    public MainThreadQueue MainThread { get; } = new();
+    public ServiceSet Services { get; } = new();
+    public SceneLoader Loader => _loader;
+
+    /// <summary>Drawn above the scene and given the pointer first (the ad overlay).</summary>
+    public IOverlay? Overlay { get; set; }
+
+    public Scene? Scene { get; private set; }
+    public string? PendingLoad { get; private set; }
+    public long FrameCount { get; private set; }
+    /// <summary>Seconds of the frame being run.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Objects kept alive across loads, with everything below them.</summary>
+    public IReadOnlyList<SceneObject> KeptAlive => _keptRoots;
+
+    /// <summary>Raised after a scene has been replaced (the renderer drops what it no longer needs).</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Requests a load by name; it takes effect once the frame's work is done, and the last request wins.</summary>
+    public void RequestLoad(string name) => PendingLoad = name;
+
+    /// <summary>Loads a scene at once (at boot, or from a test between frames). Throws on broken content.</summary>
+    public void LoadNow(string name)
+    {
+        var result = _loader.Load(name, this);
+        if (result.Scene == null) throw new SceneLoadException(result.Problems);
+        Replace(result.Scene);
+    }
+
+    /// <summary>Runs one frame: queue, input, start and frame steps, animators, then a requested load.</summary>
+    public void Frame(float seconds)
+    {
+        DeltaTime = seconds;
+        FrameCount++;
+        MainThread.Drain(RunQueued);
+        Audio.Update(seconds);
+
+        Pointer.BeginFrame();
+        if (Overlay is { IsShowing: true } overlay)
+        {
+            overlay.HandleInput(Pointer, seconds);
+            Pointer.Swallow();
+        }
+        DispatchPress();
+
+        RunStarts();
+        var n = _frameSteps.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _frameSteps[i];
+            if (!c.IsStarted || c.IsDestroyed || !c.Owner.IsShownInTree) continue;
+            try { c.OnFrame(); }
+            catch (Exception e) { ReportFault(c, "frame step", e); }
+        }
+
+        for (var i = 0; i < _advancing.Count; i++)
+        {
+            var a = _advancing[i];
+            try { a.Advance(seconds); }
+            catch (Exception e) { ReportFault((Component)a, "animation", e); }
+        }
+        for (var i = 0; i < _buttons.Count; i++) _buttons[i].SincePress += seconds;
+
+        if (PendingLoad is { } name)
+        {
+            PendingLoad = null;
+            var result = _loader.Load(name, this);
+            if (result.Scene != null) Replace(result.Scene);
+            else foreach (var p in result.Problems) Log.Error($"cannot load scene '{name}': {p}");
+        }
+    }
+
+    /// <summary>The first instance of a component class in the loaded scene (scene-file order), or null.</summary>
+    public T? Find<T>() where T : class
+    {
+        if (Scene != null)
+            foreach (var c in Scene.AllComponents)
+                if (c is T t && !c.IsDestroyed) return t;
+        foreach (var c in _keptComponents)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    /// <summary>Every instance of a component class in the loaded scene and the kept objects.</summary>
+    public IEnumerable<Component> FindAll(Type type)
+    {
+        if (Scene != null)
+            foreach (var c in Scene.AllComponents)
+                if (type.IsInstanceOfType(c) && !c.IsDestroyed) yield return c;
+        foreach (var c in _keptComponents)
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed) yield return c;
+    }
+
+    /// <summary>The scene's main camera, or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (Scene == null) return null;
+            foreach (var c in Scene.AllComponents)
+                if (c is Camera { main: true } cam) return cam;
+            return null;
+        }
+    }
+
+    /// <summary>Keeps an object (with its whole tree, from its topmost parent) alive across scene loads.</summary>
+    public void KeepAlive(SceneObject obj)
+    {
+        var root = obj;
+        while (root.Parent != null) root = root.Parent;
+        if (_keptRoots.Contains(root)) return;
+        _keptRoots.Add(root);
+        if (Scene != null) Scene.Roots.Remove(root);
+        Collect(root, _keptComponents);
+    }
+
+    /// <summary>The buttons that can take a press now, topmost first decided by draw order.</summary>
+    public Button? ButtonAt(Vector2 screen)
+    {
+        var point = ToWorld(screen);
+        Button? best = null;
+        foreach (var b in _buttons)
+        {
+            if (b.IsDestroyed || !b.IsCreated || !b.Owner.IsShownInTree || !b.Owner.ContainsPoint(point)) continue;
+            if (best == null || b.Owner.Order > best.Owner.Order ||
+                (b.Owner.Order == best.Owner.Order && b.Owner.TreeIndex > best.Owner.TreeIndex)) best = b;
+        }
+        return best;
+    }
+
+    public Vector2 ToWorld(Vector2 screen)
+    {
+        var cam = MainCamera;
+        if (cam == null) return screen;
+        var w = cam.ScreenToWorldPoint(new Vector3(screen, 0));
+        return new Vector2(w.X, w.Y);
+    }
+
+    private void DispatchPress()
+    {
+        if (!Pointer.WentDown) return;
+        var p = Pointer.Position;
+        var button = ButtonAt(new Vector2(p.X, p.Y));
+        if (button is { interactable: true }) button.Press();
+    }
+
+    private void RunStarts()
+    {
+        for (var i = 0; i < _startPending.Count; i++)
+        {
+            var c = _startPending[i];
+            if (c.IsDestroyed || c.IsStarted) continue;
+            c.IsStarted = true;
+            try { c.OnStart(); }
+            catch (Exception e) { ReportFault(c, "scene start", e); }
+        }
+        _startPending.Clear();
+    }
+
+    private void RunQueued(Action work)
+    {
+        try { work(); }
+        catch (Exception e) { Log.Error($"queued work failed: {e.GetType().Name}: {e.Message}"); }
+    }
+
+    /// <summary>Runs a bound action, logging what it throws so the game goes on.</summary>
+    internal void RunGuarded(Binding binding, Component source)
+    {
+        try { binding.Invoke(); }
+        catch (Exception e)
+        {
+            Log.Error($"{binding} bound on '{source.Owner.Path}' in scene '{Scene?.Name}' failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>Invokes a binding outside a press (animation events, play scripts).</summary>
+    public void Run(Binding binding, Component source) => RunGuarded(binding, source);
+
+    private void ReportFault(Component c, string step, Exception e) =>
+        Log.Error($"{c.GetType().Name} on '{c.Owner.Path}' in scene '{Scene?.Name}' failed in its {step}: {e.GetType().Name}: {e.Message}");
+
+    private void Replace(Scene next)
+    {
+        if (Scene != null)
+        {
+            foreach (var c in Scene.AllComponents)
+                if (!_keptComponents.Contains(c)) c.IsDestroyed = true;
+            foreach (var o in Scene.AllObjects)
+            {
+                if (IsKept(o)) continue;
+                foreach (var p in o.AudioPlayers) p.Dispose();
+                o.AudioPlayers.Clear();
+            }
+        }
+        _startPending.RemoveAll(c => c.IsDestroyed);
+        _frameSteps.RemoveAll(c => c.IsDestroyed);
+        _advancing.RemoveAll(a => ((Component)a).IsDestroyed);
+        _buttons.RemoveAll(b => b.IsDestroyed);
+
+        Scene = next;
+        // Every component of the new scene is created before any takes its scene-start step.
+        foreach (var c in next.AllComponents)
+            if (c.Owner.IsShownInTree) Create(c);
+        SceneLoaded?.Invoke(next);
+    }
+
+    private bool IsKept(SceneObject o)
+    {
+        var root = o;
+        while (root.Parent != null) root = root.Parent;
+        return _keptRoots.Contains(root);
+    }
+
+    internal void OnObjectShown(SceneObject obj)
+    {
+        if (!obj.IsShownInTree || obj.Scene != Scene && !IsKept(obj)) return;
+        CreateTree(obj);
+    }
+
+    private void CreateTree(SceneObject obj)
+    {
+        if (!obj.IsShown) return;
+        foreach (var c in obj.Components)
+            if (!c.IsCreated && !c.IsDestroyed) Create(c);
+        foreach (var child in obj.Children) CreateTree(child);
+    }
+
+    private void Create(Component c)
+    {
+        if (c.IsCreated) return;
+        c.IsCreated = true;
+        if (c is Button b) _buttons.Add(b);
+        if (c is IAdvancing a) _advancing.Add(a);
+        if (SceneLoader.HasFrameStep(c.GetType())) _frameSteps.Add(c);
+        _startPending.Add(c);
+        try { c.OnCreate(); }
+        catch (Exception e) { ReportFault(c, "creation", e); }
+    }
+
+    private static void Collect(SceneObject o, List<Component> into)
+    {
+        into.AddRange(o.Components);
+        foreach (var c in o.Children) Collect(c, into);
+    }
+}

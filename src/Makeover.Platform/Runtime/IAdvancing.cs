@@ -1,0 +1,16 @@
+namespace Makeover.Platform;
+
+/// <summary>A component the runtime advances by the frame's time after the per-frame steps (animators).</summary>
+public interface IAdvancing
+{
+    void Advance(float seconds);
+}
+
+/// <summary>Something drawn above the scene that can take the pointer for itself (a full-screen ad).</summary>
+public interface IOverlay
+{
+    /// <summary>Whether the overlay is showing; while it is, nothing below it sees input.</summary>
+    bool IsShowing { get; }
+    /// <summary>Handles the frame's pointer while showing (its own buttons).</summary>
+    void HandleInput(Pointer pointer, float seconds);
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+
+namespace Makeover.Platform;
+
+/// <summary>An object placed in a scene: shown or hidden, with a box in its parent's space, an optional sprite or label, and components.</summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = new();
+    private readonly List<Component> _components = new();
+    private readonly List<IAudioPlayer> _audioPlayers = new();
+    private bool _shown;
+
+    public SceneObject(string name, bool shown = true)
+    {
+        Name = name;
+        _shown = shown;
+    }
+
+    public string Name { get; }
+    public SceneObject? Parent { get; private set; }
+    public Scene? Scene { get; internal set; }
+
+    /// <summary>Top-left of the object's box in its parent's space, in design units.</summary>
+    public Vector2 Position { get; set; }
+    public Vector2 Size { get; set; }
+    public Vector2 Scale { get; set; } = Vector2.One;
+    /// <summary>Rotation in degrees about the pivot.</summary>
+    public float Rotation { get; set; }
+    /// <summary>Point of the box (0..1 on each axis) that scaling and rotation turn about.</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public float Opacity { get; set; } = 1f;
+    /// <summary>Draw order: higher is drawn later, on top; ties keep scene order.</summary>
+    public int Order { get; set; }
+
+    public Sprite? Sprite { get; set; }
+    public Color Tint { get; set; } = Color.White;
+    public TextLabel? Text { get; set; }
+
+    /// <summary>Position in the scene's object list, for stable draw and hit order.</summary>
+    public int TreeIndex { get; internal set; }
+
+    public IReadOnlyList<SceneObject> Children => _children;
+    public IReadOnlyList<Component> Components => _components;
+    internal List<IAudioPlayer> AudioPlayers => _audioPlayers;
+
+    /// <summary>The object's own shown state, whatever the state of the objects that contain it.</summary>
+    public bool IsShown => _shown;
+
+    /// <summary>Shown, and every object containing it shown too: what is drawn and what takes steps.</summary>
+    public bool IsShownInTree
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.Parent)
+                if (!o._shown) return false;
+            return true;
+        }
+    }
+
+    public void Show() => SetShown(true);
+    public void Hide() => SetShown(false);
+
+    public void SetShown(bool shown)
+    {
+        if (_shown == shown) return;
+        _shown = shown;
+        if (shown) Scene?.Runtime.OnObjectShown(this);
+    }
+
+    public string Path => Parent == null ? Name : Parent.Path + "/" + Name;
+
+    public void AddChild(SceneObject child)
+    {
+        if (child.Parent != null) throw new InvalidOperationException($"'{child.Name}' already has a parent");
+        child.Parent = this;
+        _children.Add(child);
+    }
+
+    internal void Detach()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    public void AddComponent(Component component) => _components.Add(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in _components)
+            if (type.IsInstanceOfType(c)) return c;
+        return null;
+    }
+
+    /// <summary>Adds an audio player to this object; it is disposed when the object's scene is left.</summary>
+    public IAudioPlayer AddAudioPlayer()
+    {
+        var runtime = Scene?.Runtime ?? throw new InvalidOperationException("object is not in a loaded scene");
+        var player = runtime.Audio.CreatePlayer();
+        _audioPlayers.Add(player);
+        return player;
+    }
+
+    /// <summary>The child with this name, or null.</summary>
+    public SceneObject? Child(string name)
+    {
+        foreach (var c in _children)
+            if (c.Name == name) return c;
+        return null;
+    }
+
+    /// <summary>Maps the object's local box space (0..Size) to scene space, through every parent.</summary>
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            var pivot = Pivot * Size;
+            var local = Matrix3x2.CreateTranslation(-pivot)
+                        * Matrix3x2.CreateScale(Scale)
+                        * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f)
+                        * Matrix3x2.CreateTranslation(pivot + Position);
+            return Parent == null ? local : local * Parent.WorldMatrix;
+        }
+    }
+
+    public float WorldOpacity => Parent == null ? Opacity : Opacity * Parent.WorldOpacity;
+
+    /// <summary>Whether a scene point lies inside the object's box.</summary>
+    public bool ContainsPoint(Vector2 world)
+    {
+        if (!Matrix3x2.Invert(WorldMatrix, out var inverse)) return false;
+        var p = Vector2.Transform(world, inverse);
+        return p.X >= 0 && p.Y >= 0 && p.X <= Size.X && p.Y <= Size.Y;
+    }
+
+    public override string ToString() => Path;
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+
+namespace Makeover.Platform;
+
+/// <summary>An RGBA colour, written in scene files as "#RRGGBB" or "#RRGGBBAA".</summary>
+public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
+{
+    public static readonly Color White = new(255, 255, 255);
+
+    public static bool TryParse(string text, out Color color)
+    {
+        color = White;
+        if (text.Length is not (7 or 9) || text[0] != '#') return false;
+        if (!uint.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
+        color = text.Length == 7
+            ? new Color((byte)(v >> 16), (byte)(v >> 8), (byte)v)
+            : new Color((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+        return true;
+    }
+
+    public override string ToString() => A == 255 ? $"#{R:X2}{G:X2}{B:X2}" : $"#{R:X2}{G:X2}{B:X2}{A:X2}";
+}
+
+/// <summary>A picture from content/art: an SVG file, optionally cropped to a rectangle of its own canvas.</summary>
+public sealed record Sprite(string Art, float[]? Crop = null)
+{
+    public override string ToString() => Art;
+}
+
+/// <summary>A sound clip from content/sounds (a WAV file).</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string path, string fullPath, double seconds)
+    {
+        Path = path;
+        FullPath = fullPath;
+        Seconds = seconds;
+    }
+
+    /// <summary>Path as written in the scene file, relative to content/sounds.</summary>
+    public string Path { get; }
+    public string FullPath { get; }
+    public double Seconds { get; }
+    public override string ToString() => Path;
+}
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>A line or two of text drawn inside an object's box in the game's font.</summary>
+public sealed class TextLabel
+{
+    public string Value { get; set; } = "";
+    public float Size { get; set; } = 28;
+    public Color Color { get; set; } = new(0x4A, 0x2E, 0x4F);
+    public bool Bold { get; set; } = true;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+}

@@ -1,0 +1,57 @@
+using System.Reflection;
+
+namespace Makeover.Platform;
+
+/// <summary>Turns a binding's "Class.Action" into a delegate on one component, once, at load.</summary>
+public static class BindingCompiler
+{
+    /// <summary>Compiles the binding; returns what is wrong with it, or null.</summary>
+    public static string? Compile(Binding b, SceneObject from, Scene scene, ComponentRegistry registry)
+    {
+        var dot = b.call.LastIndexOf('.');
+        if (dot <= 0 || dot == b.call.Length - 1) return $"call '{b.call}' must be written \"Class.Action\"";
+        var className = b.call[..dot];
+        var action = b.call[(dot + 1)..];
+        var type = registry.Find(className);
+        if (type == null) return $"unknown component class '{className}' in call '{b.call}'";
+
+        var method = FindAction(type, action, out var why);
+        if (method == null) return why;
+        var takesInt = method.GetParameters().Length == 1;
+        if (takesInt && b.arg == null) return $"'{b.call}' takes an integer: give \"arg\"";
+        if (!takesInt && b.arg != null) return $"'{b.call}' takes no argument: remove \"arg\"";
+
+        Component? target = null;
+        if (b.target != null)
+        {
+            var obj = SceneLoader.Resolve(b.target, from, scene);
+            if (obj == null) return $"no object at target path '{b.target}'";
+            target = obj.GetComponent(type);
+            if (target == null) return $"object '{b.target}' has no {className}";
+        }
+        else
+        {
+            foreach (var c in scene.AllComponents)
+                if (type.IsInstanceOfType(c)) { target = c; break; }
+            if (target == null)
+                foreach (var kept in scene.Runtime.FindAll(type)) { target = kept; break; }
+            if (target == null) return $"no {className} in the scene for '{b.call}' (add one, or give a \"target\")";
+        }
+
+        if (takesInt) b.Compile(null, method.CreateDelegate<Action<int>>(target));
+        else b.Compile(method.CreateDelegate<Action>(target), null);
+        return null;
+    }
+
+    /// <summary>A public instance action: no arguments, or one integer; returns nothing.</summary>
+    public static MethodInfo? FindAction(Type type, string name, out string? why)
+    {
+        why = null;
+        var candidates = type.GetMethods(BindingFlags.Instance | BindingFlags.Public)
+            .Where(m => m.Name == name && m.ReturnType == typeof(void) && m.DeclaringType != typeof(object) && m.DeclaringType != typeof(Component)).ToList();
+        var method = candidates.FirstOrDefault(m => m.GetParameters().Length == 0)
+                     ?? candidates.FirstOrDefault(m => m.GetParameters() is [{ ParameterType: var p }] && p == typeof(int));
+        if (method == null) why = $"'{type.Name}' has no action '{name}' (a public method with no argument or one integer)";
+        return method;
+    }
+}

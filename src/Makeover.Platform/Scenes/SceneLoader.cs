@@ -1,0 +1,468 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Makeover.Platform;
+
+public sealed record SceneLoadResult(Scene? Scene, IReadOnlyList<LoadProblem> Problems);
+
+/// <summary>
+/// Builds scenes from their JSON files: objects, prefabs, components with their fields filled by name,
+/// references by path and bindings to actions. Every problem is collected; reflection happens only here.
+/// </summary>
+public sealed class SceneLoader
+{
+    private static readonly ConcurrentDictionary<Type, bool> FrameStepCache = new();
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> FieldCache = new();
+    private static readonly HashSet<string> ObjectKeys = new(StringComparer.Ordinal)
+    {
+        "name", "prefab", "shown", "position", "size", "scale", "rotation", "pivot", "opacity", "order",
+        "sprite", "tint", "text", "components", "children", "$comment",
+    };
+
+    private readonly ContentStore _content;
+    private readonly ComponentRegistry _registry;
+
+    public SceneLoader(ContentStore content, ComponentRegistry registry)
+    {
+        _content = content;
+        _registry = registry;
+    }
+
+    /// <summary>Whether a component class has a per-frame step of its own.</summary>
+    public static bool HasFrameStep(Type t) => FrameStepCache.GetOrAdd(t, static type =>
+        type.GetMethod("OnFrame", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.DeclaringType != typeof(Component));
+
+    /// <summary>The fields scene data may fill: public instance fields and private ones marked [SceneField].</summary>
+    public static IReadOnlyDictionary<string, FieldInfo> AuthoredFields(Type t) => FieldCache.GetOrAdd(t, static type =>
+    {
+        var map = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
+        for (var ty = type; ty != null && ty != typeof(object); ty = ty.BaseType)
+            foreach (var f in ty.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var authored = (f.IsPublic && f.GetCustomAttribute<NotAuthoredAttribute>() == null) || f.GetCustomAttribute<SceneFieldAttribute>() != null;
+                if (authored && !f.IsInitOnly && !f.IsLiteral) map.TryAdd(f.Name, f);
+            }
+        return map;
+    });
+
+    /// <summary>Loads a scene by name. The runtime may be null for a check that builds nothing live.</summary>
+    public SceneLoadResult Load(string name, GameRuntime runtime)
+    {
+        var ctx = new LoadContext(_content.ScenePath(name), "scenes/" + name + ".json");
+        var scene = new Scene(name, runtime);
+        if (!ContentStore.IsSafeRelative(name) || name.Contains('/') || name.Contains('\\'))
+        {
+            ctx.Problem("$", $"'{name}' is not a scene name");
+            return new SceneLoadResult(null, ctx.Problems);
+        }
+        if (!File.Exists(ctx.FullPath))
+        {
+            ctx.Problem("$", $"no scene named '{name}' (expected {ctx.File})");
+            return new SceneLoadResult(null, ctx.Problems);
+        }
+        JsonNode? root;
+        try
+        {
+            root = JsonNode.Parse(File.ReadAllText(ctx.FullPath), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            ctx.Problem("$", $"not valid JSON: {e.Message}");
+            return new SceneLoadResult(null, ctx.Problems);
+        }
+        if (root is not JsonObject top || top["objects"] is not JsonArray objects)
+        {
+            ctx.Problem("$", "expected an object with an \"objects\" array");
+            return new SceneLoadResult(null, ctx.Problems);
+        }
+        foreach (var key in top)
+            if (key.Key is not ("objects" or "$schema" or "$comment"))
+                ctx.Problem("$." + key.Key, "unknown key (expected \"objects\")");
+
+        var pending = new List<PendingComponent>();
+        BuildChildren(objects, "$.objects", null, scene, ctx, runtime, pending, 0);
+        foreach (var r in scene.Roots) scene.Add(r);
+        foreach (var p in pending) FillFields(p, scene, ctx);
+        foreach (var p in pending)
+            if (p.Component != null) scene.AllComponents.Add(p.Component);
+        foreach (var (binding, owner, path) in ctx.Bindings) CompileBinding(binding, owner, scene, runtime, ctx, path);
+
+        return ctx.Problems.Count == 0 ? new SceneLoadResult(scene, ctx.Problems) : new SceneLoadResult(null, ctx.Problems);
+    }
+
+    private sealed class LoadContext
+    {
+        public LoadContext(string fullPath, string file)
+        {
+            FullPath = fullPath;
+            File = file;
+        }
+
+        public string FullPath { get; }
+        public string File { get; }
+        public List<LoadProblem> Problems { get; } = new();
+        public List<(Binding, Component, string)> Bindings { get; } = new();
+        public void Problem(string path, string message) => Problems.Add(new LoadProblem(File, path, message));
+    }
+
+    private sealed record PendingComponent(Component? Component, SceneObject Owner, JsonObject Json, string JsonPath);
+
+    private void BuildChildren(JsonArray array, string path, SceneObject? parent, Scene scene, LoadContext ctx, GameRuntime runtime, List<PendingComponent> pending, int depth)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < array.Count; i++)
+        {
+            var p = $"{path}[{i}]";
+            if (array[i] is not JsonObject json)
+            {
+                ctx.Problem(p, "expected an object");
+                continue;
+            }
+            var merged = ApplyPrefab(json, p, ctx, 0);
+            var obj = BuildObject(merged, p, ctx);
+            if (obj == null) continue;
+            if (!names.Add(obj.Name)) ctx.Problem(p + ".name", $"two objects here are named '{obj.Name}'; paths must name one object");
+            if (parent == null) scene.Roots.Add(obj); else parent.AddChild(obj);
+
+            if (merged["components"] is JsonArray comps)
+                for (var c = 0; c < comps.Count; c++)
+                {
+                    var cp = $"{p}.components[{c}]";
+                    if (comps[c] is not JsonObject cj) { ctx.Problem(cp, "expected an object with a \"type\""); continue; }
+                    var component = CreateComponent(cj, cp, obj, runtime, ctx);
+                    pending.Add(new PendingComponent(component, obj, cj, cp));
+                    if (component != null) obj.AddComponent(component);
+                }
+            else if (merged["components"] != null) ctx.Problem(p + ".components", "expected an array");
+
+            if (merged["children"] is JsonArray kids)
+            {
+                if (depth > 64) ctx.Problem(p, "objects nest too deeply");
+                else BuildChildren(kids, p + ".children", obj, scene, ctx, runtime, pending, depth + 1);
+            }
+            else if (merged["children"] != null) ctx.Problem(p + ".children", "expected an array");
+        }
+    }
+
+    /// <summary>An object that names a prefab starts from the prefab's object, with its own keys laid over it.</summary>
+    private JsonObject ApplyPrefab(JsonObject json, string path, LoadContext ctx, int depth)
+    {
+        if (json["prefab"] is not JsonValue pv || !pv.TryGetValue<string>(out var name)) return json;
+        if (depth > 8) { ctx.Problem(path + ".prefab", "prefabs nest too deeply"); return json; }
+        if (!ContentStore.IsSafeRelative(name)) { ctx.Problem(path + ".prefab", $"'{name}' is not a prefab name"); return json; }
+        var file = _content.PrefabPath(name);
+        if (!File.Exists(file)) { ctx.Problem(path + ".prefab", $"no prefab named '{name}' (expected prefabs/{name}.json)"); return json; }
+        JsonObject? baseObj;
+        try { baseObj = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject; }
+        catch (JsonException e) { ctx.Problem(path + ".prefab", $"prefab '{name}' is not valid JSON: {e.Message}"); return json; }
+        if (baseObj == null) { ctx.Problem(path + ".prefab", $"prefab '{name}' must be one object"); return json; }
+        var resolved = ApplyPrefab(baseObj, path + $"(prefab {name})", ctx, depth + 1);
+        var merged = (JsonObject)resolved.DeepClone();
+        merged.Remove("prefab");
+        Merge(merged, json);
+        merged.Remove("prefab");
+        return merged;
+    }
+
+    /// <summary>Lays one object over another: objects merge, children merge by name, components by type, the rest replaces.</summary>
+    internal static void Merge(JsonObject target, JsonObject over)
+    {
+        foreach (var (key, value) in over)
+        {
+            if (key == "prefab") continue;
+            if (value is JsonObject vo && target[key] is JsonObject to) Merge(to, vo);
+            else if (key is "children" or "components" && value is JsonArray va && target[key] is JsonArray ta)
+            {
+                var keyName = key == "children" ? "name" : "type";
+                foreach (var item in va)
+                {
+                    var match = item is JsonObject io ? ta.OfType<JsonObject>().FirstOrDefault(t => Same(t[keyName], io[keyName])) : null;
+                    if (match != null && item is JsonObject io2) Merge(match, io2);
+                    else ta.Add(item?.DeepClone());
+                }
+            }
+            else target[key] = value?.DeepClone();
+        }
+    }
+
+    private static bool Same(JsonNode? a, JsonNode? b) =>
+        a is JsonValue av && b is JsonValue bv && av.TryGetValue<string>(out var x) && bv.TryGetValue<string>(out var y) && x == y;
+
+    private SceneObject? BuildObject(JsonObject json, string path, LoadContext ctx)
+    {
+        if (json["name"] is not JsonValue nv || !nv.TryGetValue<string>(out var name) || name.Length == 0 || name.Contains('/'))
+        {
+            ctx.Problem(path + ".name", "expected a name (text without '/')");
+            return null;
+        }
+        var shown = true;
+        if (json["shown"] is { } s)
+        {
+            if (s is JsonValue sv && sv.TryGetValue<bool>(out var b)) shown = b;
+            else ctx.Problem(path + ".shown", "expected true or false");
+        }
+        var obj = new SceneObject(name, shown);
+        foreach (var (key, _) in json)
+            if (!ObjectKeys.Contains(key)) ctx.Problem($"{path}.{key}", $"unknown object key (expected one of {string.Join(", ", ObjectKeys.Where(k => k[0] != '$'))})");
+
+        if (json["position"] is { } pos) obj.Position = ReadVector(pos, path + ".position", ctx, Vector2.Zero);
+        if (json["size"] is { } size) obj.Size = ReadVector(size, path + ".size", ctx, Vector2.Zero);
+        if (json["scale"] is { } scale) obj.Scale = ReadVector(scale, path + ".scale", ctx, Vector2.One);
+        if (json["pivot"] is { } pivot) obj.Pivot = ReadVector(pivot, path + ".pivot", ctx, new Vector2(0.5f));
+        if (json["rotation"] is { } rot) obj.Rotation = ReadFloat(rot, path + ".rotation", ctx, 0);
+        if (json["opacity"] is { } op) obj.Opacity = ReadFloat(op, path + ".opacity", ctx, 1);
+        if (json["order"] is { } order) obj.Order = (int)ReadFloat(order, path + ".order", ctx, 0);
+        if (json["tint"] is { } tint)
+        {
+            if (tint is JsonValue tv && tv.TryGetValue<string>(out var ts) && Color.TryParse(ts, out var color)) obj.Tint = color;
+            else ctx.Problem(path + ".tint", "expected a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
+        }
+        if (json["sprite"] is { } sprite) obj.Sprite = ReadSprite(sprite, path + ".sprite", ctx);
+        if (json["text"] is { } text) obj.Text = ReadText(text, path + ".text", ctx);
+        return obj;
+    }
+
+    private static Vector2 ReadVector(JsonNode node, string path, LoadContext ctx, Vector2 fallback)
+    {
+        if (node is JsonValue v && v.TryGetValue<double>(out var single)) return new Vector2((float)single);
+        if (node is JsonArray { Count: 2 } a && a[0] is JsonValue x && x.TryGetValue<double>(out var xv) && a[1] is JsonValue y && y.TryGetValue<double>(out var yv))
+            return new Vector2((float)xv, (float)yv);
+        ctx.Problem(path, "expected [x, y] in design units");
+        return fallback;
+    }
+
+    private static float ReadFloat(JsonNode node, string path, LoadContext ctx, float fallback)
+    {
+        if (node is JsonValue v && v.TryGetValue<double>(out var d)) return (float)d;
+        ctx.Problem(path, "expected a number");
+        return fallback;
+    }
+
+    private Sprite? ReadSprite(JsonNode node, string path, LoadContext ctx)
+    {
+        string? art = null;
+        float[]? crop = null;
+        if (node is JsonValue v && v.TryGetValue<string>(out var s)) art = s;
+        else if (node is JsonObject o && o["art"] is JsonValue av && av.TryGetValue<string>(out var a))
+        {
+            art = a;
+            if (o["crop"] is JsonArray { Count: 4 } ca && ca.All(n => n is JsonValue nv && nv.TryGetValue<double>(out _)))
+                crop = ca.Select(n => (float)n!.GetValue<double>()).ToArray();
+            else if (o["crop"] != null) ctx.Problem(path + ".crop", "expected [x, y, width, height] of the art's canvas");
+            foreach (var (key, _) in o)
+                if (key is not ("art" or "crop")) ctx.Problem($"{path}.{key}", "unknown sprite key (expected art, crop)");
+        }
+        if (art == null)
+        {
+            ctx.Problem(path, "expected an art file name (\"folder/name.svg\") or { \"art\": ..., \"crop\": [...] }");
+            return null;
+        }
+        if (!ContentStore.IsSafeRelative(art) || !art.EndsWith(".svg", StringComparison.Ordinal))
+        {
+            ctx.Problem(path, $"'{art}' is not an SVG file under content/art");
+            return null;
+        }
+        if (!File.Exists(_content.ArtPath(art))) ctx.Problem(path, $"art '{art}' not found under content/art");
+        return new Sprite(art, crop);
+    }
+
+    private static TextLabel? ReadText(JsonNode node, string path, LoadContext ctx)
+    {
+        if (node is JsonValue v && v.TryGetValue<string>(out var s)) return new TextLabel { Value = s };
+        if (node is not JsonObject o)
+        {
+            ctx.Problem(path, "expected a text or { \"value\", \"size\", \"color\", \"bold\", \"align\" }");
+            return null;
+        }
+        var label = new TextLabel();
+        foreach (var (key, value) in o)
+        {
+            switch (key)
+            {
+                case "value" when value is JsonValue tv && tv.TryGetValue<string>(out var t): label.Value = t; break;
+                case "size" when value is JsonValue zv && zv.TryGetValue<double>(out var z): label.Size = (float)z; break;
+                case "bold" when value is JsonValue bv && bv.TryGetValue<bool>(out var b): label.Bold = b; break;
+                case "color" when value is JsonValue cv && cv.TryGetValue<string>(out var cs) && Color.TryParse(cs, out var c): label.Color = c; break;
+                case "align" when value is JsonValue av && av.TryGetValue<string>(out var a) && Enum.TryParse<TextAlign>(a, true, out var al): label.Align = al; break;
+                default: ctx.Problem($"{path}.{key}", "unknown or malformed text key (value: text, size: number, color: \"#RRGGBB\", bold: bool, align: left|center|right)"); break;
+            }
+        }
+        return label;
+    }
+
+    private Component? CreateComponent(JsonObject json, string path, SceneObject owner, GameRuntime runtime, LoadContext ctx)
+    {
+        if (json["type"] is not JsonValue tv || !tv.TryGetValue<string>(out var typeName))
+        {
+            ctx.Problem(path + ".type", "expected the component's class name");
+            return null;
+        }
+        var type = _registry.Find(typeName);
+        if (type == null)
+        {
+            ctx.Problem(path + ".type", $"unknown component class '{typeName}'");
+            return null;
+        }
+        Component component;
+        try { component = (Component)Activator.CreateInstance(type)!; }
+        catch (Exception e)
+        {
+            ctx.Problem(path + ".type", $"cannot create '{typeName}': {e.InnerException?.Message ?? e.Message}");
+            return null;
+        }
+        component.Attach(owner, runtime);
+        return component;
+    }
+
+    private void FillFields(PendingComponent p, Scene scene, LoadContext ctx)
+    {
+        if (p.Component == null) return;
+        var fields = AuthoredFields(p.Component.GetType());
+        foreach (var (key, value) in p.Json)
+        {
+            if (key is "type" or "$comment") continue;
+            var path = $"{p.JsonPath}.{key}";
+            if (!fields.TryGetValue(key, out var field))
+            {
+                ctx.Problem(path, $"'{p.Component.GetType().Name}' has no field '{key}' that scene data can set");
+                continue;
+            }
+            if (value == null) continue;
+            var converted = Convert(value, field.FieldType, path, p.Component, p.Owner, scene, ctx);
+            if (converted.ok) field.SetValue(p.Component, converted.value);
+        }
+    }
+
+    private (bool ok, object? value) Convert(JsonNode node, Type type, string path, Component owner, SceneObject ownerObject, Scene scene, LoadContext ctx)
+    {
+        var underlying = Nullable.GetUnderlyingType(type) ?? type;
+        if (underlying == typeof(bool))
+        {
+            if (node is JsonValue v && v.TryGetValue<bool>(out var b)) return (true, b);
+            return Fail(path, "expected true or false", ctx);
+        }
+        if (underlying == typeof(int))
+        {
+            if (node is JsonValue v && v.TryGetValue<int>(out var i)) return (true, i);
+            return Fail(path, "expected a whole number", ctx);
+        }
+        if (underlying == typeof(float) || underlying == typeof(double))
+        {
+            if (node is JsonValue v && v.TryGetValue<double>(out var d)) return (true, underlying == typeof(float) ? (object)(float)d : d);
+            return Fail(path, "expected a number", ctx);
+        }
+        if (underlying == typeof(string))
+        {
+            if (node is JsonValue v && v.TryGetValue<string>(out var s)) return (true, s);
+            return Fail(path, "expected a text", ctx);
+        }
+        if (underlying.IsEnum)
+        {
+            if (node is JsonValue v && v.TryGetValue<string>(out var s) && Enum.TryParse(underlying, s, false, out var e)) return (true, e);
+            return Fail(path, $"expected one of {string.Join(", ", Enum.GetNames(underlying))}", ctx);
+        }
+        if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
+        {
+            if (node is not JsonValue v || !v.TryGetValue<string>(out var refPath)) return Fail(path, "expected an object path", ctx);
+            var target = Resolve(refPath, ownerObject, scene);
+            if (target == null) return Fail(path, $"no object at path '{refPath}'", ctx);
+            if (type == typeof(SceneObject)) return (true, target);
+            var c = target.GetComponent(type);
+            if (c == null) return Fail(path, $"object '{refPath}' has no {type.Name}", ctx);
+            return (true, c);
+        }
+        if (type == typeof(Sprite)) { var s = ReadSprite(node, path, ctx); return (s != null, s); }
+        if (type == typeof(AudioClip))
+        {
+            if (node is not JsonValue v || !v.TryGetValue<string>(out var clipPath)) return Fail(path, "expected a sound file under content/sounds", ctx);
+            if (!ContentStore.IsSafeRelative(clipPath)) return Fail(path, $"'{clipPath}' is not a file under content/sounds", ctx);
+            try { return (true, _content.Clip(clipPath)); }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException) { return Fail(path, $"sound '{clipPath}': {e.Message}", ctx); }
+        }
+        if (type == typeof(Binding))
+        {
+            if (node is not JsonObject o) return Fail(path, "expected a binding { \"call\": \"Class.Action\", \"arg\"?: int, \"target\"?: path }", ctx);
+            var b = new Binding();
+            foreach (var (key, value) in o)
+            {
+                switch (key)
+                {
+                    case "call" when value is JsonValue cv && cv.TryGetValue<string>(out var call): b.call = call; break;
+                    case "arg" when value is JsonValue av && av.TryGetValue<int>(out var arg): b.arg = arg; break;
+                    case "target" when value is JsonValue tv && tv.TryGetValue<string>(out var t): b.target = t; break;
+                    default: ctx.Problem($"{path}.{key}", "unknown or malformed binding key (call: \"Class.Action\", arg: int, target: path)"); break;
+                }
+            }
+            ctx.Bindings.Add((b, owner, path));
+            return (true, b);
+        }
+        if (type.IsArray)
+        {
+            if (node is not JsonArray arr) return Fail(path, "expected an array", ctx);
+            var element = type.GetElementType()!;
+            var result = Array.CreateInstance(element, arr.Count);
+            var ok = true;
+            for (var i = 0; i < arr.Count; i++)
+            {
+                if (arr[i] == null) { ok = Fail($"{path}[{i}]", "expected a value, not null", ctx).ok; continue; }
+                var (eok, ev) = Convert(arr[i]!, element, $"{path}[{i}]", owner, ownerObject, scene, ctx);
+                if (eok) result.SetValue(ev, i); else ok = false;
+            }
+            return (ok, result);
+        }
+        if (type.IsClass && type.GetConstructor(Type.EmptyTypes) != null && !typeof(Component).IsAssignableFrom(type))
+        {
+            if (node is not JsonObject o) return Fail(path, $"expected an object with the fields of '{type.Name}'", ctx);
+            var record = Activator.CreateInstance(type)!;
+            var fields = AuthoredFields(type);
+            foreach (var (key, value) in o)
+            {
+                if (!fields.TryGetValue(key, out var f)) { ctx.Problem($"{path}.{key}", $"'{type.Name}' has no field '{key}' that scene data can set"); continue; }
+                if (value == null) continue;
+                var (fok, fv) = Convert(value, f.FieldType, $"{path}.{key}", owner, ownerObject, scene, ctx);
+                if (fok) f.SetValue(record, fv);
+            }
+            return (true, record);
+        }
+        return Fail(path, $"fields of type {type.Name} cannot be set by scene data", ctx);
+    }
+
+    private static (bool ok, object? value) Fail(string path, string message, LoadContext ctx)
+    {
+        ctx.Problem(path, message);
+        return (false, null);
+    }
+
+    /// <summary>
+    /// Resolves an object path: "A/B/C" from the scene's roots; "." for the object itself,
+    /// "./B" below it and "../B" beside it.
+    /// </summary>
+    public static SceneObject? Resolve(string path, SceneObject from, Scene scene)
+    {
+        if (path.Length == 0) return null;
+        if (path == ".") return from;
+        if (!path.StartsWith("./", StringComparison.Ordinal) && !path.StartsWith("../", StringComparison.Ordinal)) return scene.FindObject(path);
+        SceneObject? current = from;
+        foreach (var part in path.Split('/'))
+        {
+            if (current == null) return null;
+            current = part switch
+            {
+                "." => current,
+                ".." => current.Parent,
+                _ => current.Child(part),
+            };
+        }
+        return current;
+    }
+
+    /// <summary>Binds a call to the action it names: on the target object if given, else the first instance in the scene.</summary>
+    private void CompileBinding(Binding b, Component owner, Scene scene, GameRuntime runtime, LoadContext ctx, string path)
+    {
+        var problem = BindingCompiler.Compile(b, owner.Owner, scene, _registry);
+        if (problem != null) ctx.Problem(path, problem);
+    }
+}

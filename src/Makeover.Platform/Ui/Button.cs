@@ -1,0 +1,23 @@
+namespace Makeover.Platform;
+
+/// <summary>A pressable object: a press inside its box runs its bindings in order.</summary>
+public sealed class Button : Component
+{
+    /// <summary>Whether the button can be pressed; one that cannot ignores presses and looks disabled.</summary>
+    public bool interactable = true;
+    public Binding[] onPress = Array.Empty<Binding>();
+
+    /// <summary>Seconds since the last press, for the host's press feedback.</summary>
+    public float SincePress { get; internal set; } = float.MaxValue;
+
+    /// <summary>Sets the sprite shown by the button's image.</summary>
+    public void SetSprite(Sprite? sprite) => Owner.Sprite = sprite;
+
+    /// <summary>Runs every binding, in order, as a pointer press would.</summary>
+    public void Press()
+    {
+        if (!interactable) return;
+        SincePress = 0;
+        foreach (var b in onPress) Runtime.RunGuarded(b, this);
+    }
+}
