@@ -19,19 +19,43 @@ public static class Mixer
     }
 
     /// <summary>
-    /// Gentle limiter: samples below the knee pass untouched, louder ones are bent smoothly (tanh) so
-    /// they can never exceed full scale. Memoryless, so it cannot smear a loop point.
+    /// Soft peak limiter. Rather than bending the waveform (which would add fizz), it rides a slow gain:
+    /// the gain needed under each peak is held for <paramref name="holdSeconds"/> either side (longer than
+    /// one cycle of the lowest note, so it never wobbles with the waveform), eased in over
+    /// <paramref name="attackSeconds"/> and let back up gradually. With <paramref name="looped"/> the buffer
+    /// is treated as endless, so the gain at the end of a loop runs on into its start.
     /// </summary>
-    public static void SoftLimit(double[] buffer, double knee = 0.7)
+    public static void Limit(double[] buffer, int sampleRate, double ceiling, bool looped,
+        double holdSeconds = 0.025, double attackSeconds = 0.005, double releaseSeconds = 0.5)
     {
-        double room = 1.0 - knee;
-        for (int i = 0; i < buffer.Length; i++)
+        int n = buffer.Length;
+        if (n == 0) return;
+        var gain = new double[n];
+        Array.Fill(gain, 1.0);
+
+        int hold = (int)(holdSeconds * sampleRate);
+        for (int i = 0; i < n; i++)
         {
-            double x = buffer[i];
-            double a = Math.Abs(x);
-            if (a <= knee) continue;
-            buffer[i] = Math.Sign(x) * (knee + room * Math.Tanh((a - knee) / room));
+            double a = Math.Abs(buffer[i]);
+            if (a <= ceiling) continue;
+            double need = ceiling / a;
+            for (int j = i - hold; j <= i + hold; j++)
+            {
+                int k = looped ? ((j % n) + n) % n : j;
+                if (k >= 0 && k < n && need < gain[k]) gain[k] = need;
+            }
         }
+
+        // Ramps limit how fast the gain may move: full scale in attackSeconds down, releaseSeconds up.
+        double attackStep = 1.0 / Math.Max(1, attackSeconds * sampleRate);
+        double releaseStep = 1.0 / Math.Max(1, releaseSeconds * sampleRate);
+        int laps = looped ? 2 : 1;   // a second lap lets a ramp run across the loop point
+        for (int k = laps * n - 2; k >= 0; k--)
+            gain[k % n] = Math.Min(gain[k % n], gain[(k + 1) % n] + attackStep);
+        for (int k = 1; k < laps * n; k++)
+            gain[k % n] = Math.Min(gain[k % n], gain[(k - 1) % n] + releaseStep);
+
+        for (int i = 0; i < n; i++) buffer[i] *= gain[i];
     }
 
     /// <summary>Scales the whole buffer so its loudest sample sits at <paramref name="peakDb"/> dBFS.</summary>
@@ -43,11 +67,14 @@ public static class Mixer
         for (int i = 0; i < buffer.Length; i++) buffer[i] *= gain;
     }
 
-    /// <summary>Final stage for every sound: level it, round off the loudest peaks, then set the target peak.</summary>
-    public static void Master(double[] buffer, double peakDb)
+    /// <summary>
+    /// Final stage for every sound: level it, tuck the few loudest peaks under a ceiling
+    /// <paramref name="limitDb"/> below them, then set the target peak.
+    /// </summary>
+    public static void Master(double[] buffer, int sampleRate, double peakDb, bool looped = false, double limitDb = 1.5)
     {
         Normalize(buffer, 0);
-        SoftLimit(buffer);
+        Limit(buffer, sampleRate, Wave.DbToGain(-limitDb), looped);
         Normalize(buffer, peakDb);
     }
 

@@ -26,7 +26,7 @@ public static class Effects
         }
         OnePole.LowPass(buf, 6000, SampleRate);
         Mixer.Fade(buf, SampleRate, 0.0008, 0.010);
-        Mixer.Master(buf, PeakDb);
+        Mixer.Master(buf, SampleRate, PeakDb);
         return buf;
     }
 
@@ -46,7 +46,7 @@ public static class Effects
         }
         OnePole.LowPass(buf, 7000, SampleRate);
         Mixer.Fade(buf, SampleRate, 0.001, 0.020);
-        Mixer.Master(buf, PeakDb);
+        Mixer.Master(buf, SampleRate, PeakDb);
         return buf;
     }
 
@@ -76,7 +76,7 @@ public static class Effects
         Echo.Apply(buf, SampleRate, 0.095, 0.38, 0.45, dampHz: 4500);
         OnePole.LowPass(buf, 8000, SampleRate);
         Mixer.Fade(buf, SampleRate, 0.002, 0.25);
-        Mixer.Master(buf, PeakDb);
+        Mixer.Master(buf, SampleRate, PeakDb);
         return buf;
     }
 
@@ -90,7 +90,7 @@ public static class Effects
         Mixer.Add(buf, wet, 0.35);
         OnePole.LowPass(buf, 7000, SampleRate);
         Mixer.Fade(buf, SampleRate, 0.001, 0.20);
-        Mixer.Master(buf, PeakDb);
+        Mixer.Master(buf, SampleRate, PeakDb);
         return buf;
     }
 

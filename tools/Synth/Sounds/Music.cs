@@ -129,8 +129,8 @@ public static class Music
         Mixer.Add(mix, sparkle, 0.05);
         Mixer.Add(mix, pad, 0.05);
         Mixer.Add(mix, pluck, 0.15);
-        Mixer.Add(mix, bass, 0.30);
-        Mixer.Add(mix, kick, 0.30);
+        Mixer.Add(mix, bass, 0.25);
+        Mixer.Add(mix, kick, 0.26);
         Mixer.Add(mix, shaker, 0.05);
 
         var send = new double[total];
@@ -144,7 +144,7 @@ public static class Music
 
         OnePole.HighPass(mix, 30, SampleRate);               // keep DC and sub rumble out
         var loop = Mixer.WrapLoop(mix, loopLength);
-        Mixer.Master(loop, PeakDb);
+        Mixer.Master(loop, SampleRate, PeakDb, looped: true);
         return loop;
     }
 
