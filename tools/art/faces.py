@@ -1,0 +1,943 @@
+"""Faces, hair and makeup art for the makeover levels.
+
+Run:  python3 tools/art/faces.py
+Writes (all on the 800x900 head canvas unless noted):
+    content/art/characters/c1-face.svg .. c4-face.svg
+    content/art/characters/c1-hair.svg .. c4-hair.svg
+    content/art/makeup/lips0..6, blush1..6, eshade1..6, eye0..6, brow0..6
+    content/art/thumbs/lips1..6, blush1..6, eshade1..6, eye1..6, brow1..6   (160x160)
+
+Every character shares the same feature positions, so one makeup layer fits
+all four faces:
+    eyes (320,430) / (480,430)  brows y~360  nose (400,510)  lips (400,585)
+    cheeks (290,525) / (510,525) ears (222,460) / (578,460)
+Hair keeps its fringe above y=335 and, down the sides, tucks behind the ears
+(x<200 / x>600 from the ear down) so brows, eyes, cheeks and earrings stay
+visible.
+"""
+
+import math
+import os
+import random
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from svgkit import (darker, el, g, lighter, linear, mix, poly_d, radial,  # noqa: E402
+                    smooth_d, svg, write)
+
+ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
+ART = os.path.join(ROOT, "content", "art")
+W, H = 800, 900
+PLUM = "#4A2E4F"
+LASH = "#3A2232"
+
+# ---------------------------------------------------------------- characters
+
+CHARS = {
+    # skin, shadow, face shape: cheek half-width, forehead roundness,
+    # chin half-width (controls how soft the chin is), jaw fullness
+    "c1": dict(skin="#FBE3D3", shade="#EEC3AC", hw=172, top=118, chin=62, jaw=0.42),
+    "c2": dict(skin="#F0C29E", shade="#DCA37B", hw=178, top=132, chin=96, jaw=0.62),
+    "c3": dict(skin="#C98E66", shade="#AD714C", hw=176, top=126, chin=84, jaw=0.55),
+    "c4": dict(skin="#8D5A3B", shade="#734427", hw=180, top=128, chin=58, jaw=0.36),
+}
+
+
+def head_d(c):
+    """Face oval: top (400,190), widest at y~462, chin (400,660)."""
+    hw, top, chin, jaw = c["hw"], c["top"], c["chin"], c["jaw"]
+    R, L = 400 + hw, 400 - hw
+    jy = 462 + 200 * jaw  # how far down the cheek stays full
+    return (
+        f"M400,190 C{400 + top},190 {R},300 {R},462 "
+        f"C{R},{jy:.0f} {400 + chin},660 400,660 "
+        f"C{400 - chin},660 {L},{jy:.0f} {L},462 "
+        f"C{L},300 {400 - top},190 400,190 Z"
+    )
+
+
+def ear(cx, c, fid, mirror):
+    s = -1 if mirror else 1
+    skin, shade = c["skin"], c["shade"]
+    # outer ear: wider top, rounded lobe at (cx, 500)
+    pts = [(cx + s * 14, 414), (cx - s * 8, 416), (cx - s * 20, 438), (cx - s * 19, 470),
+           (cx - s * 11, 495), (cx + s * 2, 506), (cx + s * 16, 500), (cx + s * 20, 470)]
+    inner = [(cx + s * 6, 428), (cx - s * 7, 436), (cx - s * 9, 462), (cx - s * 3, 484),
+             (cx + s * 8, 486)]
+    return [
+        el("path", d=smooth_d(pts), fill=f"url(#{fid}-skin)", stroke=darker(shade, 0.22),
+           stroke_width=3, stroke_opacity=0.55),
+        el("path", d=smooth_d(inner, closed=False), fill="none", stroke=darker(shade, 0.15),
+           stroke_width=5, stroke_linecap="round", stroke_opacity=0.55),
+    ]
+
+
+def face_svg(cid):
+    c = CHARS[cid]
+    fid = f"{cid}-face"
+    skin, shade = c["skin"], c["shade"]
+    line = darker(shade, 0.25)
+    defs = [
+        radial(f"{fid}-skin", [(0, lighter(skin, 0.18)), (0.55, skin), (1, shade)],
+               cx=0.45, cy=0.38, r=0.72),
+        linear(f"{fid}-neck", [(0, shade), (0.45, skin), (1, skin)], 0, 0, 1, 0),
+        radial(f"{fid}-glow", [(0, "#FFFFFF", 0.32), (1, "#FFFFFF", 0)]),
+    ]
+    body = []
+    # neck with a soft shadow under the chin (the body covers it from y~800)
+    body.append(el("path", d="M352,560 L352,800 C352,850 346,880 338,900 L462,900 "
+                             "C454,880 448,850 448,800 L448,560 Z",
+                   fill=f"url(#{fid}-neck)", stroke=line, stroke_width=3, stroke_opacity=0.4))
+    body.append(el("path", d="M352,600 L448,600 L448,700 Q400,735 352,700 Z",
+                   fill=darker(shade, 0.12), fill_opacity=0.55))
+    # ears sit half behind the head
+    body += ear(222, c, fid, False)
+    body += ear(578, c, fid, True)
+    # head
+    body.append(el("path", d=head_d(c), fill=f"url(#{fid}-skin)", stroke=line,
+                   stroke_width=3, stroke_opacity=0.5))
+    # soft light on forehead and cheekbones
+    body.append(el("ellipse", cx=372, cy=300, rx=110, ry=70, fill=f"url(#{fid}-glow)"))
+    body.append(el("ellipse", cx=300, cy=492, rx=56, ry=30, fill=f"url(#{fid}-glow)",
+                   opacity=0.6))
+    body.append(el("ellipse", cx=500, cy=492, rx=56, ry=30, fill=f"url(#{fid}-glow)",
+                   opacity=0.45))
+    # nose: a shaded bridge side, a gentle tip line and a tiny highlight
+    body.append(el("path", d="M409,470 Q414,496 410,512", fill="none", stroke=line,
+                   stroke_width=3, stroke_linecap="round", stroke_opacity=0.22))
+    body.append(el("path", d="M388,516 Q400,527 412,516", fill="none", stroke=line,
+                   stroke_width=3.5, stroke_linecap="round", stroke_opacity=0.6))
+    body.append(el("ellipse", cx=398, cy=505, rx=6, ry=4, fill="#FFFFFF", opacity=0.35))
+    return svg(W, H, body, defs)
+
+
+# ---------------------------------------------------------------------- hair
+
+HAIR = {
+    "c1": dict(base="#E2B45C", shade="#B98634", light="#F8DC92"),   # honey-blonde bob
+    "c2": dict(base="#A2462A", shade="#72281A", light="#D9774C"),   # auburn waves
+    "c3": dict(base="#3B251A", shade="#24150E", light="#7A5038"),   # dark curly puff
+    "c4": dict(base="#2A1E1D", shade="#150E0E", light="#6C5A6E"),   # black braids
+}
+
+
+def mirror_pts(pts):
+    return [(W - x, y) for x, y in pts]
+
+
+def hair_defs(hid, h):
+    return [
+        linear(f"{hid}-base", [(0, h["light"]), (0.35, h["base"]), (1, h["shade"])], 0, 0, 0, 1),
+        linear(f"{hid}-side", [(0, h["base"]), (1, h["shade"])], 0, 0, 0, 1),
+        radial(f"{hid}-shine", [(0, h["light"], 0.95), (1, h["light"], 0)]),
+    ]
+
+
+def strands(paths, colour, width=3, opacity=0.45):
+    return [el("path", d=smooth_d(p, closed=False), fill="none", stroke=colour,
+               stroke_width=width, stroke_linecap="round", stroke_opacity=opacity)
+            for p in paths]
+
+
+def hair_c1():
+    """Honey-blonde bob with a side-swept fringe, tucked behind the ears."""
+    hid, h = "c1-hair", HAIR["c1"]
+    outline = [
+        # inner edge, left side bottom up, around the ear, along the fringe
+        (194, 640), (190, 560), (192, 470), (198, 424), (226, 404), (240, 372), (244, 336),
+        (272, 322), (318, 304), (364, 276), (410, 246), (452, 226),
+        # part, then the right temple
+        (494, 244), (530, 276), (552, 312), (558, 350), (562, 392), (588, 412), (604, 432),
+        (608, 520), (606, 600), (600, 640),
+        # curled-under ends and the outer silhouette
+        (624, 660), (652, 642), (662, 560), (660, 440), (646, 320), (606, 212), (520, 142),
+        (400, 118), (280, 140), (196, 214), (152, 320), (140, 440), (140, 560), (148, 640),
+        (172, 660),
+    ]
+    body = [el("path", d=smooth_d(outline), fill=f"url(#{hid}-base)",
+               stroke=darker(h["shade"], 0.2), stroke_width=3, stroke_opacity=0.6)]
+    # darker under-layer along the inside of each side
+    for pts in ([(194, 450), (196, 640), (176, 654), (168, 560), (172, 450)],):
+        body.append(el("path", d=smooth_d(pts), fill=h["shade"], fill_opacity=0.45))
+        body.append(el("path", d=smooth_d(mirror_pts(pts)), fill=h["shade"], fill_opacity=0.45))
+    # shine band across the crown
+    body.append(el("path", d=smooth_d([(236, 230), (300, 168), (400, 148), (478, 160),
+                                        (452, 180), (380, 178), (300, 204)]),
+                   fill=h["light"], fill_opacity=0.75))
+    body += strands([
+        [(452, 228), (400, 236), (330, 270), (262, 320)],
+        [(470, 196), (410, 200), (330, 228), (252, 282)],
+        [(500, 250), (560, 330), (590, 440), (596, 600)],
+        [(200, 300), (170, 420), (166, 560), (180, 630)],
+        [(560, 180), (620, 280), (636, 420), (634, 600)],
+    ], darker(h["shade"], 0.1), 3, 0.45)
+    return body, hair_defs(hid, h)
+
+
+def wave_edge(x0, y0, y1, amp, n, drift=0.0, phase=0.0):
+    """Points down a wavy edge from y0 to y1 around x0 (drifting outward by drift)."""
+    pts = []
+    for i in range(n + 1):
+        t = i / n
+        y = y0 + (y1 - y0) * t
+        x = x0 + drift * t + amp * math.sin(phase + t * n * math.pi / 1.0) * (0.4 + 0.6 * t)
+        pts.append((x, y))
+    return pts
+
+
+def hair_c2():
+    """Long auburn waves with a centre part, falling behind the ears."""
+    hid, h = "c2-hair", HAIR["c2"]
+    left_inner = [(196, 424), (188, 500), (190, 580), (200, 660), (226, 730), (250, 800),
+                  (262, 860)]
+    left_outer = [(206, 884), (170, 840), (150, 770), (132, 700), (128, 620), (118, 540),
+                  (124, 450), (132, 360)]
+    top = [(160, 260), (230, 170), (320, 124), (400, 114), (480, 124), (570, 170), (640, 260)]
+    fringe_l = [(244, 338), (246, 300), (268, 262), (312, 226), (360, 206), (398, 200)]
+    outline = (list(reversed(left_inner)) + [(226, 404), (240, 372)] + fringe_l[:-1]
+               + [(400, 208)] + list(reversed(mirror_pts(fringe_l[:-1])))
+               + [(560, 372), (574, 404)] + mirror_pts(left_inner)
+               + mirror_pts(left_outer) + list(reversed(top)) + list(reversed(left_outer)))
+    # reorder so the path runs around once: inner left (bottom->top) ... handled above
+    body = [el("path", d=smooth_d(outline), fill=f"url(#{hid}-base)",
+               stroke=darker(h["shade"], 0.2), stroke_width=3, stroke_opacity=0.6)]
+    # wave shading: S-shaped darker ribbons down each side
+    for side in (False, True):
+        for ribbon in ([(182, 470), (160, 540), (176, 620), (154, 700), (176, 780), (196, 850)],
+                       [(206, 640), (230, 700), (214, 760), (238, 830)]):
+            pts = mirror_pts(ribbon) if side else ribbon
+            body.append(el("path", d=smooth_d(pts, closed=False), fill="none",
+                           stroke=h["shade"], stroke_width=14, stroke_linecap="round",
+                           stroke_opacity=0.35))
+        hl = [(150, 420), (140, 500), (158, 570), (142, 640), (160, 720)]
+        pts = mirror_pts(hl) if side else hl
+        body.append(el("path", d=smooth_d(pts, closed=False), fill="none", stroke=h["light"],
+                       stroke_width=8, stroke_linecap="round", stroke_opacity=0.55))
+    # shine on the crown, either side of the part
+    body.append(el("path", d=smooth_d([(250, 236), (300, 170), (372, 142), (388, 156),
+                                        (330, 186), (276, 246)]),
+                   fill=h["light"], fill_opacity=0.7))
+    body.append(el("path", d=smooth_d([(424, 150), (470, 146), (530, 178), (510, 186),
+                                        (460, 168)]),
+                   fill=h["light"], fill_opacity=0.5))
+    body += strands([[(400, 202), (400, 150), (398, 118)],
+                     [(392, 204), (340, 220), (284, 262), (258, 330)],
+                     [(408, 204), (460, 220), (516, 262), (542, 330)]],
+                    darker(h["shade"], 0.1), 3, 0.5)
+    return body, hair_defs(hid, h)
+
+
+def hair_c3():
+    """Dark curly puff with a rose headband; short curls tucked above the ears."""
+    hid, h = "c3-hair", HAIR["c3"]
+    rnd = random.Random(3)
+    # scalloped puff outline: bumps around an ellipse
+    cx, cy, rx, ry = 400, 236, 262, 196
+    outer = []
+    n = 22
+    for i in range(n):
+        a = math.pi * 0.92 + (i / (n - 1)) * math.pi * 1.16   # left side, over the top, right
+        bump = 1.0 + (0.055 if i % 2 else -0.01)
+        outer.append((cx + rx * bump * math.cos(a), cy + ry * bump * math.sin(a)))
+    # bring the outer edge down behind each ear, then in along the lower curls
+    right_low = [(664, 330), (654, 400), (636, 452), (606, 456)]
+    left_low = [(194, 456), (164, 452), (146, 400), (136, 330)]
+    inner = [(590, 420), (570, 396), (562, 356), (552, 322), (520, 302), (480, 292), (440, 288),
+             (400, 287), (360, 288), (320, 292), (280, 302), (248, 322), (238, 356),
+             (230, 396), (210, 420)]
+    outline = left_low[-1:] + outer + right_low + inner + left_low[:-1]
+    body = [el("path", d=smooth_d(outline), fill=f"url(#{hid}-base)",
+               stroke=darker(h["shade"], 0.2), stroke_width=3, stroke_opacity=0.6)]
+    # curl texture: little arcs scattered inside the puff, away from the face
+    arcs = []
+    for _ in range(120):
+        a = rnd.uniform(0, 2 * math.pi)
+        r = math.sqrt(rnd.uniform(0.02, 0.9))
+        x, y = cx + rx * 0.9 * r * math.cos(a), cy + ry * 0.88 * r * math.sin(a)
+        if y > 268 and 232 < x < 568:
+            continue
+        if y > 300:
+            continue
+        s = rnd.uniform(9, 16)
+        rot = rnd.uniform(0, 2 * math.pi)
+        p0 = (x + s * math.cos(rot), y + s * math.sin(rot))
+        p1 = (x + s * math.cos(rot + 2.4), y + s * math.sin(rot + 2.4))
+        light = (x - cx) * 0.6 + (y - cy) < -60
+        col = h["light"] if light else h["shade"]
+        op = 0.75 if light else 0.55
+        arcs.append(el("path", d=f"M{p0[0]:.1f},{p0[1]:.1f} A{s:.1f},{s:.1f} 0 0 1 "
+                                 f"{p1[0]:.1f},{p1[1]:.1f}",
+                       fill="none", stroke=col, stroke_width=3.5, stroke_linecap="round",
+                       stroke_opacity=op))
+    body += arcs
+    # headband following the hairline, then a row of soft curls in front of it
+    band_top = [(230, 318), (270, 270), (330, 240), (400, 230), (470, 240), (530, 270),
+                (570, 318)]
+    band_bot = [(566, 346), (524, 302), (468, 274), (400, 264), (332, 274), (276, 302),
+                (234, 346)]
+    body.append(el("path", d=smooth_d(band_top + band_bot), fill="url(#c3-hair-band)",
+                   stroke="#C2477A", stroke_width=3, stroke_opacity=0.7))
+    body.append(el("path", d=smooth_d([(270, 280), (330, 250), (400, 241), (470, 250),
+                                        (530, 280)], closed=False),
+                   fill="none", stroke="#FFFFFF", stroke_width=4, stroke_linecap="round",
+                   stroke_opacity=0.45))
+    # bow on the band
+    body.append(el("path", d="M536,276 C560,246 596,252 590,280 C586,300 560,300 536,288 Z",
+                   fill="#F0649A", stroke="#C2477A", stroke_width=3))
+    body.append(el("path", d="M536,288 C520,312 530,336 552,328 C566,320 556,300 536,288 Z",
+                   fill="#F0649A", stroke="#C2477A", stroke_width=3))
+    body.append(el("circle", cx=538, cy=284, r=10, fill="#FF8FB6", stroke="#C2477A",
+                   stroke_width=3))
+    for x in range(262, 548, 26):
+        y = 300 + 0.0009 * (x - 400) ** 2 * 1.0
+        body.append(el("circle", cx=x, cy=min(y, 320), r=13, fill=h["base"],
+                       stroke=h["shade"], stroke_width=3, stroke_opacity=0.6))
+    defs = hair_defs(hid, h) + [
+        linear("c3-hair-band", [(0, "#FF8FB6"), (1, "#F0649A")], 0, 0, 0, 1)]
+    return body, defs
+
+
+def braid(points, w0, w1, h, seg=30):
+    """A braid down a centre line: overlapping tilted ovals, tie and tuft at the end."""
+    out = []
+    # walk the polyline at even spacing
+    total = [0.0]
+    for a, b in zip(points, points[1:]):
+        total.append(total[-1] + math.dist(a, b))
+    length = total[-1]
+    k = 0
+    t = 0.0
+    i = 0
+    while t < length - seg * 0.6:
+        while total[i + 1] < t:
+            i += 1
+        a, b = points[i], points[i + 1]
+        f = (t - total[i]) / (total[i + 1] - total[i])
+        x, y = a[0] + (b[0] - a[0]) * f, a[1] + (b[1] - a[1]) * f
+        ang = math.degrees(math.atan2(b[1] - a[1], b[0] - a[0])) - 90
+        w = w0 + (w1 - w0) * t / length
+        tilt = 24 if k % 2 else -24
+        out.append(el("ellipse", cx=0, cy=0, rx=w / 2, ry=seg * 0.72,
+                      fill=f"url(#{h['id']}-braid)", stroke=h["shade"], stroke_width=3,
+                      stroke_opacity=0.9,
+                      transform=f"translate({x:.1f},{y:.1f}) rotate({ang + tilt:.1f})"))
+        out.append(el("path", d=f"M{-w * 0.22:.1f},{-seg * 0.35:.1f} Q0,{-seg * 0.52:.1f} "
+                                f"{w * 0.18:.1f},{-seg * 0.32:.1f}",
+                      fill="none", stroke=h["light"], stroke_width=3, stroke_linecap="round",
+                      stroke_opacity=0.7,
+                      transform=f"translate({x:.1f},{y:.1f}) rotate({ang + tilt:.1f})"))
+        t += seg
+        k += 1
+    ex, ey = points[-1]
+    out.append(el("path", d=f"M{ex - 10},{ey - 14} C{ex - 22},{ey + 12} {ex - 8},{ey + 30} "
+                            f"{ex},{ey + 34} C{ex + 8},{ey + 30} {ex + 22},{ey + 12} "
+                            f"{ex + 10},{ey - 14} Z",
+                  fill=h["base"], stroke=h["shade"], stroke_width=3))
+    out.append(el("rect", x=ex - 14, y=ey - 24, width=28, height=14, rx=6, fill="#FFC94D",
+                  stroke="#C9962A", stroke_width=3))
+    return out
+
+
+def hair_c4():
+    """Sleek black hair with a centre part and long braids behind the ears."""
+    hid, h = "c4-hair", dict(HAIR["c4"], id="c4-hair")
+    body = []
+    braids = [
+        [(176, 400), (160, 520), (150, 640), (156, 760), (170, 846)],
+        [(206, 440), (190, 540), (184, 640), (200, 750), (228, 852)],
+        [(138, 380), (118, 500), (108, 620), (112, 730), (124, 812)],
+    ]
+    for b in braids:
+        body += braid(b, 44, 32, h)
+        body += braid(mirror_pts(b), 44, 32, h)
+    cap = [(196, 430), (226, 404), (240, 372), (244, 338), (248, 300), (272, 258), (318, 222),
+           (366, 204), (400, 200), (434, 204), (482, 222), (528, 258), (552, 300), (556, 338),
+           (560, 372), (574, 404), (604, 430), (632, 420), (650, 340), (636, 240), (580, 168),
+           (490, 128), (400, 118), (310, 128), (220, 168), (164, 240), (150, 340), (168, 420)]
+    body.append(el("path", d=smooth_d(cap), fill=f"url(#{hid}-base)",
+                   stroke=darker(h["shade"], 0.2), stroke_width=3, stroke_opacity=0.8))
+    # part line and combed lines
+    body += strands([[(400, 200), (400, 160), (398, 120)],
+                     [(394, 204), (330, 222), (276, 262), (252, 330)],
+                     [(406, 204), (470, 222), (524, 262), (548, 330)],
+                     [(380, 150), (300, 170), (224, 230), (186, 330)],
+                     [(420, 150), (500, 170), (576, 230), (614, 330)]],
+                    h["shade"], 3, 0.8)
+    body.append(el("path", d=smooth_d([(236, 246), (290, 176), (370, 140), (386, 152),
+                                        (320, 184), (262, 252)]),
+                   fill=h["light"], fill_opacity=0.8))
+    body.append(el("path", d=smooth_d([(428, 146), (480, 146), (540, 178), (524, 186),
+                                        (470, 164)]),
+                   fill=h["light"], fill_opacity=0.55))
+    defs = hair_defs(hid, h) + [
+        linear(f"{hid}-braid", [(0, h["light"]), (0.4, h["base"]), (1, h["shade"])], 0, 0, 1, 1)]
+    return body, defs
+
+
+def hair_svg(cid):
+    body, defs = {"c1": hair_c1, "c2": hair_c2, "c3": hair_c3, "c4": hair_c4}[cid]()
+    return svg(W, H, body, defs)
+
+
+# ---------------------------------------------------------------------- lips
+
+LIPS = [
+    # (name, colour, glossy)
+    ("bare", "#C9666C", False),
+    ("nude", "#C98672", True),
+    ("coral", "#FF6F5B", True),
+    ("red", "#D7203A", True),
+    ("pink", "#F5609F", True),
+    ("plum", "#7E306C", True),
+    ("berry", "#A3124F", True),
+]
+
+UPPER = [(345, 587), (358, 578), (372, 568), (386, 565), (400, 572), (414, 565), (428, 568),
+         (442, 578), (455, 587), (430, 589), (400, 591), (370, 589)]
+LOWER = [(345, 587), (370, 590), (400, 592), (430, 590), (455, 587), (444, 598), (424, 606),
+         (400, 608), (376, 606), (356, 598)]
+
+
+def lips_parts(pid, colour, glossy, bare=False):
+    line = darker(colour, 0.3)
+    defs = [
+        linear(f"{pid}-up", [(0, lighter(colour, 0.08)), (1, darker(colour, 0.12))], 0, 0, 0, 1),
+        linear(f"{pid}-lo", [(0, darker(colour, 0.1)), (0.5, colour),
+                             (1, darker(colour, 0.15))], 0, 0, 0, 1),
+    ]
+    op = 0.62 if bare else 1
+    body = [
+        el("path", d=smooth_d(LOWER), fill=f"url(#{pid}-lo)", fill_opacity=op,
+           stroke=line, stroke_width=3 if not bare else 2, stroke_opacity=0.35 if bare else 0.5),
+        el("path", d=smooth_d(UPPER), fill=f"url(#{pid}-up)", fill_opacity=op,
+           stroke=line, stroke_width=3 if not bare else 2, stroke_opacity=0.35 if bare else 0.5),
+        el("path", d="M350,587 Q375,592 400,591 Q425,592 450,587", fill="none", stroke=line,
+           stroke_width=3, stroke_linecap="round", stroke_opacity=0.55 if bare else 0.8),
+    ]
+    if glossy:
+        body += [
+            el("path", d=smooth_d([(380, 598), (404, 596), (424, 600), (402, 603)]),
+               fill="#FFFFFF", fill_opacity=0.6),
+            el("ellipse", cx=432, cy=598, rx=3.5, ry=2.5, fill="#FFFFFF", fill_opacity=0.8),
+            el("path", d=smooth_d([(376, 574), (388, 570), (392, 574), (380, 578)]),
+               fill="#FFFFFF", fill_opacity=0.45),
+        ]
+    else:
+        body.append(el("ellipse", cx=402, cy=599, rx=16, ry=3.5, fill="#FFFFFF",
+                       fill_opacity=0.3))
+    return body, defs
+
+
+def lips_svg(i):
+    _, colour, glossy = LIPS[i]
+    body, defs = lips_parts(f"lips{i}", colour, glossy, bare=(i == 0))
+    return svg(W, H, body, defs)
+
+
+# --------------------------------------------------------------------- blush
+
+BLUSH = [None,
+         ("peach", "#FF9C7A"), ("rose", "#F0649A"), ("coral", "#FF5A4E"),
+         ("berry", "#B5205E"), ("apricot", "#FFA236"), ("lilac glow", "#B58AF0")]
+
+
+def blush_svg(i):
+    name, col = BLUSH[i]
+    bid = f"blush{i}"
+    defs = [radial(f"{bid}-g", [(0, col, 0.62), (0.45, col, 0.42), (0.8, col, 0.12),
+                                (1, col, 0)])]
+    body = [el("ellipse", cx=290, cy=525, rx=78, ry=56, fill=f"url(#{bid}-g)"),
+            el("ellipse", cx=510, cy=525, rx=78, ry=56, fill=f"url(#{bid}-g)")]
+    if name == "lilac glow":
+        defs.append(radial(f"{bid}-hi", [(0, "#FFFFFF", 0.5), (1, "#FFFFFF", 0)]))
+        body += [el("ellipse", cx=300, cy=508, rx=30, ry=16, fill=f"url(#{bid}-hi)"),
+                 el("ellipse", cx=500, cy=508, rx=30, ry=16, fill=f"url(#{bid}-hi)")]
+    return svg(W, H, body, defs)
+
+
+# ---------------------------------------------------------------- eye shadow
+
+ESHADE = [None,
+          ("rose", "#F27BA8", None),
+          ("peach bronze", "#E58A55", None),
+          ("lavender", "#A07FE6", None),
+          ("mint", "#3DBFA4", None),
+          ("smoky plum", "#7A4077", "#3F1E42"),
+          ("gold shimmer", "#FFC94D", "#F0649A")]
+
+
+def lid_shape(mirror):
+    """Eyelid area of the picture-left eye (mirrored for the right one)."""
+    pts = [(366, 440), (372, 424), (362, 400), (336, 386), (304, 384), (276, 392), (258, 408),
+           (254, 424), (276, 432), (296, 412), (322, 405), (350, 414)]
+    return mirror_pts(pts) if mirror else pts
+
+
+def eshade_svg(i):
+    name, col, col2 = ESHADE[i]
+    sid = f"eshade{i}"
+    defs = []
+    body = []
+    if col2 and name == "smoky plum":
+        defs.append(linear(f"{sid}-l", [(0, col2, 0.92), (0.55, col, 0.78), (1, col, 0.25)],
+                           0, 0.5, 1, 0.3))
+        defs.append(linear(f"{sid}-r", [(0, col, 0.25), (0.45, col, 0.78), (1, col2, 0.92)],
+                           0, 0.3, 1, 0.5))
+    elif col2:
+        defs.append(linear(f"{sid}-l", [(0, col2, 0.85), (0.5, col, 0.85), (1, "#FFF3C4", 0.8)],
+                           0, 1, 1, 0))
+        defs.append(linear(f"{sid}-r", [(0, "#FFF3C4", 0.8), (0.5, col, 0.85), (1, col2, 0.85)],
+                           0, 0, 1, 1))
+    else:
+        for side in "lr":
+            defs.append(linear(f"{sid}-{side}", [(0, col, 0.3), (0.55, col, 0.75),
+                                                 (1, col, 0.9)], 0, 0, 0, 1))
+    body.append(el("path", d=smooth_d(lid_shape(False)), fill=f"url(#{sid}-l)"))
+    body.append(el("path", d=smooth_d(lid_shape(True)), fill=f"url(#{sid}-r)"))
+    # a soft lighter wash up to the brow bone
+    defs.append(radial(f"{sid}-wash", [(0, col, 0.28), (1, col, 0)]))
+    body.append(el("ellipse", cx=314, cy=398, rx=62, ry=22, fill=f"url(#{sid}-wash)"))
+    body.append(el("ellipse", cx=486, cy=398, rx=62, ry=22, fill=f"url(#{sid}-wash)"))
+    if name == "gold shimmer":
+        for x, y, r in [(300, 398, 3.5), (326, 392, 2.5), (344, 404, 3), (282, 408, 2.5),
+                        (314, 410, 2)]:
+            for xx in (x, W - x):
+                body.append(el("circle", cx=xx, cy=y, r=r, fill="#FFFFFF", fill_opacity=0.9))
+        for x, y in [(336, 396), (292, 402)]:
+            for xx in (x, W - x):
+                body.append(sparkle(xx, y, 7))
+    return svg(W, H, body, defs)
+
+
+def sparkle(x, y, s, fill="#FFFFFF", op=0.95):
+    q = s * 0.25
+    d = (f"M{x},{y - s} Q{x + q},{y - q} {x + s},{y} Q{x + q},{y + q} {x},{y + s} "
+         f"Q{x - q},{y + q} {x - s},{y} Q{x - q},{y - q} {x},{y - s} Z")
+    return el("path", d=d, fill=fill, fill_opacity=op)
+
+
+# ---------------------------------------------------------------------- eyes
+
+EYES = [
+    # name, iris colour, lash look
+    ("brown", "#8A5634", "simple"),
+    ("blue", "#3F8FE0", "long"),
+    ("green", "#33A865", "winged"),
+    ("hazel", "#A77A34", "doll"),
+    ("violet", "#8B58D6", "cat"),
+    ("grey", "#7F93A8", "bold"),
+    ("amber", "#E0951C", "soft"),
+]
+
+
+def bez(p0, p1, p2, p3, n=24):
+    out = []
+    for i in range(n + 1):
+        t = i / n
+        a, b, c, d = (1 - t) ** 3, 3 * (1 - t) ** 2 * t, 3 * (1 - t) * t * t, t ** 3
+        out.append((a * p0[0] + b * p1[0] + c * p2[0] + d * p3[0],
+                    a * p0[1] + b * p1[1] + c * p2[1] + d * p3[1]))
+    return out
+
+
+# picture-left eye, outer corner at the left
+OUT_C, IN_C = (275, 428), (366, 434)
+UPPER_LID = bez(OUT_C, (284, 400), (346, 392), IN_C)          # outer -> inner
+LOWER_LID = bez(IN_C, (352, 462), (292, 462), OUT_C)          # inner -> outer
+ALMOND = UPPER_LID + LOWER_LID[1:-1]
+
+
+def clip_convex(subject, clip):
+    """Sutherland-Hodgman: subject polygon clipped by a convex polygon."""
+    def inside(p, a, b, sgn):
+        return sgn * ((b[0] - a[0]) * (p[1] - a[1]) - (b[1] - a[1]) * (p[0] - a[0])) >= 0
+
+    def inter(p, q, a, b):
+        x1, y1, x2, y2 = p[0], p[1], q[0], q[1]
+        x3, y3, x4, y4 = a[0], a[1], b[0], b[1]
+        den = (x1 - x2) * (y3 - y4) - (y1 - y2) * (x3 - x4)
+        if abs(den) < 1e-9:
+            return q
+        t = ((x1 - x3) * (y3 - y4) - (y1 - y3) * (x3 - x4)) / den
+        return (x1 + t * (x2 - x1), y1 + t * (y2 - y1))
+
+    area = sum(clip[i][0] * clip[(i + 1) % len(clip)][1] - clip[(i + 1) % len(clip)][0]
+               * clip[i][1] for i in range(len(clip)))
+    sgn = 1 if area > 0 else -1
+    out = subject
+    for i in range(len(clip)):
+        a, b = clip[i], clip[(i + 1) % len(clip)]
+        inp, out = out, []
+        if not inp:
+            break
+        s = inp[-1]
+        for e in inp:
+            if inside(e, a, b, sgn):
+                if not inside(s, a, b, sgn):
+                    out.append(inter(s, e, a, b))
+                out.append(e)
+            elif inside(s, a, b, sgn):
+                out.append(inter(s, e, a, b))
+            s = e
+    return out
+
+
+def circle_pts(cx, cy, r, n=48):
+    return [(cx + r * math.cos(2 * math.pi * i / n), cy + r * math.sin(2 * math.pi * i / n))
+            for i in range(n)]
+
+
+def normal_at(pts, i):
+    a = pts[max(i - 1, 0)]
+    b = pts[min(i + 1, len(pts) - 1)]
+    dx, dy = b[0] - a[0], b[1] - a[1]
+    ln = math.hypot(dx, dy) or 1
+    return (dy / ln, -dx / ln)   # points up/out of the upper lid (outer -> inner order)
+
+
+def lash_band(width_fn, extend=None):
+    """Filled liner along the upper lid; width_fn(t) gives thickness, t=0 outer corner."""
+    n = len(UPPER_LID)
+    top, bot = [], []
+    for i, p in enumerate(UPPER_LID):
+        t = i / (n - 1)
+        nx, ny = normal_at(UPPER_LID, i)
+        w = width_fn(t)
+        top.append((p[0] + nx * w, p[1] + ny * w))
+        bot.append((p[0] - nx * 1.2, p[1] - ny * 1.2))
+    pts = top + list(reversed(bot))
+    if extend:
+        pts = [extend] + pts
+    return pts
+
+
+def eye_parts(pid, iris_col, look, mirror):
+    X = (lambda p: (W - p[0], p[1])) if mirror else (lambda p: p)
+    M = lambda pts: [X(p) for p in pts]  # noqa: E731
+    icx, icy, ir = 322, 431, 24
+    body = []
+    almond = M(ALMOND)
+    # sclera with a faint shade under the upper lid
+    body.append(el("path", d=poly_d(almond), fill=f"url(#{pid}-white)",
+                   stroke=darker("#E8D6DA", 0.2), stroke_width=2, stroke_opacity=0.6))
+    iris = clip_convex(M(circle_pts(icx, icy, ir)), almond)
+    body.append(el("path", d=poly_d(iris), fill=f"url(#{pid}-iris)", stroke=darker(iris_col, 0.45),
+                   stroke_width=2.5))
+    ring = clip_convex(M(circle_pts(icx, icy + 4, ir * 0.62)), almond)
+    body.append(el("path", d=poly_d(ring), fill=lighter(iris_col, 0.35), fill_opacity=0.35))
+    pupil = clip_convex(M(circle_pts(icx, icy, 10.5)), almond)
+    body.append(el("path", d=poly_d(pupil), fill="#2A1822"))
+    # shadow of the lid across the top of the eye
+    lid = M(UPPER_LID)
+    shade = clip_convex([(x, y + 1) for x, y in lid] +
+                        [(x, y + 8) for x, y in reversed(lid)], almond)
+    if len(shade) > 2:
+        body.append(el("path", d=poly_d(shade), fill=PLUM, fill_opacity=0.18))
+    # catchlights keep the same side on both eyes (light from the upper left)
+    cx = W - icx if mirror else icx
+    body.append(el("circle", cx=cx - 8, cy=icy - 9, r=7, fill="#FFFFFF"))
+    body.append(el("circle", cx=cx + 9, cy=icy + 8, r=3, fill="#FFFFFF", fill_opacity=0.9))
+    # lower lid line
+    low = M(LOWER_LID)
+    body.append(el("path", d=poly_d(low[4:-3], closed=False), fill="none", stroke=PLUM,
+                   stroke_width=2.5, stroke_linecap="round", stroke_opacity=0.3))
+
+    lash_col = LASH
+    lashes = []      # (t along lid 0=outer, length, curl) for strand lashes
+    sw = 3
+    if look == "simple":
+        band = lash_band(lambda t: 3.2 + 2.5 * (1 - t) ** 2, extend=(266, 420))
+        lashes = [(0.02, 11, 1), (0.12, 9, 1)]
+    elif look == "long":
+        band = lash_band(lambda t: 3 + 2 * (1 - t))
+        lashes = [(t, 14 + 12 * (1 - t), 1) for t in (0.0, 0.1, 0.2, 0.31, 0.42, 0.54, 0.66, 0.78)]
+    elif look == "winged":
+        band = lash_band(lambda t: 3.5 + 4 * (1 - t) ** 1.5, extend=(248, 406))
+        lashes = [(0.05, 10, 1), (0.16, 9, 1)]
+    elif look == "doll":
+        band = lash_band(lambda t: 3.5 + 1.5 * (1 - t))
+        lashes = [(t, 13, 0.4) for t in (0.02, 0.14, 0.26, 0.38, 0.5, 0.62, 0.74, 0.86)]
+    elif look == "cat":
+        band = lash_band(lambda t: 3 + 6 * (1 - t) ** 2, extend=(238, 398))
+        lashes = [(0.08, 12, 1.2), (0.2, 10, 1.2)]
+    elif look == "bold":
+        band = lash_band(lambda t: 5.5 + 3 * (1 - t))
+        lashes = [(t, 12 + 8 * (1 - t), 0.9) for t in (0.0, 0.14, 0.3, 0.46, 0.62)]
+        sw = 5
+    else:  # soft
+        band = lash_band(lambda t: 2 + 1.5 * (1 - t))
+        lashes = [(t, 8, 0.8) for t in (0.04, 0.18, 0.32, 0.46)]
+        sw = 2.2
+        lash_col = "#5A3A48"
+    body.append(el("path", d=smooth_d(M(band)), fill=lash_col))
+    n = len(UPPER_LID)
+    for t, ln, curl in lashes:
+        i = int(round(t * (n - 1)))
+        p = UPPER_LID[i]
+        nx, ny = normal_at(UPPER_LID, i)
+        # lean each lash towards the outer corner, curling at the tip
+        tx, ty = -ny, nx   # tangent pointing towards the outer corner... flip if needed
+        if tx > 0:
+            tx, ty = -tx, -ty
+        lean = 0.35 + 0.45 * (1 - t) * curl
+        q = (p[0] + nx * ln * 0.6 + tx * ln * lean * 0.3, p[1] + ny * ln * 0.6 + ty * ln * lean * 0.3)
+        e = (p[0] + nx * ln * 0.9 + tx * ln * lean, p[1] + ny * ln * 0.9 + ty * ln * lean)
+        p, q, e = X((p[0] + nx * 2, p[1] + ny * 2)), X(q), X(e)
+        lashes_el = el("path", d=f"M{p[0]:.1f},{p[1]:.1f} Q{q[0]:.1f},{q[1]:.1f} {e[0]:.1f},{e[1]:.1f}",
+                       fill="none", stroke=lash_col, stroke_width=sw, stroke_linecap="round")
+        body.append(lashes_el)
+    if look == "doll":
+        for t in (0.15, 0.3, 0.45, 0.6, 0.75):
+            i = int(round(t * (len(LOWER_LID) - 1)))
+            p = LOWER_LID[len(LOWER_LID) - 1 - i]
+            a, b = X(p), X((p[0] - 3, p[1] + 8))
+            body.append(el("line", x1=round(a[0], 1), y1=round(a[1], 1), x2=round(b[0], 1),
+                           y2=round(b[1], 1), stroke=lash_col, stroke_width=2.2,
+                           stroke_linecap="round", stroke_opacity=0.8))
+    if look == "cat":
+        low_outer = list(reversed(LOWER_LID))[:12]      # outer corner towards the middle
+        liner = [(x, y + 1.5) for x, y in low_outer] + [(x, y - 2.5) for x, y in reversed(low_outer)]
+        body.append(el("path", d=poly_d(M(liner)), fill=lash_col, fill_opacity=0.85))
+    if look == "soft":
+        for t in (0.2, 0.4, 0.6):
+            i = int(round(t * (len(LOWER_LID) - 1)))
+            p = LOWER_LID[len(LOWER_LID) - 1 - i]
+            a, b = X(p), X((p[0] - 2, p[1] + 5))
+            body.append(el("line", x1=round(a[0], 1), y1=round(a[1], 1), x2=round(b[0], 1),
+                           y2=round(b[1], 1), stroke=lash_col, stroke_width=1.8,
+                           stroke_linecap="round", stroke_opacity=0.6))
+    return body
+
+
+def eye_defs(pid, iris_col):
+    return [
+        linear(f"{pid}-white", [(0, "#EDE3EA"), (0.35, "#FFFFFF"), (1, "#FAF6F8")], 0, 0, 0, 1),
+        radial(f"{pid}-iris", [(0, lighter(iris_col, 0.25)), (0.6, iris_col),
+                               (1, darker(iris_col, 0.35))], cx=0.5, cy=0.55, r=0.55),
+    ]
+
+
+def eye_svg(i):
+    _, col, look = EYES[i]
+    pid = f"eye{i}"
+    body = eye_parts(pid, col, look, False) + eye_parts(pid, col, look, True)
+    return svg(W, H, body, eye_defs(pid, col))
+
+
+# --------------------------------------------------------------------- brows
+
+BROWS = [
+    # name, colour, outer end, arch control, inner end, head width, tail width, extra
+    ("natural", "#6B4636", (270, 366), (300, 338), (368, 360), 12, 3.5, None),
+    ("soft arch", "#9A6E54", (268, 368), (306, 334), (368, 358), 11, 3, None),
+    ("straight", "#4C3026", (270, 360), (318, 348), (370, 358), 12, 4, None),
+    ("high arch", "#A24A2A", (272, 372), (296, 318), (368, 356), 10, 2.5, None),
+    ("thick bold", "#33201A", (266, 366), (304, 334), (370, 362), 19, 6, None),
+    ("thin rounded", "#B88A52", (270, 370), (318, 330), (366, 364), 5.5, 2.5, None),
+    ("feathered", "#7B5E52", (268, 366), (302, 336), (370, 360), 13, 4, "feather"),
+]
+
+
+def brow_outline(p0, c, p2, w_head, w_tail, n=28):
+    cen = []
+    for i in range(n + 1):
+        t = i / n
+        cen.append(((1 - t) ** 2 * p0[0] + 2 * (1 - t) * t * c[0] + t * t * p2[0],
+                    (1 - t) ** 2 * p0[1] + 2 * (1 - t) * t * c[1] + t * t * p2[1]))
+    top, bot = [], []
+    for i, p in enumerate(cen):
+        t = i / n
+        a, b = cen[max(i - 1, 0)], cen[min(i + 1, n)]
+        dx, dy = b[0] - a[0], b[1] - a[1]
+        ln = math.hypot(dx, dy) or 1
+        nx, ny = dy / ln, -dx / ln
+        if ny > 0:
+            nx, ny = -nx, -ny
+        # thickest just before the inner head, tapering to a fine tail
+        w = w_tail + (w_head - w_tail) * (math.sin(min(t / 0.82, 1) * math.pi / 2) ** 1.4)
+        top.append((p[0] + nx * w * 0.45, p[1] + ny * w * 0.45))
+        bot.append((p[0] - nx * w * 0.55, p[1] - ny * w * 0.55))
+    return cen, top, bot
+
+
+def brow_parts(i, bid, mirror):
+    name, col, p0, c, p2, wh, wt, extra = BROWS[i]
+    X = (lambda p: (W - p[0], p[1])) if mirror else (lambda p: p)
+    cen, top, bot = brow_outline(p0, c, p2, wh, wt)
+    # rounded blunt head at the inner end
+    head = [top[-1], (p2[0] + wh * 0.22, (top[-1][1] + bot[-1][1]) / 2), bot[-1]]
+    outline = [X(p) for p in top[:-1] + head + list(reversed(bot[:-1]))]
+    fill_op = 0.55 if extra == "feather" else 0.95
+    body = [el("path", d=smooth_d(outline), fill=f"url(#{bid}-g)", fill_opacity=fill_op,
+               stroke=darker(col, 0.2), stroke_width=1.5, stroke_opacity=0.35)]
+    if extra == "feather":
+        rnd = random.Random(6)
+        for k in range(26):
+            t = 0.05 + 0.92 * k / 25
+            j = int(t * (len(cen) - 1))
+            p = bot[j]
+            q = top[j]
+            ang = -0.5 - 0.6 * t    # hairs brush up and out near the head
+            ln = math.dist(p, q) * rnd.uniform(1.0, 1.35)
+            a = X((p[0] + rnd.uniform(-1.5, 1.5), p[1]))
+            b = X((p[0] - ln * 0.35 * (1 - t) - 2, p[1] - ln * (0.9 + 0.1 * t)))
+            body.append(el("line", x1=round(a[0], 1), y1=round(a[1], 1), x2=round(b[0], 1),
+                           y2=round(b[1], 1), stroke=darker(col, 0.15), stroke_width=2.4,
+                           stroke_linecap="round", stroke_opacity=0.9))
+            _ = ang
+    # a soft sheen along the top of the arch
+    sheen = [X(p) for p in cen[6:20]]
+    body.append(el("path", d=poly_d(sheen, closed=False), fill="none",
+                   stroke=lighter(col, 0.35), stroke_width=max(1.5, wh * 0.16),
+                   stroke_linecap="round", stroke_opacity=0.35))
+    return body
+
+
+def brow_defs(i, bid):
+    col = BROWS[i][1]
+    return [linear(f"{bid}-g", [(0, lighter(col, 0.12)), (1, darker(col, 0.1))], 0, 0, 1, 0)]
+
+
+def brow_svg(i):
+    bid = f"brow{i}"
+    return svg(W, H, brow_parts(i, bid, False) + brow_parts(i, bid, True), brow_defs(i, bid))
+
+
+# ---------------------------------------------------------------- thumbnails
+
+def matrix(s, cx, cy, tx=80, ty=80):
+    """Scale s about head-canvas point (cx,cy), placing it at (tx,ty) in the thumbnail."""
+    return f"matrix({s} 0 0 {s} {tx - cx * s:.1f} {ty - cy * s:.1f})"
+
+
+def thumb_lips(i):
+    _, col, _ = LIPS[i]
+    tid = f"thumb-lips{i}"
+    defs = [
+        linear(f"{tid}-case", [(0, "#E9B949"), (0.35, "#FFE7A0"), (0.6, "#F3C65B"),
+                               (1, "#B98A2C")], 0, 0, 1, 0),
+        linear(f"{tid}-sleeve", [(0, "#6A4270"), (0.4, "#8E639A"), (1, "#4A2E4F")], 0, 0, 1, 0),
+        linear(f"{tid}-bullet", [(0, lighter(col, 0.25)), (0.45, col), (1, darker(col, 0.3))],
+               0, 0, 1, 0),
+    ]
+    body = [
+        el("ellipse", cx=80, cy=148, rx=30, ry=5, fill=PLUM, fill_opacity=0.15),
+        el("path", d="M60,72 L60,42 Q60,30 72,24 L96,12 Q100,10 100,16 L100,72 Z",
+           fill=f"url(#{tid}-bullet)", stroke=darker(col, 0.3), stroke_width=3),
+        el("path", d="M67,66 L67,42 Q67,35 73,31", fill="none", stroke="#FFFFFF",
+           stroke_width=5, stroke_linecap="round", stroke_opacity=0.55),
+        el("rect", x=54, y=68, width=52, height=24, rx=5, fill=f"url(#{tid}-case)",
+           stroke="#B48428", stroke_width=3),
+        el("rect", x=50, y=90, width=60, height=56, rx=9, fill=f"url(#{tid}-sleeve)",
+           stroke="#3A2140", stroke_width=3),
+        el("rect", x=58, y=98, width=8, height=40, rx=4, fill="#FFFFFF", fill_opacity=0.3),
+        el("circle", cx=80, cy=118, r=9, fill=col, stroke="#FFFFFF", stroke_width=2.5),
+    ]
+    return svg(160, 160, body, defs)
+
+
+def thumb_blush(i):
+    _, col = BLUSH[i]
+    tid = f"thumb-blush{i}"
+    defs = [
+        linear(f"{tid}-case", [(0, "#FFFFFF"), (1, "#E9D3E0")], 0, 0, 0, 1),
+        radial(f"{tid}-pan", [(0, lighter(col, 0.35)), (0.7, col), (1, darker(col, 0.12))],
+               cx=0.42, cy=0.38, r=0.65),
+    ]
+    body = [
+        el("ellipse", cx=80, cy=146, rx=46, ry=6, fill=PLUM, fill_opacity=0.15),
+        el("circle", cx=80, cy=80, r=62, fill=f"url(#{tid}-case)", stroke="#C9A7BC",
+           stroke_width=3),
+        el("circle", cx=80, cy=80, r=50, fill=f"url(#{tid}-pan)", stroke=darker(col, 0.25),
+           stroke_width=3),
+        # pressed-powder swirl
+        el("path", d="M56,84 Q68,60 90,64 Q106,70 100,88 Q92,104 74,98", fill="none",
+           stroke=lighter(col, 0.5), stroke_width=4, stroke_linecap="round", stroke_opacity=0.6),
+        el("path", d="M52,60 Q62,44 80,40", fill="none", stroke="#FFFFFF", stroke_width=6,
+           stroke_linecap="round", stroke_opacity=0.6),
+    ]
+    if BLUSH[i][0] == "lilac glow":
+        body += [sparkle(104, 56, 9), sparkle(62, 104, 6)]
+    return svg(160, 160, body, defs)
+
+
+def thumb_eshade(i):
+    name, col, col2 = ESHADE[i]
+    tid = f"thumb-eshade{i}"
+    if col2 and name == "gold shimmer":
+        pan = linear(f"{tid}-pan", [(0, "#FFF1B8"), (0.45, col), (1, col2)], 0, 0, 1, 1)
+    elif col2:
+        pan = linear(f"{tid}-pan", [(0, lighter(col, 0.2)), (0.5, col), (1, col2)], 0, 0, 1, 1)
+    else:
+        pan = linear(f"{tid}-pan", [(0, lighter(col, 0.3)), (0.6, col), (1, darker(col, 0.12))],
+                     0, 0, 1, 1)
+    defs = [pan, linear(f"{tid}-case", [(0, "#6A4270"), (1, "#4A2E4F")], 0, 0, 0, 1)]
+    body = [
+        el("ellipse", cx=80, cy=148, rx=50, ry=6, fill=PLUM, fill_opacity=0.15),
+        el("rect", x=18, y=18, width=124, height=124, rx=26, fill=f"url(#{tid}-case)",
+           stroke="#3A2140", stroke_width=3),
+        el("rect", x=30, y=30, width=100, height=100, rx=20, fill=f"url(#{tid}-pan)",
+           stroke=darker(col, 0.3), stroke_width=3),
+        el("path", d="M42,62 Q46,44 64,40", fill="none", stroke="#FFFFFF", stroke_width=6,
+           stroke_linecap="round", stroke_opacity=0.6),
+    ]
+    if name == "gold shimmer":
+        body += [sparkle(98, 58, 12), sparkle(62, 98, 8), sparkle(104, 104, 6),
+                 el("circle", cx=78, cy=72, r=3, fill="#FFFFFF"),
+                 el("circle", cx=112, cy=80, r=2.5, fill="#FFFFFF"),
+                 el("circle", cx=50, cy=82, r=2.5, fill="#FFFFFF")]
+    return svg(160, 160, body, defs)
+
+
+def thumb_eye(i):
+    _, col, look = EYES[i]
+    tid = f"thumb-eye{i}"
+    defs = eye_defs(tid, col) + [
+        radial(f"{tid}-skin", [(0, "#FFE9DC"), (0.75, "#F9D7C4"), (1, "#F3C6AE")])]
+    inner = eye_parts(tid, col, look, False)
+    body = [
+        el("ellipse", cx=80, cy=82, rx=72, ry=54, fill=f"url(#{tid}-skin)", stroke="#E4B49A",
+           stroke_width=3),
+        g(inner, transform=matrix(1.32, 316, 428, 84, 86)),
+    ]
+    return svg(160, 160, body, defs)
+
+
+def thumb_brow(i):
+    tid = f"thumb-brow{i}"
+    inner = brow_parts(i, tid, False)
+    body = [g(inner, transform=matrix(1.25, 318, 352, 80, 80))]
+    return svg(160, 160, body, brow_defs(i, tid))
+
+
+# ---------------------------------------------------------------------- main
+
+def main():
+    ch = os.path.join(ART, "characters")
+    mk = os.path.join(ART, "makeup")
+    th = os.path.join(ART, "thumbs")
+    n = 0
+    for cid in CHARS:
+        write(os.path.join(ch, f"{cid}-face.svg"), face_svg(cid))
+        write(os.path.join(ch, f"{cid}-hair.svg"), hair_svg(cid))
+        n += 2
+    for i in range(7):
+        write(os.path.join(mk, f"lips{i}.svg"), lips_svg(i))
+        write(os.path.join(mk, f"eye{i}.svg"), eye_svg(i))
+        write(os.path.join(mk, f"brow{i}.svg"), brow_svg(i))
+        n += 3
+        if i == 0:
+            continue   # the bare choice of blush and eye shadow shows nothing
+        write(os.path.join(mk, f"blush{i}.svg"), blush_svg(i))
+        write(os.path.join(mk, f"eshade{i}.svg"), eshade_svg(i))
+        write(os.path.join(th, f"lips{i}.svg"), thumb_lips(i))
+        write(os.path.join(th, f"blush{i}.svg"), thumb_blush(i))
+        write(os.path.join(th, f"eshade{i}.svg"), thumb_eshade(i))
+        write(os.path.join(th, f"eye{i}.svg"), thumb_eye(i))
+        write(os.path.join(th, f"brow{i}.svg"), thumb_brow(i))
+        n += 7
+    print(f"wrote {n} files under {os.path.relpath(ART, ROOT)}")
+
+
+if __name__ == "__main__":
+    main()
