@@ -691,6 +691,7 @@ def tab_icons():
 
     a = Art("tab-brow", 100, 100)
     bf = a.lin("fill", [(0, "#8A5A48"), (1, "#5E3A32")], 0, 0, 1, 0)
+    cy += 8
     a.add(path(P("M", cx - 34, cy + 10, "Q", cx - 20, cy - 16, cx + 6, cy - 14, "Q", cx + 24, cy - 12, cx + 34,
                  cy + 4, "Q", cx + 20, cy - 2, cx + 4, cy - 2, "Q", cx - 16, cy - 2, cx - 34, cy + 10, "Z"),
                fill=bf, stroke="#4E2F2A", stroke_width=2.5, stroke_linejoin="round"))
@@ -698,9 +699,8 @@ def tab_icons():
         x = cx - 22 + i * 10
         a.add(path(P("M", x, cy - 2 - (4 - abs(i - 2)) * 1.5, "L", x + 5, cy - 10 - (4 - abs(i - 2)) * 1.5),
                    stroke="#B0806A", stroke_width=1.8, stroke_linecap="round"))
-    # a little spoolie below
-    a.add(rect(cx - 28, cy + 20, 36, 6, 3, fill=LAVENDER, stroke=LAV_DARK, stroke_width=2))
-    a.add(rect(cx + 8, cy + 18, 20, 10, 5, fill=PLUM, fill_opacity=0.85))
+    a.add(sparkle(cx + 28, cy - 20, 6, GOLD), sparkle(cx - 26, cy - 16, 4, GOLD))
+    cy -= 8
     out.append(a)
 
     a = Art("tab-earrings", 100, 100)
@@ -925,6 +925,399 @@ def ui_files():
     arts += icons() + tab_icons()
     for a in arts:
         write(a, "ui")
+    return arts
+
+
+
+# ---------------------------------------------------------------- room props
+
+def wall_stripes(a, key, top, bottom, c0, c1, stripe=WHITE, op=0.28, step=64):
+    a.add(rect(0, top, 1280, bottom - top, fill=a.lin(key, [(0, c0), (1, c1)])))
+    for x in range(0, 1280, step):
+        a.add(rect(x, top, step / 2, bottom - top, fill=stripe, fill_opacity=op))
+
+
+def floor(a, key, y, c0, c1, boards=True):
+    a.add(rect(0, y, 1280, 720 - y, fill=a.lin(key, [(0, c0), (1, c1)])))
+    a.add(rect(0, y, 1280, 10, fill=WHITE, fill_opacity=0.55))
+    a.add(rect(0, y + 10, 1280, 4, fill=SHADOW, fill_opacity=0.25))
+    if boards:
+        for i, yy in enumerate(range(int(y) + 40, 720, 34)):
+            a.add(rect(0, yy, 1280, 2, fill=SHADOW, fill_opacity=0.14))
+
+
+def bokeh(a, rng, n_, box, cols, rmin=8, rmax=26, op=(0.25, 0.5)):
+    for x, y in scatter(rng, n_, box, min_d=rmax * 1.6):
+        a.add(circle(x, y, rng.uniform(rmin, rmax), fill=rng.choice(cols), fill_opacity=round(rng.uniform(*op), 2)))
+
+
+def curtain(a, key, side, x0, x1, top, bottom, col, dark, tie_y):
+    """A gathered drape hanging from a rod, pinched toward the wall by a ribbon at tie_y.
+    side -1 hangs on the left wall (x0 is the wall edge), +1 on the right (x1 is the wall edge)."""
+    into = -side                      # direction pointing into the room
+    outer = x0 if side < 0 else x1
+    inner = x1 if side < 0 else x0
+    w = abs(inner - outer)
+    tie_x = outer + into * w * 0.42
+    fill = a.lin(key, [(0, dark), (1, col)], 0, 0, 1, 0) if side < 0 else \
+        a.lin(key, [(0, col), (1, dark)], 0, 0, 1, 0)
+    d = P("M", outer, top, "L", inner, top, "Q", inner - into * w * 0.1, tie_y - 110, tie_x, tie_y,
+          "Q", tie_x + into * w * 0.55, tie_y + 120, inner + into * w * 0.15, bottom, "L", outer, bottom, "Z")
+    a.add(path(d, fill=fill, stroke=dark, stroke_width=3, stroke_linejoin="round"))
+    for k in (0.3, 0.65):
+        xt = outer + (inner - outer) * k
+        xb = outer + (inner + into * w * 0.15 - outer) * k
+        tk = outer + (tie_x - outer) * (0.45 + k * 0.5)
+        a.add(path(P("M", xt, top + 10, "Q", xt - into * w * 0.08, tie_y - 90, tk, tie_y,
+                     "Q", tk + into * w * 0.35 * k, tie_y + 120, xb, bottom - 8), fill="none", stroke=WHITE,
+                   stroke_opacity=0.3, stroke_width=6, stroke_linecap="round"))
+    a.add(bow(tie_x + into * 4, tie_y, 0.9, ROSE, ROSE_DARK))
+
+
+def bulb(a, x, y, r=11):
+    return glow_circle(x, y, r, "#FFF2C2", total=0.55, spread=r * 1.4) + [
+        circle(x, y, r, fill="#FFFBEA", stroke="#F3D98B", stroke_width=2.5),
+        circle(x - r * 0.3, y - r * 0.3, r * 0.3, fill=WHITE)]
+
+
+def plant(x, y, s=1.0, pot=PEACH, pot_dark=PEACH_DARK):
+    out = []
+    for ang, ln in ((-38, 70), (-18, 86), (0, 96), (20, 84), (40, 68), (-60, 52), (60, 50)):
+        rad = math.radians(ang - 90)
+        ex, ey = x + math.cos(rad) * ln * s, y - 34 * s + math.sin(rad) * ln * s
+        mx, my = x + math.cos(rad) * ln * 0.5 * s, y - 34 * s + math.sin(rad) * ln * 0.5 * s
+        nx, ny = -math.sin(rad) * 14 * s, math.cos(rad) * 14 * s
+        out.append(path(P("M", x, y - 34 * s, "Q", mx + nx, my + ny, ex, ey, "Q", mx - nx, my - ny, x, y - 34 * s, "Z"),
+                        fill="#8FD9B6", stroke="#5DB792", stroke_width=3, stroke_linejoin="round"))
+        out.append(path(P("M", x, y - 34 * s, "L", (x + ex) / 2 + (ex - x) * 0.2, (y - 34 * s + ey) / 2 + (ey - y + 34 * s) * 0.2),
+                        stroke="#5DB792", stroke_width=2, stroke_linecap="round"))
+    out.append(path(P("M", x - 34 * s, y - 40 * s, "L", x + 34 * s, y - 40 * s, "L", x + 26 * s, y, "L", x - 26 * s, y, "Z"),
+                    fill=pot, stroke=pot_dark, stroke_width=3, stroke_linejoin="round"))
+    out.append(rect(x - 38 * s, y - 48 * s, 76 * s, 14 * s, 6 * s, fill=pot, stroke=pot_dark, stroke_width=3))
+    out.append(path(heart_d(x, y - 20 * s, 6 * s), fill=WHITE, fill_opacity=0.7))
+    return out
+
+
+def perfume(x, y, s, col, dark):
+    return [rect(x - 18 * s, y - 44 * s, 36 * s, 44 * s, 12 * s, fill=col, fill_opacity=0.85, stroke=dark, stroke_width=3),
+            rect(x - 12 * s, y - 38 * s, 6 * s, 24 * s, 3 * s, fill=WHITE, fill_opacity=0.5),
+            rect(x - 6 * s, y - 54 * s, 12 * s, 11 * s, 3 * s, fill=GOLD, stroke=GOLD_DARK, stroke_width=2.5),
+            circle(x, y - 62 * s, 8 * s, fill=col, stroke=dark, stroke_width=2.5)]
+
+
+def lipstick(x, y, s, col, dark):
+    return [rect(x - 9 * s, y - 30 * s, 18 * s, 30 * s, 4 * s, fill=PLUM, fill_opacity=0.85),
+            rect(x - 7 * s, y - 40 * s, 14 * s, 11 * s, 2 * s, fill=GOLD, stroke=GOLD_DARK, stroke_width=2),
+            path(P("M", x - 6 * s, y - 40 * s, "L", x - 6 * s, y - 52 * s, "L", x + 6 * s, y - 60 * s, "L", x + 6 * s, y - 40 * s, "Z"),
+                 fill=col, stroke=dark, stroke_width=2.5, stroke_linejoin="round")]
+
+
+def jar(x, y, s, col, dark):
+    return [rect(x - 22 * s, y - 26 * s, 44 * s, 26 * s, 9 * s, fill=WHITE, stroke="#E2C9D9", stroke_width=3),
+            rect(x - 24 * s, y - 36 * s, 48 * s, 12 * s, 6 * s, fill=col, stroke=dark, stroke_width=2.5),
+            path(heart_d(x, y - 13 * s, 5 * s), fill=col)]
+
+
+def hanger_dress(x, y, col, dark, kind=0, s=1.0):
+    """A dress on a hanger hooked over a rail at (x, y)."""
+    out = [path(P("M", x, y, "Q", x + 8 * s, y - 4 * s, x + 6 * s, y - 10 * s, "Q", x + 3 * s, y - 16 * s, x - 3 * s, y - 12 * s),
+                fill="none", stroke="#C9B7D6", stroke_width=3, stroke_linecap="round"),
+           path(P("M", x - 30 * s, y + 22 * s, "L", x, y + 4 * s, "L", x + 30 * s, y + 22 * s), fill="none",
+                stroke="#C9B7D6", stroke_width=4, stroke_linecap="round", stroke_linejoin="round")]
+    if kind == 0:      # flared party dress
+        d = P("M", x - 16 * s, y + 14 * s, "Q", x, y + 24 * s, x + 16 * s, y + 14 * s, "L", x + 14 * s, y + 56 * s,
+              "Q", x + 40 * s, y + 110 * s, x + 44 * s, y + 150 * s, "Q", x, y + 164 * s, x - 44 * s, y + 150 * s,
+              "Q", x - 40 * s, y + 110 * s, x - 14 * s, y + 56 * s, "Z")
+    elif kind == 1:    # straight shift
+        d = P("M", x - 18 * s, y + 14 * s, "Q", x, y + 26 * s, x + 18 * s, y + 14 * s, "L", x + 24 * s, y + 40 * s,
+              "L", x + 22 * s, y + 150 * s, "Q", x, y + 156 * s, x - 22 * s, y + 150 * s, "L", x - 24 * s, y + 40 * s, "Z")
+    else:              # top + skirt look
+        d = P("M", x - 22 * s, y + 14 * s, "Q", x, y + 24 * s, x + 22 * s, y + 14 * s, "L", x + 28 * s, y + 30 * s,
+              "L", x + 24 * s, y + 44 * s, "L", x + 20 * s, y + 96 * s, "Q", x, y + 102 * s, x - 20 * s, y + 96 * s,
+              "L", x - 24 * s, y + 44 * s, "L", x - 28 * s, y + 30 * s, "Z")
+    out.append(path(d, fill=col, stroke=dark, stroke_width=3, stroke_linejoin="round"))
+    out.append(path(P("M", x - 12 * s, y + 40 * s, "Q", x - 18 * s, y + 90 * s, x - 26 * s, y + 130 * s if kind == 0 else y + 86 * s),
+                    fill="none", stroke=WHITE, stroke_opacity=0.4, stroke_width=5 * s, stroke_linecap="round"))
+    if kind == 0:
+        out.append(path(P("M", x - 14 * s, y + 54 * s, "Q", x, y + 60 * s, x + 14 * s, y + 54 * s), fill="none",
+                        stroke=WHITE, stroke_opacity=0.7, stroke_width=4 * s, stroke_linecap="round"))
+    return out
+
+
+def frame_picture(x, y, w, h, art):
+    return [rect(x - 6, y - 6, w + 12, h + 12, 14, fill=WHITE, stroke="#E6CFDD", stroke_width=3),
+            rect(x, y, w, h, 9, fill=LILAC)] + art
+
+
+# ---------------------------------------------------------------- backgrounds
+
+def bg_title():
+    a = Art("bg-title", 1280, 720)
+    wall_stripes(a, "wall", 0, 600, "#FDEAF2", "#F8DAE8")
+    a.add(rect(0, 0, 1280, 600, fill=a.rad("haze", [(0, WHITE, 0.65), (1, WHITE, 0)], 0.5, 0.2, 0.6)))
+    rng = random.Random(3)
+    bokeh(a, rng, 26, (0, 0, 1280, 560), [WHITE, "#FFF3C9", LAV_LIGHT], 10, 30, (0.25, 0.55))
+    # wainscot
+    a.add(rect(0, 470, 1280, 130, fill="#FFF1F6"))
+    a.add(rect(0, 466, 1280, 8, fill=WHITE))
+    for x in range(30, 1280, 160):
+        a.add(rect(x, 492, 120, 88, 14, fill="none", stroke="#F3CFDF", stroke_width=3))
+    floor(a, "floor", 600, "#F6D9E6", "#EFCBDD")
+    # mirror with bulbs (below the banner area)
+    cx = 640
+    mt = 252                     # arch top, kept below the title banner
+    sh = mt + 110                # where the arch meets the straight sides
+    mirror = P("M", cx - 170, 560, "L", cx - 170, sh, "Q", cx - 170, mt, cx, mt, "Q", cx + 170, mt, cx + 170, sh,
+               "L", cx + 170, 560, "Z")
+    a.add(shadow_path(mirror, dy=8, spread=10))
+    a.add(path(mirror, fill=a.lin("frame", [(0, "#FFE0EC"), (1, "#F6BCD3")]), stroke="#E58FB3", stroke_width=3))
+    glass = P("M", cx - 140, 556, "L", cx - 140, sh + 6, "Q", cx - 140, mt + 28, cx, mt + 28, "Q", cx + 140, mt + 28,
+              cx + 140, sh + 6, "L", cx + 140, 556, "Z")
+    a.add(path(glass, fill=a.lin("glass", [(0, "#F4F0FF"), (0.6, "#E7DEFA"), (1, "#DCD0F6")], 0, 0, 0.6, 1),
+               stroke="#D6BDE0", stroke_width=3))
+    a.add(path(P("M", cx - 100, sh - 10, "L", cx - 50, sh - 54), stroke=WHITE, stroke_opacity=0.75, stroke_width=14,
+               stroke_linecap="round"))
+    a.add(path(P("M", cx - 108, sh + 34, "L", cx - 80, sh + 10), stroke=WHITE, stroke_opacity=0.6, stroke_width=8,
+               stroke_linecap="round"))
+    for i in range(1, 8):
+        t = i / 8.0          # bulbs follow the two quadratic halves of the arch
+        if t <= 0.5:
+            u = t * 2
+            x = (1 - u) ** 2 * (cx - 155) + 2 * (1 - u) * u * (cx - 155) + u * u * cx
+            y = (1 - u) ** 2 * sh + 2 * (1 - u) * u * (mt + 14) + u * u * (mt + 14)
+        else:
+            u = (t - 0.5) * 2
+            x = (1 - u) ** 2 * cx + 2 * (1 - u) * u * (cx + 155) + u * u * (cx + 155)
+            y = (1 - u) ** 2 * (mt + 14) + 2 * (1 - u) * u * (mt + 14) + u * u * sh
+        a.add(bulb(a, x, y, 9))
+    for y in (sh, sh + 64, sh + 128, sh + 186):
+        a.add(bulb(a, cx - 155, y, 9), bulb(a, cx + 155, y, 9))
+    # crown heart on the mirror
+    a.add(path(heart_d(cx, mt - 4, 20), fill=ROSE, stroke=ROSE_DARK, stroke_width=3))
+    a.add(sparkle(cx - 8, mt - 10, 5, WHITE))
+    # vanity table
+    a.add(rect(cx - 330, 548, 660, 26, 13, fill=a.lin("top", [(0, WHITE), (1, "#F9E6EF")]), stroke="#E6C3D5", stroke_width=3))
+    a.add(rect(cx - 300, 572, 600, 96, 18, fill=a.lin("body", [(0, "#FFF6FA"), (1, "#F7E1EC")]), stroke="#E6C3D5", stroke_width=3))
+    for dx in (-200, 0, 200):
+        a.add(rect(cx + dx - 86, 586, 172, 64, 14, fill="none", stroke="#EFCFE0", stroke_width=3))
+        a.add(circle(cx + dx, 618, 8, fill=ROSE_LIGHT, stroke=ROSE, stroke_width=2.5))
+    for dx in (-280, 264):
+        a.add(rect(cx + dx, 664, 16, 42, 8, fill="#F3D6E4", stroke="#E6C3D5", stroke_width=3))
+    # treasures on the vanity
+    a.add(perfume(cx - 250, 548, 1.1, LAV_LIGHT, LAVENDER), perfume(cx - 200, 548, 0.8, ROSE_LIGHT, ROSE))
+    a.add(lipstick(cx + 190, 548, 1.0, ROSE, ROSE_DARK), lipstick(cx + 214, 548, 0.85, PEACH, PEACH_DARK))
+    a.add(jar(cx + 270, 548, 1.0, MINT, MINT_DARK))
+    # side drapes
+    curtain(a, "curtL", -1, -10, 170, -10, 610, "#F7C6DA", "#E9A3C2", 330)
+    curtain(a, "curtR", 1, 1110, 1290, -10, 610, "#F7C6DA", "#E9A3C2", 330)
+    a.add(rect(-10, 0, 1300, 20, 10, fill="#E9A3C2"))
+    for x in range(20, 1280, 90):
+        a.add(path(P("M", x, 20, "Q", x + 45, 62, x + 90, 20), fill="#F7C6DA", stroke="#E9A3C2", stroke_width=3))
+    # sparkles over everything (kept out of the banner's middle)
+    for x, y in scatter(rng, 22, (40, 70, 1240, 560), avoid=[(300, 30, 980, 250)], min_d=110):
+        a.add(sparkle(x, y, rng.uniform(7, 15), rng.choice([WHITE, GOLD_LIGHT, WHITE])))
+    return a
+
+
+def bg_intro():
+    a = Art("bg-intro", 1280, 720)
+    wall_stripes(a, "wall", 0, 560, "#F2EAFC", "#E9DEF8", op=0.3, step=72)
+    a.add(rect(0, 0, 1280, 560, fill=a.rad("haze", [(0, WHITE, 0.5), (1, WHITE, 0)], 0.5, 0.35, 0.55)))
+    floor(a, "floor", 560, "#F7E4D8", "#EFD4C4")
+    # window with a sunny sky
+    wx, wy, ww, wh = 90, 90, 260, 300
+    a.add(shadow_rect(wx, wy, ww, wh, 120, dy=6))
+    a.add(path(P("M", wx, wy + wh, "L", wx, wy + 130, "Q", wx, wy, wx + ww / 2, wy, "Q", wx + ww, wy, wx + ww, wy + 130,
+                 "L", wx + ww, wy + wh, "Z"), fill=WHITE, stroke="#DCCDEE", stroke_width=3))
+    sky = a.lin("sky", [(0, "#CDE9FB"), (1, "#F7E6F6")])
+    a.add(path(P("M", wx + 18, wy + wh - 16, "L", wx + 18, wy + 134, "Q", wx + 18, wy + 18, wx + ww / 2, wy + 18,
+                 "Q", wx + ww - 18, wy + 18, wx + ww - 18, wy + 134, "L", wx + ww - 18, wy + wh - 16, "Z"), fill=sky))
+    for cx_, cy_, s in ((wx + 80, wy + 120, 1.0), (wx + 180, wy + 190, 0.8)):
+        a.add(ellipse(cx_, cy_, 34 * s, 14 * s, fill=WHITE), circle(cx_ - 10 * s, cy_ - 10 * s, 16 * s, fill=WHITE),
+              circle(cx_ + 12 * s, cy_ - 8 * s, 12 * s, fill=WHITE))
+    a.add(circle(wx + 196, wy + 90, 20, fill=GOLD_LIGHT), circle(wx + 196, wy + 90, 14, fill=GOLD))
+    a.add(line(wx + ww / 2, wy + 18, wx + ww / 2, wy + wh - 16, stroke=WHITE, stroke_width=8))
+    a.add(line(wx + 18, wy + 170, wx + ww - 18, wy + 170, stroke=WHITE, stroke_width=8))
+    a.add(rect(wx - 16, wy + wh - 6, ww + 32, 20, 10, fill=WHITE, stroke="#DCCDEE", stroke_width=3))
+    a.add(plant(wx + 60, wy + wh - 6, 0.55, ROSE_LIGHT, ROSE))
+    curtain(a, "curtL", -1, wx - 60, wx + 40, 60, 470, "#C8B6F2", "#A896DE", 260)
+    curtain(a, "curtR", 1, wx + ww - 40, wx + ww + 60, 60, 470, "#C8B6F2", "#A896DE", 260)
+    a.add(rect(wx - 80, 52, ww + 160, 14, 7, fill="#E8C25A", stroke=GOLD_DARK, stroke_width=2.5))
+    # framed pictures on the back wall
+    fx = 560
+    a.add(frame_picture(fx, 110, 120, 96, [path(heart_d(fx + 60, 160, 26), fill=ROSE_LIGHT, stroke=ROSE, stroke_width=3)]))
+    a.add(frame_picture(fx + 160, 130, 90, 76, [circle(fx + 205, 168, 22, fill=MINT_LIGHT, stroke=MINT, stroke_width=3),
+                                                sparkle(fx + 205, 168, 10, WHITE)]))
+    # wardrobe on the right with open door and dresses
+    ox = 900
+    a.add(shadow_rect(ox, 120, 300, 440, 26, dy=8))
+    a.add(rect(ox, 120, 300, 440, 26, fill=a.lin("ward", [(0, "#FFF8FB"), (1, "#F4DDE9")]), stroke="#E2BFD2", stroke_width=3))
+    a.add(path(P("M", ox + 20, 190, "Q", ox + 150, 120, ox + 280, 190), fill="none", stroke="#E2BFD2", stroke_width=3))
+    a.add(rect(ox + 22, 196, 256, 340, 16, fill="#F3E4F1", stroke="#E2BFD2", stroke_width=3))
+    a.add(rect(ox + 30, 216, 240, 8, 4, fill="#D7C4DF"))
+    for i, (col, dk, kind) in enumerate([(ROSE_LIGHT, ROSE, 0), (LAV_LIGHT, LAVENDER, 1), (MINT_LIGHT, MINT_DARK, 2),
+                                         (PEACH_LIGHT, PEACH_DARK, 0)]):
+        a.add(hanger_dress(ox + 62 + i * 58, 220, col, dk, kind, 0.78))
+    a.add(rect(ox + 30, 470, 240, 56, 12, fill="#FBEFF5", stroke="#E2BFD2", stroke_width=3))
+    for i in range(3):  # shoe boxes
+        a.add(rect(ox + 44 + i * 76, 486, 62, 30, 8, fill=[ROSE_LIGHT, LAV_LIGHT, PEACH_LIGHT][i], stroke="#E2BFD2", stroke_width=2.5))
+    a.add(rect(ox + 20, 560, 24, 26, 8, fill="#EBCCDB"), rect(ox + 256, 560, 24, 26, 8, fill="#EBCCDB"))
+    a.add(path(heart_d(ox + 150, 158, 12), fill=ROSE_LIGHT))
+    # rug, pouf, plant
+    a.add(ellipse(640, 640, 360, 56, fill=a.rad("rug", [(0, "#FBE0EB"), (1, "#F4C9DB")]), stroke="#EAB2CA", stroke_width=3))
+    a.add(ellipse(640, 640, 300, 40, fill="none", stroke=WHITE, stroke_opacity=0.7, stroke_width=3, stroke_dasharray="4 12",
+                  stroke_linecap="round"))
+    a.add(plant(1230, 600, 1.0, LAV_LIGHT, LAVENDER))
+    a.add(ellipse(800, 600, 64, 22, fill=SHADOW, fill_opacity=0.2))
+    a.add(rect(740, 540, 120, 62, 28, fill=a.lin("pouf", [(0, MINT_LIGHT), (1, MINT)]), stroke=MINT_DARK, stroke_width=3))
+    a.add(ellipse(800, 542, 60, 14, fill="#D6F4EC", stroke=MINT_DARK, stroke_width=3))
+    # string lights across the wall
+    a.add(path(P("M", 380, 40, "Q", 640, 130, 880, 40), fill="none", stroke="#D7C4DF", stroke_width=3))
+    for i in range(1, 10):
+        t = i / 10.0
+        x = (1 - t) ** 2 * 380 + 2 * (1 - t) * t * 640 + t * t * 880
+        y = (1 - t) ** 2 * 40 + 2 * (1 - t) * t * 130 + t * t * 40
+        a.add(bulb(a, x, y + 10, 7))
+    rng = random.Random(5)
+    for x, y in scatter(rng, 12, (380, 240, 880, 520), min_d=120):
+        a.add(sparkle(x, y, rng.uniform(6, 12), WHITE, 0.9))
+    return a
+
+
+def bg_board():
+    a = Art("bg-board", 1280, 720)
+    a.add(rect(0, 0, 1280, 720, fill=a.lin("bg", [(0, LILAC), (0.5, "#F7E6F4"), (1, BLUSH)], 0, 0, 1, 1)))
+    # diagonal lattice of tiny hearts, dots and sparkles
+    for j, y in enumerate(range(-20, 760, 60)):
+        for i, x in enumerate(range(-40 + (j % 2) * 40, 1320, 80)):
+            k = (i + j * 2) % 3
+            if k == 0:
+                a.add(path(heart_d(x, y, 7), fill=WHITE, fill_opacity=0.55))
+            elif k == 1:
+                a.add(circle(x, y, 3.5, fill=LAVENDER, fill_opacity=0.22))
+            else:
+                a.add(sparkle(x, y, 7, WHITE, 0.6))
+    a.add(rect(0, 0, 1280, 720, fill=a.rad("haze", [(0, WHITE, 0.55), (1, WHITE, 0)], 0.5, 0.55, 0.55)))
+    # a satin ribbon sweeping across the board behind the level rows
+    rib = a.lin("rib", [(0, "#F9B8D0"), (0.5, "#F7A3C4"), (1, "#D9C4F4")], 0, 0, 1, 0)
+    top = P("M", -20, 250, "C", 260, 170, 420, 360, 660, 330, "C", 900, 300, 1040, 170, 1300, 230)
+    a.add(path(P("M", -20, 250, "C", 260, 170, 420, 360, 660, 330, "C", 900, 300, 1040, 170, 1300, 230,
+                 "L", 1300, 290, "C", 1040, 230, 900, 360, 660, 390, "C", 420, 420, 260, 230, -20, 310, "Z"),
+               fill=rib, fill_opacity=0.5, stroke="#EC9DBE", stroke_opacity=0.5, stroke_width=3))
+    a.add(path(top, transform="translate(0 10)", fill="none", stroke=WHITE, stroke_opacity=0.45, stroke_width=4,
+               stroke_linecap="round", stroke_dasharray="3 12"))
+    a.add(path(P("M", -20, 300, "C", 260, 220, 420, 410, 660, 380, "C", 900, 350, 1040, 220, 1300, 280), fill="none",
+               stroke=WHITE, stroke_opacity=0.45, stroke_width=4, stroke_linecap="round", stroke_dasharray="3 12"))
+    # header ribbon with a bow (label space for a heading sits above the rows)
+    a.add(rect(0, 0, 1280, 12, fill=ROSE_LIGHT, fill_opacity=0.8))
+    for x in range(0, 1280, 64):
+        a.add(path(P("M", x, 12, "Q", x + 32, 40, x + 64, 12), fill=WHITE, fill_opacity=0.85, stroke="#F3C3D7", stroke_width=3))
+    a.add(bow(640, 40, 1.2, ROSE, ROSE_DARK))
+    # soft floor glow at the bottom
+    a.add(ellipse(640, 760, 760, 120, fill=WHITE, fill_opacity=0.45))
+    rng = random.Random(9)
+    for x, y in scatter(rng, 10, (30, 80, 1250, 700), min_d=180):
+        a.add(sparkle(x, y, rng.uniform(8, 14), GOLD_LIGHT, 0.9))
+    return a
+
+
+def bg_makeup():
+    a = Art("bg-makeup", 1280, 720)
+    wall_stripes(a, "wall", 0, 600, "#FDEDF3", "#F8DFEA", op=0.32, step=56)
+    floor(a, "floor", 600, "#EEDDF5", "#E3CEEE")
+    rng = random.Random(13)
+    # shelves on the right (mostly behind the option card, so kept faint)
+    for sy in (200, 380):
+        a.add(rect(760, sy, 480, 16, 8, fill=WHITE, fill_opacity=0.8, stroke="#EBCADA", stroke_width=3))
+    for i, x in enumerate(range(800, 1220, 70)):
+        cols = [(ROSE_LIGHT, ROSE), (LAV_LIGHT, LAVENDER), (MINT_LIGHT, MINT_DARK), (PEACH_LIGHT, PEACH_DARK)]
+        c, d = cols[i % 4]
+        parts = perfume(x, 200, 0.8, c, d) if i % 2 == 0 else jar(x, 200, 0.9, c, d)
+        a.add(g(parts, opacity=0.75))
+        a.add(g(lipstick(x + 10, 380, 0.9, d, d) if i % 2 else jar(x + 10, 380, 0.8, c, d), opacity=0.75))
+    a.add(g(plant(1210, 600, 1.1, ROSE_LIGHT, ROSE), opacity=0.9))
+    # the lit mirror on the left 55%
+    mx, my, mw, mh = 64, 24, 576, 640
+    a.add(shadow_rect(mx, my, mw, mh, 60, dy=8, spread=10))
+    a.add(rect(mx, my, mw, mh, 60, fill=a.lin("frame", [(0, "#FFE8F1"), (1, "#F5C7DA")]), stroke="#E59BBB", stroke_width=3))
+    a.add(rect(mx + 34, my + 34, mw - 68, mh - 68, 40,
+               fill=a.lin("glass", [(0, "#F8F4FF"), (0.55, "#EEE6FC"), (1, "#E4D9F8")], 0, 0, 0.7, 1),
+               stroke="#DCC3E4", stroke_width=3))
+    a.add(rect(mx + 34, my + 34, mw - 68, mh - 68, 40, fill=a.rad("light", [(0, WHITE, 0.8), (1, WHITE, 0)], 0.5, 0.42, 0.5)))
+    a.add(path(P("M", mx + 80, my + 140, "L", mx + 150, my + 74), stroke=WHITE, stroke_opacity=0.8, stroke_width=16, stroke_linecap="round"))
+    a.add(path(P("M", mx + 84, my + 196, "L", mx + 112, my + 170), stroke=WHITE, stroke_opacity=0.6, stroke_width=9, stroke_linecap="round"))
+    for i in range(6):
+        x = mx + 70 + i * (mw - 140) / 5.0
+        a.add(bulb(a, x, my + 17, 10))
+    for i in range(1, 6):
+        y = my + 17 + i * (mh - 34) / 5.0
+        a.add(bulb(a, mx + 17, y, 10), bulb(a, mx + mw - 17, y, 10))
+    # desk under the mirror
+    a.add(rect(20, 640, 664, 30, 15, fill=a.lin("desk", [(0, WHITE), (1, "#F6E0EA")]), stroke="#E6C3D5", stroke_width=3))
+    a.add(rect(50, 668, 604, 60, 16, fill="#FBEAF2", stroke="#E6C3D5", stroke_width=3))
+    a.add(perfume(110, 640, 0.75, LAV_LIGHT, LAVENDER), lipstick(600, 640, 0.8, ROSE, ROSE_DARK),
+          lipstick(624, 640, 0.7, PEACH, PEACH_DARK))
+    for x, y in scatter(rng, 8, (700, 40, 1260, 560), min_d=140):
+        a.add(sparkle(x, y, rng.uniform(6, 12), WHITE, 0.9))
+    return a
+
+
+def bg_wardrobe():
+    a = Art("bg-wardrobe", 1280, 720)
+    wall_stripes(a, "wall", 0, 590, CREAM, "#FBE6EC", stripe="#FBE3EC", op=0.6, step=80)
+    floor(a, "floor", 590, "#F3E3F2", "#E6D2EA", boards=False)
+    for i in range(0, 1280, 80):
+        a.add(path(P("M", i, 720, "L", i * 0.8 + 128, 590), stroke=WHITE, stroke_opacity=0.35, stroke_width=2))
+    # arched alcoves
+    for x0, w in ((40, 560), (680, 560)):
+        a.add(path(P("M", x0, 590, "L", x0, 200, "Q", x0, 60, x0 + w / 2, 60, "Q", x0 + w, 60, x0 + w, 200, "L", x0 + w, 590, "Z"),
+                   fill=WHITE, fill_opacity=0.45, stroke="#F1CFDD", stroke_width=3))
+    # clothes rails on the right half
+    for ry, shift, s in ((120, 0, 0.95), (340, 40, 0.95)):
+        a.add(rect(700, ry - 5, 520, 10, 5, fill="#E8C25A", stroke=GOLD_DARK, stroke_width=2.5))
+        a.add(circle(700, ry, 9, fill=GOLD, stroke=GOLD_DARK, stroke_width=2.5), circle(1220, ry, 9, fill=GOLD,
+                                                                                       stroke=GOLD_DARK, stroke_width=2.5))
+        cols = [(ROSE_LIGHT, ROSE), (LAV_LIGHT, LAVENDER), (MINT_LIGHT, MINT_DARK), (PEACH_LIGHT, PEACH_DARK),
+                ("#FFE7A8", GOLD_DARK), ("#F9C9DC", ROSE_DARK)]
+        for i in range(6):
+            c, d = cols[(i + (1 if shift else 0)) % 6]
+            a.add(hanger_dress(760 + shift + i * 80, ry + 6, c, d, (i + ry // 100) % 3, s * (0.85 if ry > 200 else 1.0)))
+    # shelf with shoes and a hat box on the right floor
+    a.add(rect(720, 552, 480, 40, 12, fill=WHITE, stroke="#EBCADA", stroke_width=3))
+    for i, (c, d) in enumerate([(ROSE, ROSE_DARK), (LAVENDER, LAV_DARK), (MINT, MINT_DARK), (PEACH, PEACH_DARK)]):
+        x = 760 + i * 120
+        a.add(path(P("M", x, 552, "Q", x, 528, x + 16, 530, "Q", x + 30, 536, x + 44, 542, "Q", x + 60, 546, x + 60, 552, "Z"),
+                   fill=c, stroke=d, stroke_width=2.5, stroke_linejoin="round"))
+    # spotlight and plinth on the left half (figure stands centred on x=320)
+    px = 320
+    a.add(path(P("M", px - 70, 0, "L", px + 70, 0, "L", px + 230, 660, "L", px - 230, 660, "Z"),
+               fill=a.lin("beam", [(0, WHITE, 0.75), (1, WHITE, 0.05)])))
+    a.add(ellipse(px, 676, 250, 34, fill=SHADOW, fill_opacity=0.25))
+    a.add(path(P("M", px - 220, 640, "L", px - 220, 672, "Q", px, 716, px + 220, 672, "L", px + 220, 640, "Z"),
+               fill=a.lin("plside", [(0, "#F3B9CF"), (1, "#E895B6")], 0, 0, 1, 0), stroke="#D97BA2", stroke_width=3))
+    a.add(ellipse(px, 640, 220, 34, fill=a.lin("pltop", [(0, "#FFF1F6"), (1, "#F9D3E2")]), stroke="#E6A5C0", stroke_width=3))
+    a.add(ellipse(px, 640, 180, 24, fill="none", stroke=WHITE, stroke_opacity=0.8, stroke_width=3, stroke_dasharray="3 12",
+                  stroke_linecap="round"))
+    for i in range(9):
+        t = i / 8.0
+        x = px - 200 + t * 400
+        a.add(circle(x, 672 + 40 * (1 - (2 * t - 1) ** 2) * 0.8 - 4, 4, fill=WHITE, fill_opacity=0.7))
+    a.add(plant(70, 600, 1.0, LAV_LIGHT, LAVENDER))
+    a.add(plant(608, 600, 0.8, MINT_LIGHT, MINT_DARK))
+    rng = random.Random(17)
+    for x, y in scatter(rng, 9, (80, 60, 600, 560), min_d=120):
+        a.add(sparkle(x, y, rng.uniform(6, 12), GOLD_LIGHT, 0.9))
+    return a
+
+
+def bg_files():
+    arts = []
+    for fn in (bg_title, bg_intro, bg_board, bg_makeup, bg_wardrobe):
+        a = fn()
+        a.name = a.name[3:]
+        arts.append(a)
+    for a in arts:
+        write(a, "bg")
     return arts
 
 
