@@ -36,10 +36,10 @@ LASH = "#3A2232"
 CHARS = {
     # skin, shadow, face shape: cheek half-width, forehead roundness,
     # chin half-width (controls how soft the chin is), jaw fullness
-    "c1": dict(skin="#FBE3D3", shade="#EEC3AC", hw=172, top=118, chin=62, jaw=0.42),
+    "c1": dict(skin="#FBE3D3", shade="#EEC3AC", hw=172, top=118, chin=78, jaw=0.5),
     "c2": dict(skin="#F0C29E", shade="#DCA37B", hw=178, top=132, chin=96, jaw=0.62),
     "c3": dict(skin="#C98E66", shade="#AD714C", hw=176, top=126, chin=84, jaw=0.55),
-    "c4": dict(skin="#8D5A3B", shade="#734427", hw=180, top=128, chin=58, jaw=0.36),
+    "c4": dict(skin="#8D5A3B", shade="#734427", hw=180, top=128, chin=70, jaw=0.42),
 }
 
 
@@ -106,7 +106,7 @@ def face_svg(cid):
     body.append(el("path", d="M409,470 Q414,496 410,512", fill="none", stroke=line,
                    stroke_width=3, stroke_linecap="round", stroke_opacity=0.22))
     body.append(el("path", d="M388,516 Q400,527 412,516", fill="none", stroke=line,
-                   stroke_width=3.5, stroke_linecap="round", stroke_opacity=0.6))
+                   stroke_width=3.5, stroke_linecap="round", stroke_opacity=0.75))
     body.append(el("ellipse", cx=398, cy=505, rx=6, ry=4, fill="#FFFFFF", opacity=0.35))
     return svg(W, H, body, defs)
 
@@ -157,7 +157,7 @@ def hair_c1():
     body = [el("path", d=smooth_d(outline), fill=f"url(#{hid}-base)",
                stroke=darker(h["shade"], 0.2), stroke_width=3, stroke_opacity=0.6)]
     # darker under-layer along the inside of each side
-    for pts in ([(194, 450), (196, 640), (176, 654), (168, 560), (172, 450)],):
+    for pts in ([(192, 450), (194, 600), (186, 634), (170, 600), (172, 450)],):
         body.append(el("path", d=smooth_d(pts), fill=h["shade"], fill_opacity=0.45))
         body.append(el("path", d=smooth_d(mirror_pts(pts)), fill=h["shade"], fill_opacity=0.45))
     # shine band across the crown
@@ -167,9 +167,9 @@ def hair_c1():
     body += strands([
         [(452, 228), (400, 236), (330, 270), (262, 320)],
         [(470, 196), (410, 200), (330, 228), (252, 282)],
-        [(500, 250), (560, 330), (590, 440), (596, 600)],
-        [(200, 300), (170, 420), (166, 560), (180, 630)],
-        [(560, 180), (620, 280), (636, 420), (634, 600)],
+        [(500, 250), (566, 320), (622, 440), (628, 600)],
+        [(214, 290), (174, 400), (164, 540), (170, 620)],
+        [(570, 190), (624, 290), (644, 420), (646, 580)],
     ], darker(h["shade"], 0.1), 3, 0.45)
     return body, hair_defs(hid, h)
 
@@ -188,10 +188,10 @@ def wave_edge(x0, y0, y1, amp, n, drift=0.0, phase=0.0):
 def hair_c2():
     """Long auburn waves with a centre part, falling behind the ears."""
     hid, h = "c2-hair", HAIR["c2"]
-    left_inner = [(196, 424), (188, 500), (190, 580), (200, 660), (226, 730), (250, 800),
-                  (262, 860)]
-    left_outer = [(206, 884), (170, 840), (150, 770), (132, 700), (128, 620), (118, 540),
-                  (124, 450), (132, 360)]
+    left_inner = [(196, 424), (186, 490), (194, 560), (188, 620), (204, 680), (226, 740),
+                  (240, 800), (262, 860)]
+    left_outer = [(206, 884), (160, 852), (150, 790), (124, 730), (132, 660), (110, 600),
+                  (120, 530), (110, 460), (132, 360)]
     top = [(160, 260), (230, 170), (320, 124), (400, 114), (480, 124), (570, 170), (640, 260)]
     fringe_l = [(244, 338), (246, 300), (268, 262), (312, 226), (360, 206), (398, 200)]
     outline = (list(reversed(left_inner)) + [(226, 404), (240, 372)] + fringe_l[:-1]
@@ -204,7 +204,7 @@ def hair_c2():
     # wave shading: S-shaped darker ribbons down each side
     for side in (False, True):
         for ribbon in ([(182, 470), (160, 540), (176, 620), (154, 700), (176, 780), (196, 850)],
-                       [(206, 640), (230, 700), (214, 760), (238, 830)]):
+                       [(178, 660), (204, 730), (198, 790), (222, 850)]):
             pts = mirror_pts(ribbon) if side else ribbon
             body.append(el("path", d=smooth_d(pts, closed=False), fill="none",
                            stroke=h["shade"], stroke_width=14, stroke_linecap="round",
@@ -270,6 +270,22 @@ def hair_c3():
                        fill="none", stroke=col, stroke_width=3.5, stroke_linecap="round",
                        stroke_opacity=op))
     body += arcs
+    # soft curls peeking out under the band
+    xs = list(range(250, 551, 30))
+    y_of = lambda x: 292 + 0.0013 * (x - 400) ** 2   # noqa: E731
+    arcs_d = f"M{xs[0]},{y_of(xs[0]):.1f}"
+    for x0, x1 in zip(xs, xs[1:]):
+        arcs_d += f" A16,15 0 0 0 {x1},{y_of(x1):.1f}"
+    fill_d = (arcs_d + f" L{xs[-1]},{y_of(xs[-1]) - 34:.1f} L{xs[0]},{y_of(xs[0]) - 34:.1f} Z")
+    body.append(el("path", d=fill_d, fill=h["base"]))
+    body.append(el("path", d=arcs_d, fill="none", stroke=h["shade"], stroke_width=3,
+                   stroke_opacity=0.8, stroke_linejoin="round", stroke_linecap="round"))
+    for x0, x1 in zip(xs, xs[1:]):
+        xm = (x0 + x1) / 2
+        body.append(el("path", d=f"M{xm - 8:.1f},{y_of(xm) - 1:.1f} Q{xm:.1f},{y_of(xm) + 5:.1f} "
+                                 f"{xm + 8:.1f},{y_of(xm) - 1:.1f}",
+                       fill="none", stroke=h["light"], stroke_width=3, stroke_linecap="round",
+                       stroke_opacity=0.75))
     # headband following the hairline, then a row of soft curls in front of it
     band_top = [(230, 318), (270, 270), (330, 240), (400, 230), (470, 240), (530, 270),
                 (570, 318)]
@@ -288,52 +304,55 @@ def hair_c3():
                    fill="#F0649A", stroke="#C2477A", stroke_width=3))
     body.append(el("circle", cx=538, cy=284, r=10, fill="#FF8FB6", stroke="#C2477A",
                    stroke_width=3))
-    for x in range(262, 548, 26):
-        y = 300 + 0.0009 * (x - 400) ** 2 * 1.0
-        body.append(el("circle", cx=x, cy=min(y, 320), r=13, fill=h["base"],
-                       stroke=h["shade"], stroke_width=3, stroke_opacity=0.6))
     defs = hair_defs(hid, h) + [
         linear("c3-hair-band", [(0, "#FF8FB6"), (1, "#F0649A")], 0, 0, 0, 1)]
     return body, defs
 
 
-def braid(points, w0, w1, h, seg=30):
-    """A braid down a centre line: overlapping tilted ovals, tie and tuft at the end."""
-    out = []
-    # walk the polyline at even spacing
+def walk(points, step):
+    """Evenly spaced (x, y, angle, t) samples along a polyline."""
     total = [0.0]
     for a, b in zip(points, points[1:]):
         total.append(total[-1] + math.dist(a, b))
-    length = total[-1]
-    k = 0
-    t = 0.0
-    i = 0
-    while t < length - seg * 0.6:
-        while total[i + 1] < t:
+    length, out, t, i = total[-1], [], 0.0, 0
+    while t <= length:
+        while i < len(points) - 2 and total[i + 1] < t:
             i += 1
         a, b = points[i], points[i + 1]
-        f = (t - total[i]) / (total[i + 1] - total[i])
-        x, y = a[0] + (b[0] - a[0]) * f, a[1] + (b[1] - a[1]) * f
-        ang = math.degrees(math.atan2(b[1] - a[1], b[0] - a[0])) - 90
-        w = w0 + (w1 - w0) * t / length
-        tilt = 24 if k % 2 else -24
-        out.append(el("ellipse", cx=0, cy=0, rx=w / 2, ry=seg * 0.72,
-                      fill=f"url(#{h['id']}-braid)", stroke=h["shade"], stroke_width=3,
-                      stroke_opacity=0.9,
-                      transform=f"translate({x:.1f},{y:.1f}) rotate({ang + tilt:.1f})"))
-        out.append(el("path", d=f"M{-w * 0.22:.1f},{-seg * 0.35:.1f} Q0,{-seg * 0.52:.1f} "
-                                f"{w * 0.18:.1f},{-seg * 0.32:.1f}",
+        f = (t - total[i]) / ((total[i + 1] - total[i]) or 1)
+        out.append((a[0] + (b[0] - a[0]) * f, a[1] + (b[1] - a[1]) * f,
+                    math.atan2(b[1] - a[1], b[0] - a[0]), t / length))
+        t += step
+    return out
+
+
+def braid(points, w0, w1, h, seg=26):
+    """A braid down a centre line: a rounded band with woven chevrons, a tie and a tuft."""
+    out = []
+    d = smooth_d(points, closed=False)
+    out.append(el("path", d=d, fill="none", stroke=h["shade"], stroke_width=w0 + 6,
+                  stroke_linecap="round"))
+    out.append(el("path", d=d, fill="none", stroke=h["base"], stroke_width=w0,
+                  stroke_linecap="round"))
+    for x, y, ang, t in walk(points, seg)[:-1]:
+        w = (w0 + (w1 - w0) * t) / 2
+        rot = f"translate({x:.1f},{y:.1f}) rotate({math.degrees(ang) - 90:.1f})"
+        # each woven lobe: a curve from the edge down to the middle, both sides
+        out.append(el("path", d=f"M{-w:.1f},{-seg * 0.2:.1f} Q{-w * 0.4:.1f},{seg * 0.55:.1f} "
+                                f"0,{seg * 0.7:.1f} Q{w * 0.4:.1f},{seg * 0.55:.1f} "
+                                f"{w:.1f},{-seg * 0.2:.1f}",
+                      fill="none", stroke=h["shade"], stroke_width=3.5, stroke_linecap="round",
+                      transform=rot))
+        out.append(el("path", d=f"M{-w * 0.7:.1f},{seg * 0.05:.1f} Q{-w * 0.35:.1f},"
+                                f"{seg * 0.45:.1f} {-w * 0.05:.1f},{seg * 0.5:.1f}",
                       fill="none", stroke=h["light"], stroke_width=3, stroke_linecap="round",
-                      stroke_opacity=0.7,
-                      transform=f"translate({x:.1f},{y:.1f}) rotate({ang + tilt:.1f})"))
-        t += seg
-        k += 1
+                      stroke_opacity=0.7, transform=rot))
     ex, ey = points[-1]
-    out.append(el("path", d=f"M{ex - 10},{ey - 14} C{ex - 22},{ey + 12} {ex - 8},{ey + 30} "
-                            f"{ex},{ey + 34} C{ex + 8},{ey + 30} {ex + 22},{ey + 12} "
-                            f"{ex + 10},{ey - 14} Z",
+    out.append(el("path", d=f"M{ex - 9},{ey} C{ex - 20},{ey + 22} {ex - 8},{ey + 36} "
+                            f"{ex},{ey + 40} C{ex + 8},{ey + 36} {ex + 20},{ey + 22} "
+                            f"{ex + 9},{ey} Z",
                   fill=h["base"], stroke=h["shade"], stroke_width=3))
-    out.append(el("rect", x=ex - 14, y=ey - 24, width=28, height=14, rx=6, fill="#FFC94D",
+    out.append(el("rect", x=ex - 13, y=ey - 8, width=26, height=14, rx=6, fill="#FFC94D",
                   stroke="#C9962A", stroke_width=3))
     return out
 
@@ -343,13 +362,13 @@ def hair_c4():
     hid, h = "c4-hair", dict(HAIR["c4"], id="c4-hair")
     body = []
     braids = [
-        [(176, 400), (160, 520), (150, 640), (156, 760), (170, 846)],
-        [(206, 440), (190, 540), (184, 640), (200, 750), (228, 852)],
-        [(138, 380), (118, 500), (108, 620), (112, 730), (124, 812)],
+        [(142, 360), (114, 480), (102, 600), (106, 720), (118, 800)],
+        [(166, 400), (144, 520), (136, 640), (142, 760), (154, 850)],
+        [(190, 430), (174, 540), (172, 650), (188, 760), (206, 866)],
     ]
     for b in braids:
-        body += braid(b, 44, 32, h)
-        body += braid(mirror_pts(b), 44, 32, h)
+        body += braid(b, 36, 28, h)
+        body += braid(mirror_pts(b), 36, 28, h)
     cap = [(196, 430), (226, 404), (240, 372), (244, 338), (248, 300), (272, 258), (318, 222),
            (366, 204), (400, 200), (434, 204), (482, 222), (528, 258), (552, 300), (556, 338),
            (560, 372), (574, 404), (604, 430), (632, 420), (650, 340), (636, 240), (580, 168),
@@ -363,6 +382,10 @@ def hair_c4():
                      [(380, 150), (300, 170), (224, 230), (186, 330)],
                      [(420, 150), (500, 170), (576, 230), (614, 330)]],
                     h["shade"], 3, 0.8)
+    # the braids start in neat sections combed back from the part
+    for pts in ([(396, 176), (330, 186), (262, 226), (214, 300), (196, 380)],
+                [(396, 146), (320, 150), (246, 182), (188, 250), (160, 340)]):
+        body += strands([pts, mirror_pts(pts)], h["light"], 3, 0.55)
     body.append(el("path", d=smooth_d([(236, 246), (290, 176), (370, 140), (386, 152),
                                         (320, 184), (262, 252)]),
                    fill=h["light"], fill_opacity=0.8))
@@ -444,10 +467,10 @@ BLUSH = [None,
 def blush_svg(i):
     name, col = BLUSH[i]
     bid = f"blush{i}"
-    defs = [radial(f"{bid}-g", [(0, col, 0.62), (0.45, col, 0.42), (0.8, col, 0.12),
+    defs = [radial(f"{bid}-g", [(0, col, 0.66), (0.4, col, 0.5), (0.75, col, 0.18),
                                 (1, col, 0)])]
-    body = [el("ellipse", cx=290, cy=525, rx=78, ry=56, fill=f"url(#{bid}-g)"),
-            el("ellipse", cx=510, cy=525, rx=78, ry=56, fill=f"url(#{bid}-g)")]
+    body = [el("ellipse", cx=290, cy=525, rx=62, ry=46, fill=f"url(#{bid}-g)"),
+            el("ellipse", cx=510, cy=525, rx=62, ry=46, fill=f"url(#{bid}-g)")]
     if name == "lilac glow":
         defs.append(radial(f"{bid}-hi", [(0, "#FFFFFF", 0.5), (1, "#FFFFFF", 0)]))
         body += [el("ellipse", cx=300, cy=508, rx=30, ry=16, fill=f"url(#{bid}-hi)"),
@@ -644,21 +667,25 @@ def eye_parts(pid, iris_col, look, mirror):
 
     lash_col = LASH
     lashes = []      # (t along lid 0=outer, length, curl) for strand lashes
+    wing = None      # (tip, where along the lid the wing's top edge starts)
     sw = 3
     if look == "simple":
-        band = lash_band(lambda t: 3.2 + 2.5 * (1 - t) ** 2, extend=(266, 420))
-        lashes = [(0.02, 11, 1), (0.12, 9, 1)]
+        band = lash_band(lambda t: 3.2 + 2.5 * (1 - t) ** 2)
+        wing = ((265, 416), 0.1)
+        lashes = []
     elif look == "long":
         band = lash_band(lambda t: 3 + 2 * (1 - t))
         lashes = [(t, 14 + 12 * (1 - t), 1) for t in (0.0, 0.1, 0.2, 0.31, 0.42, 0.54, 0.66, 0.78)]
     elif look == "winged":
-        band = lash_band(lambda t: 3.5 + 4 * (1 - t) ** 1.5, extend=(248, 406))
+        band = lash_band(lambda t: 3.5 + 4 * (1 - t) ** 1.5)
+        wing = ((251, 404), 0.2)
         lashes = [(0.05, 10, 1), (0.16, 9, 1)]
     elif look == "doll":
         band = lash_band(lambda t: 3.5 + 1.5 * (1 - t))
-        lashes = [(t, 13, 0.4) for t in (0.02, 0.14, 0.26, 0.38, 0.5, 0.62, 0.74, 0.86)]
+        lashes = [(t, 15 - 6 * t, 0.5) for t in (0.02, 0.14, 0.26, 0.38, 0.5, 0.62, 0.74, 0.86)]
     elif look == "cat":
-        band = lash_band(lambda t: 3 + 6 * (1 - t) ** 2, extend=(238, 398))
+        band = lash_band(lambda t: 3 + 6 * (1 - t) ** 2)
+        wing = ((240, 393), 0.26)
         lashes = [(0.08, 12, 1.2), (0.2, 10, 1.2)]
     elif look == "bold":
         band = lash_band(lambda t: 5.5 + 3 * (1 - t))
@@ -669,7 +696,24 @@ def eye_parts(pid, iris_col, look, mirror):
         lashes = [(t, 8, 0.8) for t in (0.04, 0.18, 0.32, 0.46)]
         sw = 2.2
         lash_col = "#5A3A48"
+    # soft crease above the lid
+    crease = [(x, y - 13 - 3 * math.sin(math.pi * k / (len(UPPER_LID) - 1)))
+              for k, (x, y) in enumerate(UPPER_LID)][3:-4]
+    body.append(el("path", d=smooth_d(M(crease), closed=False), fill="none", stroke=PLUM,
+                   stroke_width=2.5, stroke_linecap="round", stroke_opacity=0.22))
     body.append(el("path", d=smooth_d(M(band)), fill=lash_col))
+    if wing:
+        tip, tt = wing
+        i = int(round(tt * (len(UPPER_LID) - 1)))
+        nx, ny = normal_at(UPPER_LID, i)
+        p = UPPER_LID[i]
+        top = (p[0] + nx * 4, p[1] + ny * 4)
+        low = (OUT_C[0] + 3, OUT_C[1] + 1)
+        ctrl = ((top[0] + tip[0]) / 2 + 1, (top[1] + tip[1]) / 2 + 2)
+        a, c, t_, b = X(top), X(ctrl), X(tip), X(low)
+        body.append(el("path", d=f"M{a[0]:.1f},{a[1]:.1f} Q{c[0]:.1f},{c[1]:.1f} {t_[0]:.1f},"
+                                 f"{t_[1]:.1f} L{b[0]:.1f},{b[1]:.1f} Z",
+                       fill=lash_col, stroke=lash_col, stroke_width=1.5, stroke_linejoin="round"))
     n = len(UPPER_LID)
     for t, ln, curl in lashes:
         i = int(round(t * (n - 1)))
