@@ -221,8 +221,8 @@ def hair_c2():
                                         (460, 168)]),
                    fill=h["light"], fill_opacity=0.5))
     body += strands([[(400, 202), (400, 150), (398, 118)],
-                     [(392, 204), (340, 220), (284, 262), (258, 330)],
-                     [(408, 204), (460, 220), (516, 262), (542, 330)]],
+                     [(390, 196), (330, 204), (268, 236), (234, 310)],
+                     [(410, 196), (470, 204), (532, 236), (566, 310)]],
                     darker(h["shade"], 0.1), 3, 0.5)
     return body, hair_defs(hid, h)
 
@@ -371,10 +371,31 @@ def hair_c4():
         body += braid(mirror_pts(b), 36, 28, h)
     cap = [(196, 430), (226, 404), (240, 372), (244, 338), (248, 300), (272, 258), (318, 222),
            (366, 204), (400, 200), (434, 204), (482, 222), (528, 258), (552, 300), (556, 338),
-           (560, 372), (574, 404), (604, 430), (632, 420), (650, 340), (636, 240), (580, 168),
-           (490, 128), (400, 118), (310, 128), (220, 168), (164, 240), (150, 340), (168, 420)]
+           (560, 372), (574, 404), (604, 430), (624, 414), (634, 340), (622, 250), (578, 182),
+           (496, 144), (400, 134), (304, 144), (222, 182), (178, 250), (166, 340), (176, 414)]
+    # a coiled braid bun on the crown, behind the front of the cap
+    body.append(el("circle", cx=400, cy=120, r=66, fill=f"url(#{hid}-braid)",
+                   stroke=h["shade"], stroke_width=4))
+    for r, a0 in ((52, 0.3), (36, 1.6), (20, 2.9)):
+        for k in range(6):
+            a = a0 + k * math.pi / 3
+            p0 = (400 + r * math.cos(a), 120 + r * math.sin(a))
+            p1 = (400 + r * math.cos(a + 0.8), 120 + r * math.sin(a + 0.8))
+            body.append(el("path", d=f"M{p0[0]:.1f},{p0[1]:.1f} A{r},{r} 0 0 1 {p1[0]:.1f},"
+                                     f"{p1[1]:.1f}", fill="none", stroke=h["shade"],
+                           stroke_width=3.5, stroke_linecap="round"))
+            q0 = (400 + (r - 6) * math.cos(a + 0.15), 120 + (r - 6) * math.sin(a + 0.15))
+            q1 = (400 + (r - 6) * math.cos(a + 0.6), 120 + (r - 6) * math.sin(a + 0.6))
+            body.append(el("path", d=f"M{q0[0]:.1f},{q0[1]:.1f} A{r - 6},{r - 6} 0 0 1 "
+                                     f"{q1[0]:.1f},{q1[1]:.1f}", fill="none",
+                           stroke=h["light"], stroke_width=3, stroke_linecap="round",
+                           stroke_opacity=0.6))
     body.append(el("path", d=smooth_d(cap), fill=f"url(#{hid}-base)",
                    stroke=darker(h["shade"], 0.2), stroke_width=3, stroke_opacity=0.8))
+    body.append(el("path", d="M352,146 Q400,132 448,146", fill="none", stroke="#FFC94D",
+                   stroke_width=9, stroke_linecap="round"))
+    body.append(el("path", d="M352,146 Q400,132 448,146", fill="none", stroke="#FFF1B8",
+                   stroke_width=3, stroke_linecap="round", stroke_opacity=0.8))
     # part line and combed lines
     body += strands([[(400, 200), (400, 160), (398, 120)],
                      [(394, 204), (330, 222), (276, 262), (252, 330)],
@@ -502,10 +523,10 @@ def eshade_svg(i):
     defs = []
     body = []
     if col2 and name == "smoky plum":
-        defs.append(linear(f"{sid}-l", [(0, col2, 0.92), (0.55, col, 0.78), (1, col, 0.25)],
-                           0, 0.5, 1, 0.3))
-        defs.append(linear(f"{sid}-r", [(0, col, 0.25), (0.45, col, 0.78), (1, col2, 0.92)],
-                           0, 0.3, 1, 0.5))
+        defs.append(linear(f"{sid}-l", [(0, col2, 0.92), (0.55, col, 0.75), (1, col, 0.15)],
+                           0, 0.6, 1, 0.2))
+        defs.append(linear(f"{sid}-r", [(0, col, 0.15), (0.45, col, 0.75), (1, col2, 0.92)],
+                           0, 0.2, 1, 0.6))
     elif col2:
         defs.append(linear(f"{sid}-l", [(0, col2, 0.85), (0.5, col, 0.85), (1, "#FFF3C4", 0.8)],
                            0, 1, 1, 0))
@@ -513,8 +534,8 @@ def eshade_svg(i):
                            0, 0, 1, 1))
     else:
         for side in "lr":
-            defs.append(linear(f"{sid}-{side}", [(0, col, 0.3), (0.55, col, 0.75),
-                                                 (1, col, 0.9)], 0, 0, 0, 1))
+            defs.append(linear(f"{sid}-{side}", [(0, col, 0.0), (0.3, col, 0.35),
+                                                 (0.65, col, 0.8), (1, col, 0.92)], 0, 0, 0, 1))
     body.append(el("path", d=smooth_d(lid_shape(False)), fill=f"url(#{sid}-l)"))
     body.append(el("path", d=smooth_d(lid_shape(True)), fill=f"url(#{sid}-r)"))
     # a soft lighter wash up to the brow bone
@@ -773,11 +794,11 @@ def eye_svg(i):
 BROWS = [
     # name, colour, outer end, arch control, inner end, head width, tail width, extra
     ("natural", "#6B4636", (270, 366), (300, 338), (368, 360), 12, 3.5, None),
-    ("soft arch", "#9A6E54", (268, 368), (306, 334), (368, 358), 11, 3, None),
+    ("soft arch", "#7C5F52", (268, 368), (306, 334), (368, 358), 11, 3, None),
     ("straight", "#4C3026", (270, 360), (318, 348), (370, 358), 12, 4, None),
     ("high arch", "#A24A2A", (272, 372), (296, 318), (368, 356), 10, 2.5, None),
     ("thick bold", "#33201A", (266, 366), (304, 334), (370, 362), 19, 6, None),
-    ("thin rounded", "#B88A52", (270, 370), (318, 330), (366, 364), 5.5, 2.5, None),
+    ("thin rounded", "#A87A45", (270, 370), (318, 330), (366, 364), 5.5, 2.5, None),
     ("feathered", "#7B5E52", (268, 366), (302, 336), (370, 360), 13, 4, "feather"),
 ]
 
@@ -811,24 +832,30 @@ def brow_parts(i, bid, mirror):
     # rounded blunt head at the inner end
     head = [top[-1], (p2[0] + wh * 0.22, (top[-1][1] + bot[-1][1]) / 2), bot[-1]]
     outline = [X(p) for p in top[:-1] + head + list(reversed(bot[:-1]))]
-    fill_op = 0.55 if extra == "feather" else 0.95
+    fill_op = 0.7 if extra == "feather" else 0.95
     body = [el("path", d=smooth_d(outline), fill=f"url(#{bid}-g)", fill_opacity=fill_op,
                stroke=darker(col, 0.2), stroke_width=1.5, stroke_opacity=0.35)]
     if extra == "feather":
         rnd = random.Random(6)
-        for k in range(26):
-            t = 0.05 + 0.92 * k / 25
-            j = int(t * (len(cen) - 1))
-            p = bot[j]
-            q = top[j]
-            ang = -0.5 - 0.6 * t    # hairs brush up and out near the head
-            ln = math.dist(p, q) * rnd.uniform(1.0, 1.35)
-            a = X((p[0] + rnd.uniform(-1.5, 1.5), p[1]))
-            b = X((p[0] - ln * 0.35 * (1 - t) - 2, p[1] - ln * (0.9 + 0.1 * t)))
+        m = len(cen) - 1
+        for k in range(24):
+            t = 0.04 + 0.9 * k / 23
+            j = int(t * m)
+            p, q = bot[j], top[j]
+            a_, b_ = cen[max(j - 1, 0)], cen[min(j + 1, m)]
+            dx, dy = a_[0] - b_[0], a_[1] - b_[1]          # towards the tail
+            ln = math.hypot(dx, dy) or 1
+            tx, ty = dx / ln, dy / ln
+            ux, uy = q[0] - p[0], q[1] - p[1]              # across the brow, upwards
+            lean = 0.25 + 0.9 * (1 - t)                    # hairs near the tail lie flatter
+            size = math.hypot(ux, uy) * rnd.uniform(1.05, 1.3) + 2
+            vx, vy = ux / (math.hypot(ux, uy) or 1) + tx * lean, uy / (math.hypot(ux, uy) or 1) + ty * lean
+            vl = math.hypot(vx, vy)
+            a = X((p[0] + rnd.uniform(-1.5, 1.5), p[1] + 1))
+            b = X((p[0] + vx / vl * size, p[1] + vy / vl * size))
             body.append(el("line", x1=round(a[0], 1), y1=round(a[1], 1), x2=round(b[0], 1),
-                           y2=round(b[1], 1), stroke=darker(col, 0.15), stroke_width=2.4,
+                           y2=round(b[1], 1), stroke=darker(col, 0.2), stroke_width=2.2,
                            stroke_linecap="round", stroke_opacity=0.9))
-            _ = ang
     # a soft sheen along the top of the arch
     sheen = [X(p) for p in cen[6:20]]
     body.append(el("path", d=poly_d(sheen, closed=False), fill="none",
@@ -915,11 +942,11 @@ def thumb_eshade(i):
     else:
         pan = linear(f"{tid}-pan", [(0, lighter(col, 0.3)), (0.6, col), (1, darker(col, 0.12))],
                      0, 0, 1, 1)
-    defs = [pan, linear(f"{tid}-case", [(0, "#6A4270"), (1, "#4A2E4F")], 0, 0, 0, 1)]
+    defs = [pan, linear(f"{tid}-case", [(0, "#FFFFFF"), (1, "#E3D8EE")], 0, 0, 0, 1)]
     body = [
         el("ellipse", cx=80, cy=148, rx=50, ry=6, fill=PLUM, fill_opacity=0.15),
         el("rect", x=18, y=18, width=124, height=124, rx=26, fill=f"url(#{tid}-case)",
-           stroke="#3A2140", stroke_width=3),
+           stroke="#B9A3CF", stroke_width=3),
         el("rect", x=30, y=30, width=100, height=100, rx=20, fill=f"url(#{tid}-pan)",
            stroke=darker(col, 0.3), stroke_width=3),
         el("path", d="M42,62 Q46,44 64,40", fill="none", stroke="#FFFFFF", stroke_width=6,
@@ -940,9 +967,9 @@ def thumb_eye(i):
         radial(f"{tid}-skin", [(0, "#FFE9DC"), (0.75, "#F9D7C4"), (1, "#F3C6AE")])]
     inner = eye_parts(tid, col, look, False)
     body = [
-        el("ellipse", cx=80, cy=82, rx=72, ry=54, fill=f"url(#{tid}-skin)", stroke="#E4B49A",
+        el("ellipse", cx=80, cy=82, rx=70, ry=56, fill=f"url(#{tid}-skin)", stroke="#E4B49A",
            stroke_width=3),
-        g(inner, transform=matrix(1.32, 316, 428, 84, 86)),
+        g(inner, transform=matrix(1.18, 312, 426, 84, 84)),
     ]
     return svg(160, 160, body, defs)
 
@@ -950,8 +977,12 @@ def thumb_eye(i):
 def thumb_brow(i):
     tid = f"thumb-brow{i}"
     inner = brow_parts(i, tid, False)
-    body = [g(inner, transform=matrix(1.25, 318, 352, 80, 80))]
-    return svg(160, 160, body, brow_defs(i, tid))
+    body = [el("ellipse", cx=80, cy=82, rx=72, ry=46, fill=f"url(#{tid}-skin)",
+               stroke="#E4B49A", stroke_width=3),
+            g(inner, transform=matrix(1.3, 318, 352, 78, 84))]
+    defs = brow_defs(i, tid) + [
+        radial(f"{tid}-skin", [(0, "#FFE9DC"), (0.75, "#F9D7C4"), (1, "#F3C6AE")])]
+    return svg(160, 160, body, defs)
 
 
 # ---------------------------------------------------------------------- main
