@@ -1172,10 +1172,10 @@ def bg_intro():
     a.add(rect(740, 540, 120, 62, 28, fill=a.lin("pouf", [(0, MINT_LIGHT), (1, MINT)]), stroke=MINT_DARK, stroke_width=3))
     a.add(ellipse(800, 542, 60, 14, fill="#D6F4EC", stroke=MINT_DARK, stroke_width=3))
     # string lights across the wall
-    a.add(path(P("M", 380, 40, "Q", 640, 130, 880, 40), fill="none", stroke="#D7C4DF", stroke_width=3))
+    a.add(path(P("M", 470, 40, "Q", 675, 130, 880, 40), fill="none", stroke="#D7C4DF", stroke_width=3))
     for i in range(1, 10):
         t = i / 10.0
-        x = (1 - t) ** 2 * 380 + 2 * (1 - t) * t * 640 + t * t * 880
+        x = (1 - t) ** 2 * 470 + 2 * (1 - t) * t * 675 + t * t * 880
         y = (1 - t) ** 2 * 40 + 2 * (1 - t) * t * 130 + t * t * 40
         a.add(bulb(a, x, y + 10, 7))
     rng = random.Random(5)
@@ -1233,8 +1233,8 @@ def bg_makeup():
         cols = [(ROSE_LIGHT, ROSE), (LAV_LIGHT, LAVENDER), (MINT_LIGHT, MINT_DARK), (PEACH_LIGHT, PEACH_DARK)]
         c, d = cols[i % 4]
         parts = perfume(x, 200, 0.8, c, d) if i % 2 == 0 else jar(x, 200, 0.9, c, d)
-        a.add(g(parts, opacity=0.75))
-        a.add(g(lipstick(x + 10, 380, 0.9, d, d) if i % 2 else jar(x + 10, 380, 0.8, c, d), opacity=0.75))
+        a.add(g(parts, opacity=0.55))
+        a.add(g(lipstick(x + 10, 380, 0.9, d, d) if i % 2 else jar(x + 10, 380, 0.8, c, d), opacity=0.55))
     a.add(g(plant(1210, 600, 1.1, ROSE_LIGHT, ROSE), opacity=0.9))
     # the lit mirror on the left 55%
     mx, my, mw, mh = 64, 24, 576, 640
