@@ -847,7 +847,7 @@ def transition():
     a = Art("transition", 1280, 720)
     bg = a.lin("bg", [(0, BLUSH), (0.55, "#F6E3F5"), (1, LILAC)], 0, 0, 1, 1)
     a.add(rect(0, 0, 1280, 720, fill=bg))
-    a.add(glow_circle(640, 360, 220, WHITE, total=0.5, spread=200))
+    a.add(circle(640, 360, 420, fill=a.rad("glow", [(0, WHITE, 0.75), (0.5, WHITE, 0.3), (1, WHITE, 0)])))
     rng = random.Random(7)
     cols = [ROSE_LIGHT, LAV_LIGHT, "#FFD7E6", PEACH_LIGHT, MINT_LIGHT]
     for x, y in scatter(rng, 46, (20, 20, 1260, 700), min_d=90):
