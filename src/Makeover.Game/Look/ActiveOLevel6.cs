@@ -1,0 +1,15 @@
+using Makeover.Platform;
+
+namespace Makeover.Game;
+
+/// <summary>Shows again, every frame, the outfit that <see cref="ActiveLevel6"/> recorded in level 6.</summary>
+public sealed class ActiveOLevel6 : LookReplayer
+{
+    public SceneObject Earrings0 = null!, Earrings1 = null!, Earrings2 = null!, Earrings3 = null!, Earrings4 = null!, Earrings5 = null!, Earrings6 = null!;
+    public SceneObject jewelry0 = null!, jewelry1 = null!, jewelry2 = null!, jewelry3 = null!, jewelry4 = null!, jewelry5 = null!, jewelry6 = null!;
+    public SceneObject hair0 = null!, hair1 = null!, hair2 = null!, hair3 = null!, hair4 = null!, hair5 = null!, hair6 = null!;
+    public SceneObject Dress0 = null!, Dress1 = null!, Dress2 = null!, Dress3 = null!, Dress4 = null!, Dress5 = null!, Dress6 = null!, Dress7 = null!, Dress8 = null!, Dress9 = null!, Dress10 = null!, Dress11 = null!, Dress12 = null!;
+    public SceneObject bug0 = null!, bug1 = null!, bug2 = null!, bug3 = null!, bug4 = null!;
+
+    public ActiveOLevel6() : base(typeof(ActiveLevel6), LookPass.Outfit) { }
+}

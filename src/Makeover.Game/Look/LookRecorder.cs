@@ -1,0 +1,42 @@
+using Makeover.Platform;
+
+namespace Makeover.Game;
+
+/// <summary>
+/// Copies, every frame, which variant of each of its groups is shown into its class's look flags. Variants
+/// are asked in ascending order, so when several of a group are shown the highest-numbered one wins; a group
+/// with nothing shown keeps the flags it had.
+/// </summary>
+public abstract class LookRecorder : Component
+{
+    private readonly LookGroup[] _groups;
+    private SceneObject[][] _variants = [];
+    private LookFlagSet[] _flags = [];
+
+    protected LookRecorder(LookGroup[] groups) => _groups = groups;
+
+    protected override void OnCreate()
+    {
+        _variants = new SceneObject[_groups.Length][];
+        _flags = new LookFlagSet[_groups.Length];
+        for (var g = 0; g < _groups.Length; g++)
+        {
+            _variants[g] = _groups[g].VariantsOf(this);
+            _flags[g] = LookFlagSet.Of(GetType(), _groups[g]);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        for (var g = 0; g < _variants.Length; g++)
+        {
+            var variants = _variants[g];
+            var flags = _flags[g];
+            for (var k = 0; k < variants.Length; k++)
+            {
+                if (!variants[k].IsShown) continue;
+                for (var j = 0; j < variants.Length; j++) flags[j] = j == k;
+            }
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using Makeover.Platform;
+
+namespace Makeover.Game;
+
+/// <summary>
+/// Shows again, every frame, the variants whose look flags a recorder class holds set. It only ever shows
+/// variants and hides the bare one for a set option, so what it showed stays shown, and a variant another
+/// component hides comes back on the next pass while its flag is set.
+/// </summary>
+public abstract class LookReplayer : Component
+{
+    private readonly Type _recorder;
+    private readonly LookPass[] _passes;
+    private SceneObject[][] _variants = [];
+    private LookFlagSet[] _flags = [];
+
+    protected LookReplayer(Type recorder, LookPass[] passes)
+    {
+        _recorder = recorder;
+        _passes = passes;
+    }
+
+    protected override void OnCreate()
+    {
+        _variants = new SceneObject[_passes.Length][];
+        _flags = new LookFlagSet[_passes.Length];
+        for (var p = 0; p < _passes.Length; p++)
+        {
+            _variants[p] = _passes[p].Group.VariantsOf(this);
+            _flags[p] = LookFlagSet.Of(_recorder, _passes[p].Group);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        for (var p = 0; p < _variants.Length; p++)
+        {
+            var variants = _variants[p];
+            var flags = _flags[p];
+            var bareFirst = _passes[p].BareFirst;
+            if (bareFirst) Apply(variants, flags, 0);
+            for (var k = 1; k < variants.Length; k++) Apply(variants, flags, k);
+            if (!bareFirst) Apply(variants, flags, 0);
+        }
+    }
+
+    private static void Apply(SceneObject[] variants, LookFlagSet flags, int k)
+    {
+        if (!flags[k]) return;
+        variants[k].Show();
+        if (k != 0) variants[0].Hide();
+    }
+}

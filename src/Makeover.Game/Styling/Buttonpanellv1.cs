@@ -1,0 +1,24 @@
+using Makeover.Platform;
+
+namespace Makeover.Game;
+
+/// <summary>A tap-target panel that lights its own button and light and puts out four others of each.</summary>
+public sealed class Buttonpanellv1 : Component
+{
+    public Collider2D gamecollider = null!;
+    private Camera cam = null!;
+    public SceneObject buttoncuarrant = null!;
+    public SceneObject buttonl = null!, button2 = null!, button3 = null!, button4 = null!;
+    public SceneObject lightcuarrant = null!;
+    public SceneObject light1 = null!, light2 = null!, light3 = null!, light4 = null!;
+
+    private SceneObject[]? _buttons;
+    private SceneObject[]? _lights;
+
+    protected override void OnStart() => cam = Runtime.MainCamera!;
+
+    protected override void OnFrame() =>
+        TapPanel.Step(Runtime, gamecollider, cam, buttoncuarrant, lightcuarrant,
+            _buttons ??= [buttonl, button2, button3, button4],
+            _lights ??= [light1, light2, light3, light4]);
+}

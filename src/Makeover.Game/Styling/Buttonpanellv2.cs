@@ -1,0 +1,24 @@
+using Makeover.Platform;
+
+namespace Makeover.Game;
+
+/// <summary>A tap-target panel that lights its own button and light and puts out three others of each.</summary>
+public sealed class Buttonpanellv2 : Component
+{
+    public Collider2D gamecollider = null!;
+    private Camera cam = null!;
+    public SceneObject buttoncuarrant = null!;
+    public SceneObject buttonl = null!, button2 = null!, button3 = null!;
+    public SceneObject lightcuarrant = null!;
+    public SceneObject light1 = null!, light2 = null!, light3 = null!;
+
+    private SceneObject[]? _buttons;
+    private SceneObject[]? _lights;
+
+    protected override void OnStart() => cam = Runtime.MainCamera!;
+
+    protected override void OnFrame() =>
+        TapPanel.Step(Runtime, gamecollider, cam, buttoncuarrant, lightcuarrant,
+            _buttons ??= [buttonl, button2, button3],
+            _lights ??= [light1, light2, light3]);
+}
