@@ -35,11 +35,25 @@ public static class BindingCompiler
                 if (type.IsInstanceOfType(c)) { target = c; break; }
             if (target == null)
                 foreach (var kept in scene.Runtime.FindAll(type)) { target = kept; break; }
-            if (target == null) return $"no {className} in the scene for '{b.call}' (add one, or give a \"target\")";
+            if (target == null)
+            {
+                // A component kept alive from an earlier scene (the analytics hook) is found when the press comes.
+                var runtime = scene.Runtime;
+                if (takesInt) b.Compile(null, arg => Late(runtime, type, method, b)?.Invoke(new object[] { arg }));
+                else b.Compile(() => Late(runtime, type, method, b)?.Invoke(Array.Empty<object>()), null);
+                return null;
+            }
         }
 
         if (takesInt) b.Compile(null, method.CreateDelegate<Action<int>>(target));
         else b.Compile(method.CreateDelegate<Action>(target), null);
+        return null;
+    }
+
+    private static Func<object[], object?>? Late(GameRuntime runtime, Type type, MethodInfo method, Binding b)
+    {
+        foreach (var c in runtime.FindAll(type)) return args => method.Invoke(c, args);
+        runtime.Log.Error($"no {type.Name} is loaded for '{b}'");
         return null;
     }
 

@@ -1,0 +1,514 @@
+#!/usr/bin/env python3
+"""Writes the game's scene and prefab files under content/.
+
+The scenes are regular JSON that a game maker can also edit by hand; this script keeps the eight
+levels consistent (same layout, one character per pair of levels) and is the quickest way to change
+them all at once. Run: python3 tools/scenes/make_scenes.py
+"""
+import json
+import os
+
+ROOT = os.environ.get("MAKEOVER_CONTENT_OUT") or os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content")
+
+PLUM = "#4A2E4F"
+WHITE = "#FFFFFF"
+
+# Characters, one per pair of levels.
+CHARACTERS = {
+    1: {"id": "c1", "name": "Mia"},
+    2: {"id": "c2", "name": "Zoe"},
+    3: {"id": "c3", "name": "Ava"},
+    4: {"id": "c4", "name": "Nia"},
+}
+
+MAKEUP_GROUPS = [  # (field prefix, art prefix, tab label, has bare art)
+    ("lips", "lips", "Lips", True),
+    ("blush", "blush", "Blush", False),
+    ("eshade", "eshade", "Shadow", False),
+    ("eye", "eye", "Eyes", True),
+    ("brow", "brow", "Brows", True),
+]
+MAKEUP_ACTIONS = {
+    "lips": ["Lips%d" % k for k in range(1, 7)],
+    "blush": ["Blush1click"] + ["blush%dclick" % k for k in range(2, 7)],
+    "eshade": ["eshade%dclick" % k for k in range(1, 7)],
+    "eye": ["eye%dclick" % k for k in range(1, 7)],
+    "brow": ["brow%dclick" % k for k in range(1, 7)],
+}
+# Draw order of the face layers, bottom first.
+FACE_ORDER = {"face": 0, "blush": 1, "eshade": 2, "eye": 3, "brow": 4, "lips": 5, "hair": 7}
+
+WARDROBE_GROUPS = [  # (field prefix, variants, art prefix, page title, thumb prefix)
+    ("Dress", 12, "dress", "Dresses"),
+    ("hair", 6, "hair", "Hair"),
+    ("Earrings", 6, "earrings", "Earrings"),
+    ("jewelry", 6, "jewelry", "Necklaces"),
+    ("bug", 4, "bag", "Bags"),
+]
+
+
+def obj(name, position=None, size=None, sprite=None, shown=True, order=None, children=None,
+        components=None, text=None, scale=None, opacity=None, tint=None, prefab=None, pivot=None):
+    o = {"name": name}
+    if prefab is not None:
+        o["prefab"] = prefab
+    if not shown:
+        o["shown"] = False
+    if position is not None:
+        o["position"] = list(position)
+    if size is not None:
+        o["size"] = list(size)
+    if scale is not None:
+        o["scale"] = scale
+    if pivot is not None:
+        o["pivot"] = list(pivot)
+    if opacity is not None:
+        o["opacity"] = opacity
+    if order is not None:
+        o["order"] = order
+    if sprite is not None:
+        o["sprite"] = sprite
+    if tint is not None:
+        o["tint"] = tint
+    if text is not None:
+        o["text"] = text
+    if components:
+        o["components"] = components
+    if children:
+        o["children"] = children
+    return o
+
+
+def label(value, size=30, color=PLUM, bold=True, align=None):
+    t = {"value": value, "size": size, "color": color}
+    if not bold:
+        t["bold"] = False
+    if align:
+        t["align"] = align
+    return t
+
+
+def button(*calls, interactable=None):
+    c = {"type": "Button", "onPress": [call if isinstance(call, dict) else {"call": call} for call in calls]}
+    if interactable is not None:
+        c["interactable"] = interactable
+    return c
+
+
+def blocker():
+    """A button with no bindings: presses on it reach nothing below it."""
+    return {"type": "Button"}
+
+
+def common_top(background, music=True):
+    return [
+        obj("Camera", components=[{"type": "Camera"}]),
+        obj("Background", (0, 0), (1280, 720), "bg/%s.svg" % background, order=0),
+        obj("Sound", prefab="sound-bank"),
+    ]
+
+
+def settings(order=300):
+    """The settings button (top right) and its panel, which opens over the left of the screen."""
+    return obj("Settings", prefab="settings", order=order)
+
+
+def entry_transition(hide_class):
+    return obj("Transition", prefab="entry-transition", components=[
+        {"type": hide_class, "object1": "Transition"},
+    ])
+
+
+def level_star(cue_class):
+    return obj("Star", (28, 24), (110, 110), "ui/star.svg", shown=False, order=250, components=[
+        {"type": "Animator", "controller": "star-pop"},
+        {"type": cue_class},
+    ])
+
+
+# ---------------------------------------------------------------- makeup levels
+
+def face_layers(char, prefix=""):
+    """The head canvas (800x900) with the character's face, every makeup variant and the hair."""
+    cid = CHARACTERS[char]["id"]
+    kids = [obj(prefix + "face", (0, 0), (800, 900), "characters/%s-face.svg" % cid, order=FACE_ORDER["face"])]
+    for field, art, _, has_bare in MAKEUP_GROUPS:
+        for k in range(0, 7):
+            sprite = "makeup/%s%d.svg" % (art, k) if (k > 0 or has_bare) else None
+            kids.append(obj(prefix + "%s%d" % (field, k), (0, 0), (800, 900), sprite, shown=(k == 0),
+                            order=FACE_ORDER[field]))
+    kids.append(obj(prefix + "hair", (0, 0), (800, 900), "characters/%s-hair.svg" % cid, order=FACE_ORDER["hair"]))
+    return kids
+
+
+def with_base(children, base):
+    for c in children:
+        if "order" in c:
+            c["order"] += base
+    return children
+
+
+def option_button(name, position, thumb, call, base_order):
+    return obj(name, prefab="option-button", position=position, order=base_order, children=[
+        {"name": "Thumb", "sprite": thumb, "order": base_order + 1},
+    ], components=[button(call)])
+
+
+def makeup_level(level):
+    char = (level + 1) // 2
+    cname = CHARACTERS[char]["name"]
+    lv7 = level == 7
+    groups = MAKEUP_GROUPS[:4] if lv7 else MAKEUP_GROUPS
+    panel_class = "Buttonpanellv2" if lv7 else "Buttonpanellv1"
+    completion = {1: "ToMenuone.Tomenuone", 3: "ToMenuone.Tomenutree", 5: "ToMenuone.Tomenufive",
+                  7: "ToMenuone.TomenuSeven"}[level]
+
+    face = obj("Face", (90, 36), (800, 900), scale=0.72, pivot=(0, 0), children=with_base(face_layers(char), 10))
+
+    card_x, card_y = 700, 30
+    tabs, pages = [], []
+    tab_w, gap = 88, 14
+    # Positions inside the card are relative to its top-left corner.
+    tabs_x = (540 - (len(groups) * tab_w + (len(groups) - 1) * gap)) // 2
+    for i, (field, art, title, _) in enumerate(groups):
+        tx = tabs_x + i * (tab_w + gap)
+        tabs.append(obj("Tab_" + field, (tx, 26), (tab_w, tab_w), "ui/tab.svg", order=110, children=[
+            obj("Icon", (0, 0), (tab_w, tab_w), "ui/tab-%s.svg" % art, order=111),
+        ], components=[{"type": "BoxCollider2D"}]))
+        tabs.append(obj("Light_" + field, (tx - 4, 22), (tab_w + 8, tab_w + 8), "ui/tab-light.svg",
+                        shown=(i == 0), order=112))
+        buttons = []
+        for k in range(1, 7):
+            col, row = (k - 1) % 3, (k - 1) // 3
+            bx = 66 + col * 146
+            by = 206 + row * 150
+            buttons.append(option_button("Option%d" % k, (bx, by), "thumbs/%s%d.svg" % (art, k),
+                                         "OperationLevel1." + MAKEUP_ACTIONS[field][k - 1], 120))
+        pages.append(obj("Page_" + field, shown=(i == 0), children=[
+            obj("Title", (0, 140), (540, 48), order=115, text=label(title, 32)),
+        ] + buttons))
+
+    # Every tab is a tap-target panel: it shows its own page and light and hides the others.
+    for i, (field, _, _, _) in enumerate(groups):
+        others = [g[0] for j, g in enumerate(groups) if j != i]
+        comp = {"type": panel_class, "gamecollider": "Card/Tab_" + field,
+                "buttoncuarrant": "Card/Page_" + field, "lightcuarrant": "Card/Light_" + field}
+        for n, other in enumerate(others, start=1):
+            comp["buttonl" if n == 1 else "button%d" % n] = "Card/Page_" + other
+            comp["light%d" % n] = "Card/Light_" + other
+        tabs[2 * i]["components"].append(comp)
+
+    next_calls = [completion] + (["GAmanager.level1complet"] if level == 1 else [])
+    card = obj("Card", (card_x, card_y), (540, 660), "ui/card.svg", order=100, children=tabs + pages + [
+        obj("Hint", (24, 560), (220, 60), order=115, text=label("Tap the tabs\nto try every look", 20, bold=False)),
+        obj("Next", (540 - 260 - 28, 660 - 88 - 28), (260, 88), "ui/button-pill.svg",
+            shown=False, order=130, text=label("Next", 34, WHITE), components=[button(*next_calls)]),
+    ])
+
+    station = {"type": "OperationLevel1", "Star": "Star", "buttonnext": "Card/Next", "transcationentree": "Transition"}
+    recorder = {"type": "ActiveLevel%d" % level}
+    for field, _, _, _ in MAKEUP_GROUPS:
+        for k in range(7):
+            station["%s%d" % (field, k)] = "Face/%s%d" % (field, k)
+            if not (lv7 and field == "brow"):
+                recorder["%s%d" % (field, k)] = "Face/%s%d" % (field, k)
+
+    objects = common_top("makeup") + [
+        face,
+        obj("Name", (90, 650), (576, 50), order=90, text=label(cname + "'s makeup", 30)),
+        card,
+        obj("Station", components=[station, recorder]),
+        level_star("clickscripteLevel1"),
+        settings(),
+        entry_transition("desactiveObjectLevel1"),
+    ]
+    return {"$schema": "../schema/scene.schema.json", "objects": objects}
+
+
+# ---------------------------------------------------------------- wardrobe levels
+
+def figure(char, name, position, scale, base, replay_makeup_level=None):
+    """A full figure: body, dress, necklace, head (face and makeup), earrings, hair and bag."""
+    cid = CHARACTERS[char]["id"]
+    kids = [obj("body", (0, 0), (800, 2200), "characters/%s-body.svg" % cid, order=base)]
+    layer = {"Dress": 1, "jewelry": 2, "Earrings": 10, "hair": 11, "bug": 12}
+    for field, n, art, _ in WARDROBE_GROUPS:
+        for k in range(n + 1):
+            if k == 0:
+                sprite = "characters/%s-hair.svg" % cid if field == "hair" else None
+            else:
+                sprite = "wardrobe/%s%d.svg" % (art, k)
+            size = (800, 900) if field == "hair" else (800, 2200)
+            kids.append(obj("%s%d" % (field, k), (0, 0), size, sprite, shown=(k == 0), order=base + layer[field]))
+    head = [c for c in face_layers(char) if c["name"] != "hair"]
+    for c in head:
+        c["order"] += base + 3
+    kids.append(obj("Head", (0, 0), (800, 900), children=head))
+    return obj(name, position, (800, 2200), scale=scale, pivot=(0, 0), children=kids)
+
+
+def makeup_replayer(level, figure_name):
+    comp = {"type": "ActiveOLevel%d" % level}
+    for field, _, _, _ in MAKEUP_GROUPS:
+        if level == 7 and field == "brow":
+            continue
+        for k in range(7):
+            comp["%s%d" % (field, k)] = "%s/Head/%s%d" % (figure_name, field, k)
+    return comp
+
+
+def outfit_fields(figure_name, with_bug=True):
+    f = {}
+    for field, n, _, _ in WARDROBE_GROUPS:
+        if field == "bug" and not with_bug:
+            continue
+        for k in range(n + 1):
+            f["%s%d" % (field, k)] = "%s/%s%d" % (figure_name, field, k)
+    return f
+
+
+def wardrobe_level(level):
+    char = level // 2
+    cname = CHARACTERS[char]["name"]
+    completion = {2: "ToMenutwo.Tomenutwo", 4: "ToMenutwo.Tomenufour", 6: "ToMenutwo.Tomenusex",
+                  8: "ToMenutwo.Tomenuseven"}[level]
+    groups = [g for g in WARDROBE_GROUPS if not (level == 8 and g[0] == "bug")]
+
+    objects = common_top("wardrobe")
+    objects.append(figure(char, "Figure", (300, 36), 0.3, 20))
+    objects.append(obj("Name", (250, 660), (340, 44), order=90, text=label(cname, 30)))
+    components = [makeup_replayer(level - 1, "Figure")]
+    if level > 2:
+        prev = char - 1
+        objects.append(figure(prev, "LastLook", (40, 200), 0.215, 60))
+        objects.append(obj("LastLookLabel", (30, 672), (200, 40), order=90,
+                           text=label(CHARACTERS[prev]["name"] + "'s look", 22, bold=False)))
+        components.append(makeup_replayer(level - 3, "LastLook"))
+        outfit = {"type": "ActiveOLevel%d" % (level - 2)}
+        outfit.update(outfit_fields("LastLook"))
+        components.append(outfit)
+
+    card_x, card_y, card_w = 656, 30, 600
+    pages = []
+    for field, n, art, title in groups:
+        kids = [obj("Title", (100, 34), (card_w - 200, 60), order=115, text=label(title, 34))]
+        cols = 4
+        for k in range(1, n + 1):
+            col, row = (k - 1) % cols, (k - 1) // cols
+            count_in_row = min(cols, n - row * cols)
+            row_x = (card_w - (count_in_row * 112 + (count_in_row - 1) * 24)) // 2
+            kids.append(option_button("Option%d" % k, (row_x + col * 136, 130 + row * 136),
+                                      "thumbs/%s%d.svg" % (art, k), "OperationLevel2.%s%dclick" % (field, k), 120))
+        pages.append(obj("Page_" + field, children=kids))
+
+    carousel = obj("Pages", components=[{"type": "nextprevlv2", "previousButton": "Card/Prev", "nextButton": "Card/Next"}],
+                   children=pages)
+    card = obj("Card", (card_x, card_y), (card_w, 660), "ui/card-wide.svg", order=100, children=[
+        obj("Prev", (24, 24), (80, 80), "ui/icon-prev.svg", order=130,
+            components=[button({"call": "nextprevlv2.ChangeCar", "arg": -1}, "clickscripte.clicksound")]),
+        obj("Next", (card_w - 104, 24), (80, 80), "ui/icon-next.svg", order=130,
+            components=[button({"call": "nextprevlv2.ChangeCar", "arg": 1}, "clickscripte.clicksound")]),
+        obj("Done", (card_w - 260 - 28, 660 - 88 - 28), (260, 88), "ui/button-pill.svg",
+            shown=False, order=130, text=label("Done", 34, WHITE), components=[button(completion)]),
+    ])
+    card["children"].insert(0, carousel)
+
+    station = {"type": "OperationLevel2", "Star": "Star", "buttondone": "Card/Done", "transcationentree": "Transition"}
+    station.update(outfit_fields("Figure"))
+    recorder = {"type": "ActiveLevel%d" % level}
+    recorder.update(outfit_fields("Figure", with_bug=(level != 8)))
+    objects += [
+        card,
+        obj("Station", components=[station, recorder] + components),
+        level_star("clickscripteLevel2"),
+        settings(),
+        entry_transition("desactiveObjectLevel2"),
+    ]
+    return {"$schema": "../schema/scene.schema.json", "objects": objects}
+
+
+# ---------------------------------------------------------------- title, intro, board
+
+def portrait(char, name, position, scale, order):
+    return obj(name, position, (800, 900), scale=scale, pivot=(0, 0), children=[
+        obj("face", (0, 0), (800, 900), "characters/%s-face.svg" % CHARACTERS[char]["id"], order=order),
+        obj("eyes", (0, 0), (800, 900), "makeup/eye0.svg", order=order + 1),
+        obj("brows", (0, 0), (800, 900), "makeup/brow0.svg", order=order + 2),
+        obj("lips", (0, 0), (800, 900), "makeup/lips0.svg", order=order + 3),
+        obj("hair", (0, 0), (800, 900), "characters/%s-hair.svg" % CHARACTERS[char]["id"], order=order + 4),
+    ])
+
+
+def title_scene():
+    objects = common_top("title") + [
+        portrait(1, "Mia", (40, 250), 0.52, 20),
+        portrait(3, "Ava", (824, 250), 0.52, 20),
+        obj("Banner", (330, 70), (620, 170), "ui/title-banner.svg", order=40, children=[
+            obj("Title", (0, 22), (620, 100), order=41, text=label("Makeover", 76, WHITE)),
+        ]),
+        obj("Tagline", (340, 250), (600, 44), order=41, text=label("Makeup & dress-up studio", 28, bold=False)),
+        obj("Play", (510, 420), (260, 88), "ui/button-pill.svg", order=50, text=label("Play", 38, WHITE),
+            components=[button("sceenMaintoMain2.ToMAin2", "clickscripte.clicksound")]),
+        obj("Analytics", components=[{"type": "GAmanager"}, {"type": "InsightsStart"}]),
+        settings(),
+    ]
+    return {"$schema": "../schema/scene.schema.json", "objects": objects}
+
+
+def intro_scene():
+    objects = common_top("intro") + [
+        obj("Mia", (160, 40), (800, 2200), scale=0.3, pivot=(0, 0), children=[
+            obj("body", (0, 0), (800, 2200), "characters/c1-body.svg", order=20),
+            obj("dress", (0, 0), (800, 2200), "wardrobe/dress2.svg", order=21),
+        ] + portrait(1, "Head", (0, 0), 1, 22)["children"]),
+        obj("Bubble", (520, 120), (520, 200), "ui/speech-bubble.svg", order=40, scale=0, components=[
+            {"type": "Animator", "controller": "bubble-pop"},
+            {"type": "clickscripteMain2"},
+        ], children=[
+            obj("Words", (40, 30), (440, 130), order=41,
+                text=label("Hi, I'm Mia! Tonight is the\nbig show. Will you help us\nget ready?", 26, bold=False)),
+        ]),
+        obj("Go", (650, 460), (260, 88), "ui/button-pill.svg", order=50, text=label("Let's go!", 34, WHITE),
+            components=[button("sceenMain2toMenu.ToMenu", "clickscripte.clicksound")]),
+        obj("Scene", components=[{"type": "operationMain2", "transctionMain2": "Transition"}]),
+        settings(),
+        entry_transition("desactiveObject"),
+    ]
+    return {"$schema": "../schema/scene.schema.json", "objects": objects}
+
+
+def board_scene():
+    objects = common_top("board") + [
+        obj("Heading", (340, 40), (600, 70), order=20, text=label("Choose a level", 44)),
+    ]
+    xs = [175, 345, 765, 935]  # pairs 170 px apart, a wider gap between the pairs
+    buttons, locks, stars = [], [], []
+    for n in range(1, 9):
+        col = (n - 1) % 4
+        row = (n - 1) // 4
+        x, y = xs[col], 170 + row * 250
+        calls = ["forsceen.ToLevel%d" % n, "clickscripte.clicksound", "AdsDemoScript.ShowInterstitial"]
+        buttons.append(obj("Level%d" % n, (x, y), (150, 150), "ui/level-button.svg", order=30,
+                           text=label(str(n), 56, WHITE), components=[button(*calls)]))
+        if n <= 6:
+            locks.append(obj("Lock%d" % n, (x + 39, y + 100), (72, 84), "ui/lock.svg", order=45,
+                             components=[blocker()]))
+            stars.append(obj("Star%d" % n, (x + 95, y - 30), (84, 84), "ui/star.svg", shown=False, order=46,
+                             components=[{"type": "Animator", "controller": "star-pop"}, {"type": "clickscripteMenu"}]))
+    pair_locks = []
+    for i, (a, b) in enumerate([(1, 2), (3, 4), (5, 6)]):
+        col, row = (a - 1) % 4, (a - 1) // 4
+        x, y = xs[col], 170 + row * 250
+        pair_locks.append(obj("PairLock%d%d" % (a, b), (x - 10, y + 15), (330, 120), "ui/lock-pair.svg", order=40,
+                              components=[blocker()]))
+    objects += [obj("Levels", children=buttons), obj("Locks", children=pair_locks + locks),
+                obj("Stars", children=stars)]
+    objects.append(obj("Start", (0, 0), (1280, 720), order=200, components=[
+        button("startMenu.STarMEnuu", "clickscripte.clicksound"),
+        {"type": "startMenu", "object1": "Start"},
+    ], children=[
+        obj("Shade", (0, 0), (1280, 720), "ui/transition.svg", opacity=0.55, order=200),
+        obj("StartButton", (490, 316), (300, 100), "ui/button-pill.svg", order=201,
+            text=label("Start", 44, WHITE)),
+    ]))
+    board = {"type": "OperationMenu", "transcationEntree": "Transition",
+             "lockLevel1and2": "Locks/PairLock12", "lockLevel3and4": "Locks/PairLock34",
+             "lockLevel5and6": "Locks/PairLock56"}
+    for n in range(1, 7):
+        board["lockBTlevel%d" % n] = "Locks/Lock%d" % n
+        board["Star%d" % n] = "Stars/Star%d" % n
+    objects.append(obj("Board", components=[board, {"type": "AdsDemoScript"}]))
+    objects.append(settings())
+    transition = entry_transition("desactiveObject")
+    objects.append(transition)
+    return {"$schema": "../schema/scene.schema.json", "objects": objects}
+
+
+# ---------------------------------------------------------------- prefabs
+
+def sound_bank():
+    entries = [
+        {"name": "click", "clip": "click.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
+        {"name": "click1", "clip": "click1.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
+        {"name": "glitter", "clip": "glitter.wav", "volume": 0.7, "pitch": 1, "loop": False, "mute": False},
+        {"name": "message", "clip": "message.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
+        {"name": "music1", "clip": "music1.wav", "volume": 0.4, "pitch": 1, "loop": True, "mute": False},
+    ]
+    return obj("Sound", components=[{"type": "audiomanager", "sounds": entries, "volume1": 0.5}])
+
+
+def settings_prefab():
+    px, py = 60, 110
+    return obj("Settings", components=[{
+        "type": "managerparametre", "anime": "./Panel",
+        "SoundOn": "ui/icon-sound-on.svg", "SoundOff": "ui/icon-sound-off.svg", "Sound": "./Panel/Sound",
+        "MusicOn": "ui/icon-music-on.svg", "MusicOff": "ui/icon-music-off.svg", "Music": "./Panel/Music",
+        "PanelAboute": "./About",
+    }], children=[
+        obj("Open", (1160, 24), (96, 96), "ui/icon-settings.svg", order=300,
+            components=[button("managerparametre.parametre")]),
+        obj("Panel", (px, py), (520, 440), "ui/panel.svg", scale=0, opacity=0, order=310, pivot=(0.5, 0.5),
+            components=[{"type": "Animator", "controller": "settings-panel"}, blocker()], children=[
+                obj("Heading", (40, 30), (440, 56), order=311, text=label("Settings", 36)),
+                obj("Sound", (70, 120), (96, 96), "ui/icon-sound-on.svg", order=312,
+                    components=[button("managerparametre.SoundButton")]),
+                obj("SoundLabel", (40, 222), (156, 36), order=311, text=label("Sound", 24, bold=False)),
+                obj("Music", (212, 120), (96, 96), "ui/icon-music-on.svg", order=312,
+                    components=[button("managerparametre.MusicButon")]),
+                obj("MusicLabel", (182, 222), (156, 36), order=311, text=label("Music", 24, bold=False)),
+                obj("Info", (354, 120), (96, 96), "ui/icon-info.svg", order=312,
+                    components=[button("managerparametre.ButtonAbout")]),
+                obj("InfoLabel", (324, 222), (156, 36), order=311, text=label("About", 24, bold=False)),
+                obj("Web", (130, 300), (260, 88), "ui/button-pill-mint.svg", order=312,
+                    text=label("Our games", 28, WHITE),
+                    components=[button("managerparametre.Website")]),
+                obj("Close", (440, -20), (96, 96), "ui/icon-close.svg", order=313,
+                    components=[button("managerparametre.parametre")]),
+            ]),
+        obj("About", (380, 140), (520, 440), "ui/panel.svg", shown=False, order=320,
+            components=[blocker()], children=[
+                obj("Heading", (40, 30), (440, 56), order=321, text=label("About Makeover", 34)),
+                obj("Words", (40, 110), (440, 200), order=321, text=label(
+                    "A cosy makeup and dress-up\ngame. Art, music and code\nmade in-house with love.\nVersion 1.0", 24, bold=False)),
+                obj("Close", (440, -20), (96, 96), "ui/icon-close.svg", order=323,
+                    components=[button("managerparametre.CancelAbout")]),
+            ]),
+    ])
+
+
+def option_button_prefab():
+    return obj("Option", (0, 0), (112, 112), "ui/button-round.svg", children=[
+        obj("Thumb", (8, 8), (96, 96)),
+    ])
+
+
+def entry_transition_prefab():
+    return obj("Transition", (0, 0), (1280, 720), "ui/transition.svg", order=400, components=[
+        {"type": "Animator", "controller": "entry-fade"},
+    ])
+
+
+def write(path, data):
+    full = os.path.join(ROOT, path)
+    os.makedirs(os.path.dirname(full), exist_ok=True)
+    with open(full, "w") as f:
+        json.dump(data, f, indent=2)
+        f.write("\n")
+
+
+def main():
+    write("prefabs/sound-bank.json", sound_bank())
+    write("prefabs/settings.json", settings_prefab())
+    write("prefabs/option-button.json", option_button_prefab())
+    write("prefabs/entry-transition.json", entry_transition_prefab())
+    write("scenes/Title.json", title_scene())
+    write("scenes/Main2.json", intro_scene())
+    write("scenes/Menu.json", board_scene())
+    for level in (1, 3, 5, 7):
+        write("scenes/Level%d.json" % level, makeup_level(level))
+    for level in (2, 4, 6, 8):
+        write("scenes/Level%d.json" % level, wardrobe_level(level))
+
+
+if __name__ == "__main__":
+    main()
