@@ -212,7 +212,7 @@ def hair_c2():
         hl = [(150, 420), (140, 500), (158, 570), (142, 640), (160, 720)]
         pts = mirror_pts(hl) if side else hl
         body.append(el("path", d=smooth_d(pts, closed=False), fill="none", stroke=h["light"],
-                       stroke_width=8, stroke_linecap="round", stroke_opacity=0.55))
+                       stroke_width=7, stroke_linecap="round", stroke_opacity=0.4))
     # shine on the crown, either side of the part
     body.append(el("path", d=smooth_d([(250, 236), (300, 170), (372, 142), (388, 156),
                                         (330, 186), (276, 246)]),
@@ -436,9 +436,9 @@ LIPS = [
     ("berry", "#A3124F", True),
 ]
 
-UPPER = [(345, 587), (358, 578), (372, 568), (386, 565), (400, 572), (414, 565), (428, 568),
-         (442, 578), (455, 587), (430, 589), (400, 591), (370, 589)]
-LOWER = [(345, 587), (370, 590), (400, 592), (430, 590), (455, 587), (444, 598), (424, 606),
+UPPER = [(345, 583), (358, 577), (372, 568), (386, 565), (400, 572), (414, 565), (428, 568),
+         (442, 577), (455, 583), (430, 589), (400, 591), (370, 589)]
+LOWER = [(345, 583), (370, 590), (400, 592), (430, 590), (455, 583), (444, 597), (424, 606),
          (400, 608), (376, 606), (356, 598)]
 
 
@@ -455,7 +455,7 @@ def lips_parts(pid, colour, glossy, bare=False):
            stroke=line, stroke_width=3 if not bare else 2, stroke_opacity=0.35 if bare else 0.5),
         el("path", d=smooth_d(UPPER), fill=f"url(#{pid}-up)", fill_opacity=op,
            stroke=line, stroke_width=3 if not bare else 2, stroke_opacity=0.35 if bare else 0.5),
-        el("path", d="M350,587 Q375,592 400,591 Q425,592 450,587", fill="none", stroke=line,
+        el("path", d="M349,584 Q374,592 400,591 Q426,592 451,584", fill="none", stroke=line,
            stroke_width=3, stroke_linecap="round", stroke_opacity=0.55 if bare else 0.8),
     ]
     if glossy:
