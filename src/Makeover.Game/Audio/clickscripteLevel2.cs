@@ -1,0 +1,5 @@
+namespace Makeover.Game;
+
+public class clickscripteLevel2 : GlitterCue
+{
+}
