@@ -1,0 +1,8 @@
+namespace Makeover.Platform;
+
+/// <summary>Why an ad load failed.</summary>
+public sealed record AdLoadError(int Code, string Message) : AdError(Code, Message)
+{
+    /// <summary>The code of a load that found no ad to serve.</summary>
+    public const int NoFillCode = 3;
+}

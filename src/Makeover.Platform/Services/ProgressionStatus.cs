@@ -1,0 +1,3 @@
+namespace Makeover.Platform;
+
+public enum ProgressionStatus { Start, Complete, Fail }
