@@ -668,6 +668,624 @@ def make_dress(i, doc):
     return x
 
 
+# ------------------------------------------------------------------ earrings
+LOBES = [(222, 500), (578, 500)]
+
+
+def gold_grad(d, tag="gold"):
+    return d.lin([(0, "#FFE9A0"), (0.45, GOLD), (1, "#E0A030")], 0, 0, 1, 1, tag=tag)
+
+
+def gem(d, cx, cy, r, col, tag="gem"):
+    g = d.rad([(0, light(col, 0.7)), (0.5, col), (1, dark(col, 0.2))], 0.35, 0.3, 0.8, tag=tag)
+    return [el("circle", cx=cx, cy=cy, r=r, fill=g, stroke=dark(col, 0.35), stroke_width=2),
+            el("circle", cx=cx - r * 0.35, cy=cy - r * 0.35, r=r * 0.28, fill="#FFFFFF", opacity=0.9)]
+
+
+def stud(d, x, y, r=5):
+    return [el("circle", cx=x, cy=y, r=r, fill=gold_grad(d), stroke=dark(GOLD, 0.35), stroke_width=1.5)]
+
+
+def ear_studs(d, x, y):
+    g = d.rad([(0, "#FFFFFF"), (0.55, light(ROSE, 0.5)), (1, ROSE)], 0.4, 0.35, 0.7, tag="stud")
+    out = [el("circle", cx=x, cy=y + 2, r=11, fill=gold_grad(d), stroke=dark(GOLD, 0.35), stroke_width=2)]
+    out.append(el("polygon", points=star_pts(x, y + 2, 9, 0.6, 6, -90), fill=g, stroke=dark(ROSE, 0.2),
+                  stroke_width=1.2))
+    out.append(el("path", d=sparkle_d(x - 3, y - 1, 4), fill="#FFFFFF"))
+    return out
+
+
+def ear_hoops(d, x, y):
+    g = gold_grad(d)
+    return [el("circle", cx=x, cy=y + 26, r=25, fill="none", stroke=dark(GOLD, 0.35), stroke_width=8),
+            el("circle", cx=x, cy=y + 26, r=25, fill="none", stroke=g, stroke_width=5),
+            Shape([(x - 20, y + 38), (x - 10, y + 48), (x + 4, y + 50)], False).path(
+                fill="none", stroke="#FFFFFF", stroke_width=2, stroke_linecap="round", opacity=0.8)]
+
+
+def ear_drops(d, x, y):
+    col = LAVENDER
+    g = d.lin([(0, light(col, 0.6)), (0.5, col), (1, dark(col, 0.25))], 0, 0, 1, 1, tag="drop")
+    drop = Shape([P(x, y + 24, True), (x + 13, y + 48), (x + 11, y + 64), (x, y + 70), (x - 11, y + 64),
+                  (x - 13, y + 48)])
+    return stud(d, x, y) + [
+        el("line", x1=x, y1=y + 4, x2=x, y2=y + 24, stroke=dark(GOLD, 0.2), stroke_width=2.5),
+        el("circle", cx=x, cy=y + 14, r=3, fill=GOLD),
+        drop.path(fill=g, stroke=dark(col, 0.35), stroke_width=2),
+        el("ellipse", cx=x - 4, cy=y + 50, rx=3, ry=7, fill="#FFFFFF", opacity=0.8)]
+
+
+def ear_pearls(d, x, y):
+    g = d.rad([(0, "#FFFFFF"), (0.6, "#F6EEE8"), (1, "#D8CCD8")], 0.35, 0.3, 0.75, tag="pearl")
+    return [el("rect", x=x - 5, y=y - 2, width=10, height=10, rx=3, fill=gold_grad(d)),
+            el("circle", cx=x, cy=y + 18, r=12, fill=g, stroke="#C9B9C9", stroke_width=2),
+            el("circle", cx=x - 4, cy=y + 13, r=3.5, fill="#FFFFFF")]
+
+
+def ear_stars(d, x, y):
+    g = gold_grad(d)
+    return stud(d, x, y, 4) + [
+        el("line", x1=x, y1=y + 3, x2=x, y2=y + 16, stroke=dark(GOLD, 0.2), stroke_width=2.5),
+        el("polygon", points=star_pts(x, y + 34, 19, 0.46), fill=g, stroke=dark(GOLD, 0.4), stroke_width=2,
+           stroke_linejoin="round"),
+        el("circle", cx=x - 4, cy=y + 30, r=3, fill="#FFFFFF", opacity=0.9)]
+
+
+def ear_hearts(d, x, y):
+    g = d.lin([(0, light(ROSE, 0.45)), (1, dark(ROSE, 0.1))], 0, 0, 0, 1, tag="heart")
+    return stud(d, x, y, 4) + [
+        el("line", x1=x, y1=y + 3, x2=x, y2=y + 16, stroke=dark(GOLD, 0.2), stroke_width=2.5),
+        el("path", d=heart_d(x, y + 30, 15), fill=g, stroke=dark(ROSE, 0.35), stroke_width=2),
+        el("ellipse", cx=x - 6, cy=y + 24, rx=3, ry=4, fill="#FFFFFF", opacity=0.85)]
+
+
+EARRINGS = [ear_studs, ear_hoops, ear_drops, ear_pearls, ear_stars, ear_hearts]
+
+
+# ------------------------------------------------------------------ necklaces
+def neck_curve(depth, spread=0.0):
+    """A chain that comes from behind the neck and lies on the chest.  It
+    keeps outside the head canvas's neck (x 338..462) above y=900."""
+    s = spread
+    left = [(354, 800), (339 - s * 0.3, 824), (329 - s, 856), (332 - s, 886), (349 - s * 0.5, 905 + (depth - 930) * 0.5),
+            (374, depth - 7)]
+    pts = left + [(400, depth)] + list(reversed(mirror(left)))
+    return Shape(pts, False)
+
+
+def along(shape, step):
+    """Points spaced ~step apart along a sampled shape."""
+    pts = shape.poly
+    out = [pts[0]]
+    acc = 0.0
+    for a, b in zip(pts, pts[1:]):
+        seg = math.hypot(b[0] - a[0], b[1] - a[1])
+        acc += seg
+        while acc >= step:
+            acc -= step
+            t = 1 - acc / seg if seg else 0
+            out.append((a[0] + (b[0] - a[0]) * t, a[1] + (b[1] - a[1]) * t))
+    return out
+
+
+def chain(d, shape, width=3.0):
+    return [shape.path(fill="none", stroke=dark(GOLD, 0.35), stroke_width=width + 2, stroke_linecap="round"),
+            shape.path(fill="none", stroke=gold_grad(d, "chain"), stroke_width=width, stroke_linecap="round")]
+
+
+def neck_pearls(d):
+    c = neck_curve(938, 4)
+    g = d.rad([(0, "#FFFFFF"), (0.6, "#F8F0EA"), (1, "#D6C8D6")], 0.35, 0.3, 0.75, tag="pearl")
+    out = []
+    for x, y in along(c, 17)[1:]:
+        out.append(el("circle", cx=x, cy=y, r=8.5, fill=g, stroke="#C6B6C8", stroke_width=1.5))
+        out.append(el("circle", cx=x - 3, cy=y - 3, r=2.4, fill="#FFFFFF"))
+    return out
+
+
+def neck_pendant(d):
+    c = neck_curve(930)
+    out = chain(d, c, 2.5)
+    col = MINT
+    g = d.lin([(0, light(col, 0.6)), (0.5, col), (1, dark(col, 0.3))], 0, 0, 1, 1, tag="pend")
+    out += [el("circle", cx=400, cy=935, r=5, fill="none", stroke=gold_grad(d), stroke_width=3),
+            Shape([P(400, 942, True), (417, 966), (414, 986), (400, 994), (386, 986), (383, 966)]).path(
+                fill=gold_grad(d), stroke=dark(GOLD, 0.4), stroke_width=2),
+            Shape([P(400, 950, True), (410, 968), (408, 981), (400, 986), (392, 981), (390, 968)]).path(fill=g),
+            el("ellipse", cx=396, cy=968, rx=2.5, ry=6, fill="#FFFFFF", opacity=0.9)]
+    return out
+
+
+def neck_choker(d):
+    col = PLUM
+    c = neck_curve(918, -4)
+    out = [c.path(fill="none", stroke=dark(col, 0.2), stroke_width=17, stroke_linecap="round"),
+           c.path(fill="none", stroke=light(col, 0.15), stroke_width=12, stroke_linecap="round"),
+           c.path(fill="none", stroke="#FFFFFF", stroke_width=2, opacity=0.35, stroke_dasharray="2 8")]
+    out += [el("ellipse", cx=400, cy=930, rx=17, ry=20, fill=gold_grad(d), stroke=dark(GOLD, 0.4), stroke_width=2)]
+    out += gem(d, 400, 930, 11, ROSE)
+    out += [el("circle", cx=400, cy=958, r=5, fill="#FFFFFF", stroke="#C6B6C8", stroke_width=1.5)]
+    return out
+
+
+def neck_beads(d):
+    c = neck_curve(945, 6)
+    cols = [ROSE, GOLD, MINT, LAVENDER, PEACH]
+    out = [c.path(fill="none", stroke=dark(PLUM, 0.1), stroke_width=2, opacity=0.6)]
+    pts = along(c, 22)[1:]
+    for k, (x, y) in enumerate(pts):
+        col = cols[k % len(cols)]
+        out.append(el("circle", cx=x, cy=y, r=10, fill=col, stroke=dark(col, 0.3), stroke_width=2))
+        out.append(el("circle", cx=x - 3, cy=y - 3, r=3, fill="#FFFFFF", opacity=0.7))
+    return out
+
+
+def neck_locket(d):
+    c = neck_curve(936)
+    out = chain(d, c, 2.5)
+    out += [el("circle", cx=400, cy=940, r=5, fill="none", stroke=gold_grad(d), stroke_width=3),
+            el("path", d=heart_d(400, 970, 24), fill=gold_grad(d), stroke=dark(GOLD, 0.4), stroke_width=2.5),
+            el("path", d=heart_d(400, 970, 15), fill="none", stroke=dark(GOLD, 0.25), stroke_width=2),
+            el("path", d=heart_d(400, 971, 6), fill=ROSE),
+            el("ellipse", cx=390, cy=958, rx=4, ry=5, fill="#FFFFFF", opacity=0.8)]
+    return out
+
+
+def neck_layers(d):
+    out = []
+    for depth, spread in ((915, -4), (950, 6), (992, 14)):
+        out += chain(d, neck_curve(depth, spread), 2.2)
+    out += [el("circle", cx=400, cy=921, r=6, fill=gold_grad(d), stroke=dark(GOLD, 0.4), stroke_width=1.5),
+            el("polygon", points=star_pts(400, 966, 14, 0.46), fill=gold_grad(d), stroke=dark(GOLD, 0.4),
+               stroke_width=1.5)]
+    out += gem(d, 400, 1008, 9, ROSE)
+    return out
+
+
+NECKLACES = [neck_pearls, neck_pendant, neck_choker, neck_beads, neck_locket, neck_layers]
+
+
+# ------------------------------------------------------------------ bags
+HAND_R = (585, 1330)
+
+
+def bag_clutch(d):
+    col = ROSE
+    g = d.lin([(0, light(col, 0.3)), (1, dark(col, 0.12))], 0, 0, 0, 1, tag="clutch")
+    x0, y0, w, h = 520, 1318, 170, 92
+    out = [Shape([(556, 1336), (546, 1310), (566, 1296), (590, 1306)], False).path(
+        fill="none", stroke=gold_grad(d), stroke_width=4, stroke_linecap="round"),
+        el("rect", x=x0, y=y0, width=w, height=h, rx=18, fill=g, stroke=dark(col, 0.35), stroke_width=3),
+        Shape([P(x0 + 2, y0 + 14, True), (x0 + w / 2, y0 + 58), P(x0 + w - 2, y0 + 14, True)], False).path(
+            fill="none", stroke=dark(col, 0.3), stroke_width=3, opacity=0.8),
+        Shape([P(x0, y0 + 16, True), (x0 + 10, y0 + 2), (x0 + w - 10, y0 + 2), P(x0 + w, y0 + 16, True),
+               (x0 + w / 2, y0 + 58)]).path(fill=light(col, 0.15), stroke=dark(col, 0.35), stroke_width=3)]
+    out += gem(d, x0 + w / 2, y0 + 52, 10, GOLD)
+    out.append(el("rect", x=x0 + 12, y=y0 + h - 16, width=w - 24, height=5, rx=2.5, fill="#FFFFFF", opacity=0.3))
+    return out
+
+
+def bag_tote(d):
+    col = MINT
+    g = d.lin([(0, light(col, 0.25)), (1, dark(col, 0.15))], 0, 0, 0, 1, tag="tote")
+    line = dark(col, 0.4)
+    out = []
+    for dx, op in ((-26, 1.0), (26, 1.0)):
+        out.append(Shape([(560 + dx * 0.6, 1392), (562 + dx, 1330), (585 + dx * 0.4, 1306), (608 + dx, 1330),
+                          (610 + dx * 0.6, 1392)], False).path(fill="none", stroke=line, stroke_width=10,
+                                                              stroke_linecap="round"))
+        out.append(Shape([(560 + dx * 0.6, 1392), (562 + dx, 1330), (585 + dx * 0.4, 1306), (608 + dx, 1330),
+                          (610 + dx * 0.6, 1392)], False).path(fill="none", stroke=PEACH, stroke_width=6,
+                                                              stroke_linecap="round"))
+    out.append(Shape([P(506, 1386, True), P(664, 1386, True), P(690, 1570, True), (585, 1580),
+                      P(480, 1570, True)]).path(fill=g, stroke=line, stroke_width=3, stroke_linejoin="round"))
+    out.append(el("rect", x=498, y=1400, width=174, height=20, fill=PEACH, opacity=0.9))
+    out += flower(585, 1490, 30, "#FFFFFF", centre=GOLD, line=dark(col, 0.2))
+    out += flower(540, 1528, 16, ROSE, centre=GOLD)
+    out += flower(630, 1530, 14, LAVENDER, centre=GOLD)
+    return out
+
+
+def bag_round(d):
+    col = "#E7B77A"
+    g = d.rad([(0, light(col, 0.35)), (0.8, col), (1, dark(col, 0.2))], 0.45, 0.4, 0.6, tag="round")
+    line = dark(col, 0.4)
+    cx, cy, r = 600, 1440, 78
+    out = [el("circle", cx=585, cy=1345, r=44, fill="none", stroke=dark(col, 0.45), stroke_width=9),
+           el("circle", cx=585, cy=1345, r=44, fill="none", stroke=dark(col, 0.1), stroke_width=5),
+           el("circle", cx=cx, cy=cy, r=r, fill=g, stroke=line, stroke_width=3)]
+    for rr in (62, 46, 30):
+        out.append(el("circle", cx=cx, cy=cy, r=rr, fill="none", stroke=dark(col, 0.25), stroke_width=2.5,
+                      stroke_dasharray="6 5", opacity=0.75))
+    out += [Shape([(cx - 58, cy - 34), (cx, cy - 56), (cx + 58, cy - 34)], False).path(
+        fill="none", stroke=ROSE, stroke_width=9, stroke_linecap="round")]
+    out += flower(cx + 40, cy - 40, 18, ROSE, centre=GOLD)
+    return out
+
+
+def bag_backpack(d):
+    col = LAVENDER
+    g = d.lin([(0, light(col, 0.3)), (1, dark(col, 0.12))], 0, 0, 0, 1, tag="pack")
+    line = dark(col, 0.4)
+    out = [Shape([(560, 1392), (564, 1330), (585, 1310), (606, 1330), (610, 1392)], False).path(
+        fill="none", stroke=line, stroke_width=11, stroke_linecap="round"),
+        Shape([(560, 1392), (564, 1330), (585, 1310), (606, 1330), (610, 1392)], False).path(
+            fill="none", stroke=light(col, 0.2), stroke_width=6, stroke_linecap="round"),
+        Shape([P(522, 1420), (530, 1382), (585, 1368), (640, 1382), (648, 1420), P(650, 1560, True),
+               (585, 1570), P(520, 1560, True)]).path(fill=g, stroke=line, stroke_width=3),
+        Shape([P(522, 1424, True), (585, 1404), P(648, 1424, True), P(646, 1470, True), (585, 1484),
+               P(524, 1470, True)]).path(fill=light(col, 0.15), stroke=line, stroke_width=3),
+        el("rect", x=545, y=1494, width=80, height=56, rx=14, fill=dark(col, 0.08), stroke=line, stroke_width=3)]
+    out.append(el("path", d=heart_d(585, 1520, 12), fill=ROSE, stroke=dark(ROSE, 0.3), stroke_width=2))
+    out.append(el("rect", x=578, y=1470, width=14, height=20, rx=4, fill=gold_grad(d),
+                  stroke=dark(GOLD, 0.4), stroke_width=1.5))
+    return out
+
+
+BAGS = [bag_clutch, bag_tote, bag_round, bag_backpack]
+# ------------------------------------------------------------------ hair
+# Hair lives on the head canvas.  The fringe stays above y=335 and the sides
+# keep outside x 240..560 between y 335 and 660, so eyes, brows and cheeks are
+# never covered; every style also leaves the earlobes free for earrings.
+FACE_BAND = (240, 560, 335, 660)
+EAR_ZONES = [(200, 244, 452, 600), (556, 600, 452, 600)]
+# around and behind the ear: sideburn in front, the ear's top, then behind it
+EAR_L = [P(239, 350), P(239, 452, True), (237, 416), (222, 403), (205, 410), P(198, 440, True)]
+
+
+class Hair:
+    def __init__(self, doc, base, shade, hi):
+        self.d, self.base, self.shade, self.hi = doc, base, shade, hi
+        self.line = dark(shade, 0.25)
+        self.polys = []
+        self.items = []
+        self.fill = doc.lin([(0, hi), (0.35, base), (1, shade)], 0, 0, 0, 1, tag="hair")
+        self.fill_h = doc.lin([(0, shade), (0.3, base), (0.7, base), (1, shade)], 0, 0, 1, 0, tag="hairh")
+
+    def shape(self, pts, fill=None, check=True, **kw):
+        sh = Shape(pts)
+        if check:
+            self.polys.append(sh.poly)
+        kw.setdefault("stroke", self.line)
+        kw.setdefault("stroke_width", 3)
+        kw.setdefault("stroke_linejoin", "round")
+        self.items.append(sh.path(fill=fill or self.fill, **kw))
+        return sh
+
+    def circle(self, cx, cy, r, fill=None, swirl=True):
+        n = 24
+        self.polys.append([(cx + r * math.cos(2 * math.pi * k / n), cy + r * math.sin(2 * math.pi * k / n))
+                           for k in range(n)])
+        self.items.append(el("circle", cx=cx, cy=cy, r=r, fill=fill or self.fill_h, stroke=self.line, stroke_width=3))
+        if swirl:
+            self.items.append(Shape([(cx - r * 0.55, cy + r * 0.05), (cx - r * 0.35, cy - r * 0.4),
+                                     (cx + r * 0.1, cy - r * 0.55)], False).path(
+                fill="none", stroke=light(self.hi, 0.3), stroke_width=3.5, stroke_linecap="round", opacity=0.55))
+            self.items.append(Shape([(cx + r * 0.2, cy + r * 0.35), (cx + r * 0.45, cy + r * 0.05),
+                                     (cx + r * 0.3, cy - r * 0.2)], False).path(
+                fill="none", stroke=self.shade, stroke_width=3, stroke_linecap="round", opacity=0.6))
+
+    def strand(self, pts, op=0.55, w=3, col=None):
+        self.items.append(Shape(pts, False).path(fill="none", stroke=col or self.shade, stroke_width=w,
+                                                 stroke_linecap="round", opacity=op))
+
+    def shine(self, pts, w=12, op=0.5):
+        self.items.append(Shape(pts, False).path(fill="none", stroke=light(self.hi, 0.4), stroke_width=w,
+                                                 stroke_linecap="round", opacity=op))
+
+
+def cap_outline(left_outer, fringe, left_ear=EAR_L):
+    """Closed outline: left behind-ear point up over the crown, down the right,
+    round the right ear, across the fringe (right to left), round the left ear."""
+    right_ear = list(reversed(mirror(left_ear)))
+    return list(left_outer) + list(reversed(mirror(left_outer)))[1:] + right_ear[1:] + fringe + list(left_ear)[:-1]
+
+
+CROWN = [P(198, 440, True), (195, 380), (202, 302), (228, 228), (280, 168), (340, 136), (400, 128)]
+
+
+def hair_waves(d):
+    h = Hair(d, "#8E4A2A", "#62301A", "#C47A4A")
+    back = [P(236, 610, True), (252, 668), (300, 692), P(348, 700, True), P(348, 880, True), (320, 900),
+            (250, 900), (200, 800), (186, 700), (190, 610)]
+    outer = [(166, 884), (138, 830), (148, 770), (128, 700), (142, 630), (130, 560), (144, 490), (152, 420),
+             (164, 350), (186, 280), (224, 210), (278, 158), (338, 128)]
+    inner = [P(237, 352), (236, 412), (214, 426), (196, 448), (190, 520), (192, 600), (212, 650), (248, 702),
+             (280, 760), (300, 820), (304, 872)]
+    tips = [P(294, 896, True), (266, 878), P(240, 900, True), (216, 880), P(192, 898, True), (174, 880)]
+    fringe = [(558, 330), (540, 300), (505, 268), (455, 250), (400, 252), (350, 268), (305, 292), (268, 318),
+              (243, 330)]
+    right = list(reversed(mirror(outer)))
+    pts = outer + [(400, 118)] + right + list(reversed(mirror(tips))) + list(reversed(mirror(inner))) + fringe + \
+        inner + tips
+    h.shape(pts)
+    for sx in (1, -1):
+        m = (lambda q: q) if sx > 0 else mirror
+        h.strand(m([(176, 430), (164, 520), (176, 610), (166, 700), (190, 790), (214, 860)]))
+        h.strand(m([(210, 660), (236, 730), (252, 800), (250, 870)]), op=0.45)
+        h.strand(m([(214, 300), (196, 380), (178, 460)]), op=0.45)
+    h.strand([(540, 296), (470, 262), (400, 256), (330, 278)], op=0.4)
+    h.shine([(262, 210), (320, 168), (390, 150)])
+    h.shine([(150, 640), (156, 700)], w=8, op=0.35)
+    return h
+
+
+def hair_ponytail(d):
+    h = Hair(d, "#F2C14E", "#C98E25", "#FFE49A")
+    tail = [(384, 112), (404, 62), (470, 40), (560, 70), (632, 150), (672, 262), (676, 382), (656, 500), (672, 600),
+            (652, 700), P(606, 790, True), (628, 690), (640, 600), (624, 500), (640, 382), (628, 272), (592, 176),
+            (532, 114), (462, 100), (424, 128)]
+    h.shape(tail, fill=d.lin([(0, h.hi), (0.4, h.base), (1, h.shade)], 0, 0, 1, 1, tag="tail"))
+    h.strand([(470, 60), (580, 110), (648, 240), (654, 380), (640, 520), (652, 640), (630, 730)])
+    h.strand([(520, 90), (610, 180), (640, 320)], op=0.4)
+    fringe = [(555, 322), (540, 286), (508, 250), (462, 228), (412, 222), (362, 226), (316, 242), (280, 268),
+              (256, 300), (242, 326)]
+    h.shape(cap_outline(CROWN, fringe))
+    for pts in ([(290, 262), (330, 190), (386, 136)], [(366, 228), (380, 170), (398, 132)],
+                [(470, 232), (440, 172), (408, 132)], [(530, 268), (486, 186), (420, 134)],
+                [(226, 330), (240, 240), (320, 160)], [(574, 330), (560, 240), (484, 160)]):
+        h.strand(pts, op=0.4)
+    # scrunchie
+    sc = ROSE
+    for k in range(7):
+        a = math.pi * k / 6
+        h.items.append(el("ellipse", cx=400 + 34 * math.cos(a), cy=116 - 8 * math.sin(a), rx=16, ry=14,
+                          fill=light(sc, 0.15), stroke=dark(sc, 0.3), stroke_width=2.5))
+    h.items.append(el("ellipse", cx=400, cy=120, rx=30, ry=12, fill=sc, stroke=dark(sc, 0.3), stroke_width=2.5))
+    h.shine([(270, 220), (320, 176), (372, 156)])
+    return h
+
+
+def hair_pixie(d):
+    h = Hair(d, "#F28DB4", "#CF5F8C", "#FFC6DB")
+    outer = [P(198, 440, True), (194, 396), P(184, 360, True), (196, 326), (194, 280), P(190, 246, True),
+             (218, 222), (236, 186), P(240, 156, True), (280, 148), (318, 128), P(344, 104, True), (380, 112),
+             (420, 106), P(462, 88, True), (488, 118)]
+    right = [(530, 130), P(568, 142, True), (574, 180), (596, 214), P(616, 234, True), (608, 276), (612, 312),
+             P(624, 340, True), (606, 372), P(612, 404, True), P(602, 440, True)]
+    fringe = [(556, 320), (540, 296), (516, 280), P(494, 326, True), (476, 292), (450, 276), P(424, 328, True),
+              (402, 290), (376, 276), P(350, 328, True), (330, 292), (304, 284), P(282, 328, True), (264, 304),
+              P(242, 326, True)]
+    right_ear = list(reversed(mirror(EAR_L)))
+    h.shape(outer + right + right_ear[1:] + fringe + EAR_L)
+    for pts in ([(300, 200), (350, 150), (420, 132)], [(230, 300), (260, 230), (320, 180)],
+                [(560, 280), (540, 220), (480, 170)], [(470, 280), (430, 240), (380, 230)],
+                [(380, 290), (330, 260), (290, 270)]):
+        h.strand(pts, op=0.45)
+    h.shine([(300, 172), (360, 140), (420, 138)], w=11)
+    # a little gold star clip
+    h.items.append(el("polygon", points=star_pts(520, 250, 20, 0.48), fill=GOLD, stroke=dark(GOLD, 0.35),
+                      stroke_width=2.5, stroke_linejoin="round"))
+    return h
+
+
+def hair_curly_bob(d):
+    h = Hair(d, "#5C382C", "#3A221B", "#9A6650")
+    left = [(200, 640), (154, 600), (142, 520), (150, 430), (152, 340), (176, 250), (226, 180), (300, 130),
+            (400, 112)]
+    inner = [P(241, 332), (239, 360), (236, 392), (206, 408), (192, 440), (190, 520), (190, 600), P(192, 636, True)]
+    fringe = [(556, 328), (520, 318), (470, 322), (400, 318), (330, 322), (280, 318), (244, 328)]
+    pts = left + list(reversed(mirror(left[:-1]))) + list(reversed(mirror(inner))) + fringe + inner
+    h.shape(pts)
+    # curls: bumps on the outline, a row along the fringe and a few on the crown
+    spots = []
+    for x, y in ((300, 210), (370, 180), (440, 185), (505, 220), (250, 250), (550, 255), (340, 250), (460, 250),
+                 (400, 235), (400, 150)):
+        spots.append((x, y, 31))
+    for k in range(13):
+        a = math.radians(200 + k * (140.0 / 12))
+        spots.append((400 + 225 * math.cos(a), 330 + 215 * math.sin(a), 34))
+    for y in (400, 470, 540, 610):
+        spots += [(164, y, 32), (636, y, 32)]
+    for x in (262, 316, 372, 428, 484, 538):
+        spots.append((x, 298, 30))
+    for x, y, r in spots:
+        h.circle(x, y, r)
+    h.shine([(300, 170), (350, 148), (410, 146)], w=10, op=0.4)
+    # a lavender flower clip
+    h.items.extend(flower(560, 230, 30, LAVENDER, centre=GOLD))
+    return h
+
+
+def hair_braid(d):
+    h = Hair(d, "#C65A2E", "#92391C", "#EE8C5C")
+    outer = [P(198, 440, True), (195, 380), (202, 302), (228, 228), (280, 168), (340, 134), (400, 124), (462, 130),
+             (524, 160), (574, 212), (604, 282), (620, 360), (640, 430), P(664, 486, True)]
+    inner = [P(616, 520, True), (606, 470), (600, 424), (582, 404), (566, 410), P(562, 352)]
+    fringe = [(556, 318), (528, 300), (486, 290), (436, 282), (392, 268), (352, 244), P(320, 208, True),
+              (300, 236), (270, 272), (250, 306)]
+    # braid first so the swept side covers its top
+    cx_path = [(640, 500), (646, 580), (640, 660), (622, 740), (604, 810)]
+    lobes = []
+    y = 500
+    k = 0
+    while y <= 820:
+        cx = interp([(py, px) for px, py in cx_path], y)
+        sc = 1 - (y - 500) / 1100
+        lobes.append((cx, y, sc, k))
+        y += 30
+        k += 1
+    for cx, y, sc, k in lobes:
+        sx = 1 if k % 2 else -1
+        a = 28 * sx
+        h.items.append(el("ellipse", cx=cx + sx * 10 * sc, cy=y, rx=26 * sc, ry=19 * sc, fill=h.fill_h,
+                          stroke=h.line, stroke_width=3, transform="rotate(%s %s %s)" % (f(a), f(cx + sx * 10 * sc), f(y))))
+        r = 30 * sc
+        h.polys.append([(cx + sx * 10 * sc + r * math.cos(t / 8 * math.pi), y + r * math.sin(t / 8 * math.pi))
+                        for t in range(16)])
+    tx, ty = lobes[-1][0], lobes[-1][1]
+    h.shape([P(tx - 14, ty + 14, True), (tx - 22, ty + 44), P(tx - 12, ty + 74, True), (tx, ty + 60),
+             P(tx + 14, ty + 76, True), (tx + 20, ty + 40), P(tx + 14, ty + 14, True)])
+    h.items.append(el("rect", x=tx - 18, y=ty + 6, width=36, height=14, rx=7, fill=MINT, stroke=dark(MINT, 0.35),
+                      stroke_width=2.5))
+    h.shape(outer + inner + fringe + EAR_L)
+    for pts in ([(330, 214), (420, 254), (520, 290)], [(320, 212), (400, 190), (500, 210), (580, 280)],
+                [(310, 216), (260, 250), (230, 320)], [(590, 300), (614, 380), (640, 460)]):
+        h.strand(pts, op=0.45)
+    h.shine([(350, 160), (420, 148), (490, 164)])
+    return h
+
+
+def hair_buns(d):
+    h = Hair(d, "#A48BE0", "#7558BF", "#D2C3F7")
+    for cx in (262, 538):
+        h.circle(cx, 168, 70, swirl=False)
+        h.strand([(cx - 40, 190), (cx - 30, 140), (cx + 10, 118), (cx + 44, 150), (cx + 20, 196)], op=0.6)
+        h.strand([(cx - 14, 170), (cx, 150), (cx + 18, 168)], op=0.6)
+        h.shine([(cx - 44, 140), (cx - 20, 114)], w=9, op=0.55)
+    fringe = [(556, 322), (530, 316), (500, 322), (470, 316), (440, 322), (400, 316), (360, 322), (330, 316),
+              (300, 322), (270, 316), (244, 322)]
+    h.shape(cap_outline(CROWN, fringe))
+    for x in (290, 345, 400, 455, 510):
+        h.strand([(x, 250), (x - 4, 290), (x - 8, 314)], op=0.4)
+    # ties at the base of the buns
+    for cx, sx in ((262, 1), (538, -1)):
+        h.items.append(el("ellipse", cx=cx + sx * 26, cy=222, rx=30, ry=11, fill=MINT, stroke=dark(MINT, 0.35),
+                          stroke_width=2.5, transform="rotate(%s %s 222)" % (f(-30 * sx), f(cx + sx * 26))))
+    h.shine([(300, 212), (360, 180), (420, 176)], w=10)
+    return h
+
+
+HAIRS = [hair_waves, hair_ponytail, hair_pixie, hair_curly_bob, hair_braid, hair_buns]
+
+
+# ------------------------------------------------------------------ thumbnails
+THUMB = 160
+
+
+def fit(box, pad=10):
+    x0, y0, x1, y1 = box
+    sc = min((THUMB - 2 * pad) / (x1 - x0), (THUMB - 2 * pad) / (y1 - y0))
+    tx = THUMB / 2 - sc * (x0 + x1) / 2
+    ty = THUMB / 2 - sc * (y0 + y1) / 2
+    return "translate(%s %s) scale(%s)" % (f(tx), f(ty), ("%.4f" % sc).rstrip("0"))
+
+
+def thumb_doc(name):
+    return Doc(name + "-t", THUMB, THUMB)
+
+
+def dress_thumb(i):
+    d = thumb_doc("dress%d" % i)
+    x = DRESSES[i - 1](d)
+    d.add(group(x.items, transform=fit(bbox(x.cover), 8)))
+    return d
+
+
+EAR_BOX = [(200, 484, 244, 524), (190, 488, 254, 556), (200, 490, 244, 574), (202, 490, 242, 534),
+           (198, 490, 246, 558), (202, 490, 242, 550)]
+BAG_BOX = [(515, 1290, 695, 1415), (475, 1295, 695, 1585), (515, 1296, 685, 1522), (515, 1300, 655, 1575)]
+
+
+def earring_thumb(i):
+    d = thumb_doc("earrings%d" % i)
+    d.add(group(EARRINGS[i - 1](d, 222, 500), transform=fit(EAR_BOX[i - 1], 22)))
+    return d
+
+
+def jewelry_thumb(i):
+    d = thumb_doc("jewelry%d" % i)
+    d.add(group(NECKLACES[i - 1](d), transform=fit((300, 790, 500, 1010), 10)))
+    return d
+
+
+def bag_thumb(i):
+    d = thumb_doc("bag%d" % i)
+    d.add(group(BAGS[i - 1](d), transform=fit(BAG_BOX[i - 1], 12)))
+    return d
+
+
+FACE_OVAL = ("M400,190 C518,190 572,300 572,462 C572,546 462,660 400,660 C338,660 228,546 228,462 "
+             "C228,300 282,190 400,190 Z")
+
+
+def hair_thumb(i):
+    d = thumb_doc("hair%d" % i)
+    h = HAIRS[i - 1](d)
+    x0, y0, x1, y1 = bbox(h.polys)
+    x0, x1 = min(x0, 200), max(x1, 600)
+    y1 = max(y1, 680)
+    side = max(x1 - x0, y1 - y0)
+    cx, cy = (x0 + x1) / 2, (y0 + y1) / 2
+    box = (cx - side / 2, cy - side / 2, cx + side / 2, cy + side / 2)
+    face = [el("path", d=FACE_OVAL, fill="#F8DDCB", stroke="#D9B29C", stroke_width=4)]
+    d.add(group(face + h.items, transform=fit(box, 6)))
+    return d
+
+
+# ------------------------------------------------------------------ checks
+def check_dress_covers_slip(name, cover):
+    """Every point of the slip (away from its outline) lies under the dress."""
+    bad = 0
+    for poly in slip_polys():
+        x0, y0, x1, y1 = bbox([poly])
+        y = y0
+        while y <= y1:
+            x = x0
+            while x <= x1:
+                if inside(poly, x, y) and not any(inside(c, x, y) for c in cover):
+                    if edge_dist(poly, x, y) > 2.5:
+                        bad += 1
+                x += 4
+            y += 4
+    return ["%s leaves %d slip points uncovered" % (name, bad)] if bad else []
+
+
+def check_dress_clear_of_hands(name, cover):
+    bad = 0
+    for hx in (215, 585):
+        for k in range(24):
+            a = 2 * math.pi * k / 24
+            x, y = hx + 20 * math.cos(a), 1332 + 28 * math.sin(a)
+            if any(inside(c, x, y) for c in cover):
+                bad += 1
+    return ["%s covers the hands (%d points)" % (name, bad)] if bad else []
+
+
+def check_hair_clear_of_face(name, polys):
+    out = []
+    zones = [FACE_BAND] + EAR_ZONES
+    for zx0, zx1, zy0, zy1 in zones:
+        hits = 0
+        y = zy0 + 1
+        while y < zy1:
+            x = zx0 + 1
+            while x < zx1:
+                if any(inside(p, x, y) for p in polys):
+                    hits += 1
+                x += 3
+            y += 3
+        if hits:
+            out.append("%s reaches into %s (%d points)" % (name, (zx0, zx1, zy0, zy1), hits))
+    return out
+
+
+def check_files(paths):
+    import xml.etree.ElementTree as ET
+    banned = {"text", "filter", "mask", "style", "image", "clipPath", "use", "script", "foreignObject"}
+    out = []
+    for p in paths:
+        try:
+            root = ET.parse(p).getroot()
+        except ET.ParseError as e:
+            out.append("%s is not well-formed: %s" % (p, e))
+            continue
+        w, h, vb = root.get("width"), root.get("height"), root.get("viewBox")
+        if not (w and h and vb) or vb.split()[2:] != [w, h]:
+            out.append("%s has no matching viewBox/size" % p)
+        ids = []
+        for e in root.iter():
+            tag = e.tag.split("}")[-1]
+            if tag in banned:
+                out.append("%s uses <%s>" % (p, tag))
+            if e.get("id"):
+                ids.append(e.get("id"))
+        name = os.path.splitext(os.path.basename(p))[0]
+        if any(not i.startswith(name + "-") for i in ids) or len(ids) != len(set(ids)):
+            out.append("%s has ids that are not unique or not prefixed with its name" % p)
+    return out
+
+
 # ------------------------------------------------------------------ output
 def write(doc, *rel):
     path = os.path.join(ART, *rel)
@@ -685,7 +1303,45 @@ def main():
         d = Doc("dress%d" % i, FIG_W, FIG_H)
         make_dress(i, d)
         written.append(write(d, "wardrobe", "dress%d.svg" % i))
+    for i, fn in enumerate(EARRINGS, 1):
+        d = Doc("earrings%d" % i, FIG_W, FIG_H)
+        for x, y in LOBES:
+            d.add(fn(d, x, y))
+        written.append(write(d, "wardrobe", "earrings%d.svg" % i))
+    for i, fn in enumerate(NECKLACES, 1):
+        d = Doc("jewelry%d" % i, FIG_W, FIG_H)
+        d.add(fn(d))
+        written.append(write(d, "wardrobe", "jewelry%d.svg" % i))
+    for i, fn in enumerate(BAGS, 1):
+        d = Doc("bag%d" % i, FIG_W, FIG_H)
+        d.add(fn(d))
+        written.append(write(d, "wardrobe", "bag%d.svg" % i))
+    for i, fn in enumerate(HAIRS, 1):
+        d = Doc("hair%d" % i, 800, 900)
+        d.add(fn(d).items)
+        written.append(write(d, "wardrobe", "hair%d.svg" % i))
+    problems = []
+    for i in range(1, len(DRESSES) + 1):
+        x = DRESSES[i - 1](Doc("probe", FIG_W, FIG_H))
+        problems += check_dress_covers_slip("dress%d" % i, x.cover)
+        problems += check_dress_clear_of_hands("dress%d" % i, x.cover)
+        written.append(write(dress_thumb(i), "thumbs", "dress%d.svg" % i))
+    for i in range(1, len(HAIRS) + 1):
+        h = HAIRS[i - 1](Doc("probe", 800, 900))
+        problems += check_hair_clear_of_face("hair%d" % i, h.polys)
+        written.append(write(hair_thumb(i), "thumbs", "hair%d.svg" % i))
+    for i in range(1, len(EARRINGS) + 1):
+        written.append(write(earring_thumb(i), "thumbs", "earrings%d.svg" % i))
+    for i in range(1, len(NECKLACES) + 1):
+        written.append(write(jewelry_thumb(i), "thumbs", "jewelry%d.svg" % i))
+    for i in range(1, len(BAGS) + 1):
+        written.append(write(bag_thumb(i), "thumbs", "bag%d.svg" % i))
+    problems += check_files(written)
     print("wrote %d files" % len(written))
+    for p in problems:
+        print("PROBLEM:", p)
+    if problems:
+        sys.exit(1)
 
 
 if __name__ == "__main__":
