@@ -19,10 +19,6 @@ public static class StylingState
                 if (flag.FieldType == typeof(bool)) flag.SetValue(null, false);
     }
 
-    public static bool Flag(Type recorder, string name) =>
-        (bool)(recorder.GetField(name, BindingFlags.Public | BindingFlags.Static)
-               ?? throw new InvalidOperationException($"{recorder.Name} has no flag {name}")).GetValue(null)!;
-
     public static void SetFlag(Type recorder, string name, bool value) =>
         (recorder.GetField(name, BindingFlags.Public | BindingFlags.Static)
          ?? throw new InvalidOperationException($"{recorder.Name} has no flag {name}")).SetValue(null, value);

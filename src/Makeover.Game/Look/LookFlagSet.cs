@@ -35,8 +35,6 @@ public sealed class LookFlagSet
     public static LookFlagSet Of(Type recorder, LookGroup group) =>
         Built.GetOrAdd((recorder, group), static key => new LookFlagSet(key.Recorder, key.Group));
 
-    public int Count => _get.Length;
-
     /// <summary>Look flag k of the group.</summary>
     public bool this[int k]
     {

@@ -56,6 +56,4 @@ public sealed class LookGroup
         }
         return variants;
     }
-
-    public override string ToString() => Item;
 }

@@ -40,7 +40,7 @@ public static class Levels
 
     /// <summary>Runs an action by its name, as a bound button would.</summary>
     public static void Invoke(Component station, string action) =>
-        BindingCompiler.FindAction(station.GetType(), action, out var why)!.Invoke(station, null);
+        BindingCompiler.FindAction(station.GetType(), action, out _)!.Invoke(station, null);
 
     private static FixtureScene Build((string Item, int Variants)[] groups, string station, string fields, Action<FixtureScene>? more)
     {
