@@ -63,8 +63,15 @@ public class SilentAudio : IAudioBackend
     }
 }
 
+/// <summary>A backend that remembers every play, so that a play script can check what was heard.</summary>
+public interface IPlayLog
+{
+    /// <summary>Every play, in order, named after its player.</summary>
+    IReadOnlyList<RecordingAudio.PlayRecord> Plays { get; }
+}
+
 /// <summary>A silent backend that remembers every play, for tests and play scripts.</summary>
-public sealed class RecordingAudio : SilentAudio
+public sealed class RecordingAudio : SilentAudio, IPlayLog
 {
     private readonly List<PlayRecord> _plays = new();
 

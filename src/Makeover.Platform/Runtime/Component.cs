@@ -18,6 +18,8 @@ public abstract class Component
     internal bool IsCreated { get; set; }
     internal bool IsStarted { get; set; }
     internal bool IsDestroyed { get; set; }
+    /// <summary>The JSON path of the component in its scene file, for problems found after the load.</summary>
+    internal string? SourcePath { get; set; }
 
     internal void Attach(SceneObject owner, GameRuntime runtime)
     {

@@ -6,6 +6,8 @@ namespace Makeover.Platform;
 public sealed class ComponentRegistry
 {
     private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Type?> _classes = new(StringComparer.Ordinal);
+    private readonly List<Assembly> _assemblies = new();
 
     public ComponentRegistry()
     {
@@ -15,8 +17,12 @@ public sealed class ComponentRegistry
     /// <summary>Registers every public, non-abstract component class of an assembly under its simple name.</summary>
     public ComponentRegistry AddAssembly(Assembly assembly)
     {
+        if (_assemblies.Contains(assembly)) return this;
+        _assemblies.Add(assembly);
         foreach (var t in assembly.GetExportedTypes())
         {
+            // Two plain classes of one name leave the name ambiguous, so it finds neither.
+            if (t.IsClass && !t.IsGenericTypeDefinition && !_classes.TryAdd(t.Name, t) && _classes[t.Name] != t) _classes[t.Name] = null;
             if (t.IsAbstract || !typeof(Component).IsAssignableFrom(t)) continue;
             if (_types.TryGetValue(t.Name, out var existing) && existing != t)
                 throw new InvalidOperationException($"two component classes are named '{t.Name}': {existing.FullName} and {t.FullName}");
@@ -29,6 +35,9 @@ public sealed class ComponentRegistry
 
     public IEnumerable<string> Names => _types.Keys;
 
-    /// <summary>Any registered class, component or not, that owns statics a script may read (same assemblies).</summary>
-    public Type? FindClass(string name) => Find(name);
+    /// <summary>Any public class of the registered assemblies, component or not, by its simple name (for statics a play script reads).</summary>
+    public Type? FindClass(string name) => Find(name) ?? _classes.GetValueOrDefault(name);
+
+    /// <summary>The registered assemblies, the runtime's own first.</summary>
+    public IReadOnlyList<Assembly> Assemblies => _assemblies;
 }

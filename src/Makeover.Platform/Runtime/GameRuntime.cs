@@ -15,6 +15,7 @@ public sealed class GameRuntime
     private readonly List<SceneObject> _keptRoots = new();
     private readonly List<Component> _keptComponents = new();
     private readonly SceneLoader _loader;
+    private readonly Action<Action> _runQueued;
 
     public GameRuntime(ContentStore content, ComponentRegistry registry, IAudioBackend? audio = null, Log? log = null)
     {
@@ -23,6 +24,7 @@ public sealed class GameRuntime
         Audio = audio ?? new SilentAudio();
         Log = log ?? new Log();
         _loader = new SceneLoader(content, registry);
+        _runQueued = RunQueued;
     }
 
     public ContentStore Content { get; }
@@ -65,7 +67,7 @@ public sealed class GameRuntime
     {
         DeltaTime = seconds;
         FrameCount++;
-        MainThread.Drain(RunQueued);
+        MainThread.Drain(_runQueued);
         Audio.Update(seconds);
 
         Pointer.BeginFrame();
@@ -253,9 +255,12 @@ public sealed class GameRuntime
     private void CreateTree(SceneObject obj)
     {
         if (!obj.IsShown) return;
-        foreach (var c in obj.Components)
-            if (!c.IsCreated && !c.IsDestroyed) Create(c);
-        foreach (var child in obj.Children) CreateTree(child);
+        // Indexed loops: showing objects is on the per-frame path, and interface enumerators allocate.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (!components[i].IsCreated && !components[i].IsDestroyed) Create(components[i]);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) CreateTree(children[i]);
     }
 
     private void Create(Component c)

@@ -16,10 +16,11 @@ public sealed class SceneLoader
 {
     private static readonly ConcurrentDictionary<Type, bool> FrameStepCache = new();
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> FieldCache = new();
-    private static readonly HashSet<string> ObjectKeys = new(StringComparer.Ordinal)
+    /// <summary>The keys an object may have (a prefab file may also name its schema).</summary>
+    internal static readonly HashSet<string> ObjectKeys = new(StringComparer.Ordinal)
     {
         "name", "prefab", "shown", "position", "size", "scale", "rotation", "pivot", "opacity", "order",
-        "sprite", "tint", "text", "components", "children", "$comment",
+        "sprite", "tint", "text", "components", "children", "$comment", "$schema",
     };
 
     private readonly ContentStore _content;
@@ -89,7 +90,6 @@ public sealed class SceneLoader
         foreach (var p in pending)
             if (p.Component != null) scene.AllComponents.Add(p.Component);
         foreach (var (binding, owner, path) in ctx.Bindings) CompileBinding(binding, owner, scene, runtime, ctx, path);
-
         return ctx.Problems.Count == 0 ? new SceneLoadResult(scene, ctx.Problems) : new SceneLoadResult(null, ctx.Problems);
     }
 
@@ -314,6 +314,7 @@ public sealed class SceneLoader
             return null;
         }
         component.Attach(owner, runtime);
+        component.SourcePath = path;
         return component;
     }
 
