@@ -114,15 +114,21 @@ def settings(order=300):
 
 
 def entry_transition(hide_class):
+    anim = {"desactiveObject": "entry-fade", "desactiveObjectLevel1": "entry-fade-level1",
+            "desactiveObjectLevel2": "entry-fade-level2"}[hide_class]
     return obj("Transition", prefab="entry-transition", components=[
+        {"type": "Animator", "controller": anim},
         {"type": hide_class, "object1": "Transition"},
     ])
 
 
-def level_star(cue_class):
+def level_star(level_kind):
+    """The level's star: it pops in with a glitter when the first option is chosen, then glows."""
+    glow, cue = {1: ("StarAnimationlv1", "clickscripteLevel1"), 2: ("StarAnimationlv2", "clickscripteLevel2")}[level_kind]
     return obj("Star", (28, 24), (110, 110), "ui/star.svg", shown=False, order=250, components=[
-        {"type": "Animator", "controller": "star-pop"},
-        {"type": cue_class},
+        {"type": "Animator", "controller": "star-pop-level%d" % level_kind},
+        {"type": glow, "goanime": "."},
+        {"type": cue},
     ])
 
 
@@ -218,7 +224,7 @@ def makeup_level(level):
         obj("Name", (90, 650), (576, 50), order=90, text=label(cname + "'s makeup", 30)),
         card,
         obj("Station", components=[station, recorder]),
-        level_star("clickscripteLevel1"),
+        level_star(1),
         settings(),
         entry_transition("desactiveObjectLevel1"),
     ]
@@ -320,7 +326,7 @@ def wardrobe_level(level):
     objects += [
         card,
         obj("Station", components=[station, recorder] + components),
-        level_star("clickscripteLevel2"),
+        level_star(2),
         settings(),
         entry_transition("desactiveObjectLevel2"),
     ]
@@ -394,7 +400,9 @@ def board_scene():
             locks.append(obj("Lock%d" % n, (x + 39, y + 100), (72, 84), "ui/lock.svg", order=45,
                              components=[blocker()]))
             stars.append(obj("Star%d" % n, (x + 95, y - 30), (84, 84), "ui/star.svg", shown=False, order=46,
-                             components=[{"type": "Animator", "controller": "star-pop"}, {"type": "clickscripteMenu"}]))
+                             components=[{"type": "Animator", "controller": "star-pop-menu"},
+                                         {"type": "StarAnimation", "goanime": "Stars/Star%d" % n},
+                                         {"type": "clickscripteMenu"}]))
     pair_locks = []
     for i, (a, b) in enumerate([(1, 2), (3, 4), (5, 6)]):
         col, row = (a - 1) % 4, (a - 1) // 4
@@ -434,7 +442,8 @@ def sound_bank():
         {"name": "message", "clip": "message.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
         {"name": "music1", "clip": "music1.wav", "volume": 0.4, "pitch": 1, "loop": True, "mute": False},
     ]
-    return obj("Sound", components=[{"type": "audiomanager", "sounds": entries, "volume1": 0.5}])
+    return obj("Sound", components=[{"type": "audiomanager", "sounds": entries, "volume1": 0.5},
+                                    {"type": "clickscripte"}])
 
 
 def settings_prefab():
@@ -483,9 +492,73 @@ def option_button_prefab():
 
 
 def entry_transition_prefab():
-    return obj("Transition", (0, 0), (1280, 720), "ui/transition.svg", order=400, components=[
-        {"type": "Animator", "controller": "entry-fade"},
-    ])
+    return obj("Transition", (0, 0), (1280, 720), "ui/transition.svg", order=400)
+
+
+# ---------------------------------------------------------------- animations
+
+def key(time, value, ease=None):
+    k = {"time": time, "value": value}
+    if ease:
+        k["ease"] = ease
+    return k
+
+
+def entry_fade(hide_class):
+    """Plays when the scene starts: the sheet fades away, then hides itself."""
+    return {"$schema": "../schema/anim.schema.json", "parameters": [], "initial": "fade", "states": {"fade": {"clip": {
+        "length": 0.5,
+        "tracks": {"opacity": [key(0, 1), key(0.1, 1), key(0.5, 0, "easeOut")]},
+        "events": [{"time": 0.5, "call": hide_class + ".descativeobject1", "target": "."}],
+    }}}, "transitions": []}
+
+
+def star_pop(glow_class, cue_class):
+    """The star pops in with a glitter, then glows softly once "istrue" is set (the pop sets it)."""
+    return {"$schema": "../schema/anim.schema.json", "parameters": ["istrue"], "initial": "pop", "states": {
+        "pop": {"clip": {
+            "length": 0.32,
+            "tracks": {"scale": [key(0, 0), key(0.2, 1.15, "easeOut"), key(0.32, 1, "easeInOut")],
+                       "rotation": [key(0, -20), key(0.32, 0, "easeOut")]},
+            "events": [{"time": 0, "call": cue_class + ".glittersound", "target": "."},
+                       {"time": 0.32, "call": glow_class + ".StartAnime", "target": "."}],
+        }},
+        "glow": {"clip": {
+            "length": 1.6, "loop": True,
+            "tracks": {"scale": [key(0, 1), key(0.8, 1.08, "easeInOut"), key(1.6, 1, "easeInOut")],
+                       "rotation": [key(0, 0), key(0.8, 4, "easeInOut"), key(1.6, 0, "easeInOut")]},
+        }},
+    }, "transitions": [{"from": "pop", "to": "glow", "when": {"istrue": True}}]}
+
+
+def settings_panel():
+    """Opens on "start", closes on "close", opens again when "close" turns false."""
+    opening = {"length": 0.25, "tracks": {
+        "scale": [key(0, 0.85), key(0.25, 1, "backOut")],
+        "opacity": [key(0, 0), key(0.2, 1, "easeOut")],
+        "position": [key(0, [-40, 0]), key(0.25, [0, 0], "easeOut")],
+    }}
+    closing = {"length": 0.2, "tracks": {
+        "scale": [key(0, 1), key(0.19, 0.85, "easeOut"), key(0.2, 0)],
+        "opacity": [key(0, 1), key(0.19, 0, "easeOut")],
+        "position": [key(0, [0, 0]), key(0.2, [-40, 0], "easeOut")],
+    }}
+    return {"$schema": "../schema/anim.schema.json", "parameters": ["start", "close"], "initial": "hidden", "states": {
+        "hidden": {"clip": None}, "open": {"clip": opening}, "closed": {"clip": closing},
+    }, "transitions": [
+        {"from": "hidden", "to": "open", "when": {"start": True}},
+        {"from": "open", "to": "closed", "when": {"close": True}},
+        {"from": "closed", "to": "open", "when": {"close": False}},
+    ]}
+
+
+def bubble_pop():
+    """The intro's speech bubble pops up with a chime, as the character starts to speak."""
+    return {"$schema": "../schema/anim.schema.json", "parameters": [], "initial": "speak", "states": {"speak": {"clip": {
+        "length": 0.95,
+        "tracks": {"scale": [key(0, 0), key(0.6, 0), key(0.82, 1.08, "easeOut"), key(0.95, 1, "easeInOut")]},
+        "events": [{"time": 0.6, "call": "clickscripteMain2.clickmessage", "target": "."}],
+    }}}, "transitions": []}
 
 
 def write(path, data):
@@ -497,6 +570,14 @@ def write(path, data):
 
 
 def main():
+    write("anims/entry-fade.json", entry_fade("desactiveObject"))
+    write("anims/entry-fade-level1.json", entry_fade("desactiveObjectLevel1"))
+    write("anims/entry-fade-level2.json", entry_fade("desactiveObjectLevel2"))
+    write("anims/star-pop-menu.json", star_pop("StarAnimation", "clickscripteMenu"))
+    write("anims/star-pop-level1.json", star_pop("StarAnimationlv1", "clickscripteLevel1"))
+    write("anims/star-pop-level2.json", star_pop("StarAnimationlv2", "clickscripteLevel2"))
+    write("anims/settings-panel.json", settings_panel())
+    write("anims/bubble-pop.json", bubble_pop())
     write("prefabs/sound-bank.json", sound_bank())
     write("prefabs/settings.json", settings_prefab())
     write("prefabs/option-button.json", option_button_prefab())
