@@ -122,8 +122,9 @@ public sealed class GameRuntime
         if (Scene != null)
             foreach (var c in Scene.AllComponents)
                 if (type.IsInstanceOfType(c) && !c.IsDestroyed) yield return c;
+        // An object kept alive from the loaded scene is still among that scene's components: list it once.
         foreach (var c in _keptComponents)
-            if (type.IsInstanceOfType(c) && !c.IsDestroyed) yield return c;
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed && c.Owner.Scene != Scene) yield return c;
     }
 
     /// <summary>The scene's main camera, or null.</summary>
@@ -149,14 +150,17 @@ public sealed class GameRuntime
         Collect(root, _keptComponents);
     }
 
-    /// <summary>The buttons that can take a press now, topmost first decided by draw order.</summary>
-    public Button? ButtonAt(Vector2 screen)
+    /// <summary>The topmost shown button under a screen point (by draw order, then scene order), or null.</summary>
+    public Button? ButtonAt(Vector2 screen) => TopmostAt(screen, false);
+
+    private Button? TopmostAt(Vector2 screen, bool interactableOnly)
     {
         var point = ToWorld(screen);
         Button? best = null;
-        foreach (var b in _buttons)
+        for (var i = 0; i < _buttons.Count; i++)
         {
-            if (b.IsDestroyed || !b.IsCreated || !b.Owner.IsShownInTree || !b.Owner.ContainsPoint(point)) continue;
+            var b = _buttons[i];
+            if (b.IsDestroyed || !b.IsCreated || (interactableOnly && !b.interactable) || !b.Owner.IsShownInTree || !b.Owner.ContainsPoint(point)) continue;
             if (best == null || b.Owner.Order > best.Owner.Order ||
                 (b.Owner.Order == best.Owner.Order && b.Owner.TreeIndex > best.Owner.TreeIndex)) best = b;
         }
@@ -171,12 +175,12 @@ public sealed class GameRuntime
         return new Vector2(w.X, w.Y);
     }
 
+    /// <summary>A press goes to the topmost button under the pointer that can take it; one that cannot is passed over.</summary>
     private void DispatchPress()
     {
         if (!Pointer.WentDown) return;
         var p = Pointer.Position;
-        var button = ButtonAt(new Vector2(p.X, p.Y));
-        if (button is { interactable: true }) button.Press();
+        TopmostAt(new Vector2(p.X, p.Y), true)?.Press();
     }
 
     private void RunStarts()
