@@ -7,8 +7,9 @@ public class sound
 {
     public string name = "";
     public AudioClip? clip;
-    public float volume;
-    public float pitch;
+    // An entry that leaves these out plays at full volume and natural pitch.
+    public float volume = 1f;
+    public float pitch = 1f;
     public bool loop;
     public bool mute;
 
