@@ -53,8 +53,8 @@ def shoulder_y(x):
 ARM_L = [(262, 830), (238, 852), (227, 900), (222, 980), (219, 1070), (207, 1170), (197, 1260),
          (195, 1300), (233, 1304), (239, 1230), (250, 1140), (259, 1070), (268, 990), (280, 935),
          (284, 880), (276, 840)]
-HAND_L = [(201, 1290), (193, 1318), (194, 1348), (204, 1366), (219, 1370), (229, 1360), (232, 1344),
-          (242, 1334), (243, 1318), (233, 1310), (231, 1292)]
+HAND_L = [(198, 1288), (191, 1314), (191, 1342), (198, 1361), (211, 1372), (225, 1369), (233, 1354),
+          (236, 1336), (243, 1326), (243, 1310), (236, 1294)]
 LEG_L = [(292, 1238), (288, 1300), (298, 1420), (316, 1560), (324, 1690), (319, 1765), (324, 1850),
          (338, 1980), (346, 2082), (378, 2084), (384, 1990), (392, 1860), (390, 1765), (385, 1690),
          (392, 1560), (398, 1420), (402, 1330), (400, 1240)]
@@ -92,7 +92,9 @@ def body(cid):
     d = Doc(cid + "-body", FIG_W, FIG_H)
     g_limb = d.lin([(0, shade), (0.3, base), (0.72, base), (1, shade)], 0, 0, 1, 0, tag="limb")
     g_torso = d.lin([(0, shade), (0.22, base), (0.78, base), (1, shade)], 0, 0, 1, 0, tag="torso")
-    g_hand = d.rad([(0, base), (0.75, base), (1, shade)], 0.45, 0.4, 0.65, tag="hand")
+    hand_stops = [(0, shade), (0.3, base), (0.72, base), (1, shade)]
+    g_hands = [d.lin(hand_stops, 188, 0, 246, 0, user=True, tag="hand"),
+               d.lin(hand_stops, 554, 0, 612, 0, user=True, tag="hand")]
     # legs
     for pts in (LEG_L, mirror(LEG_L)):
         d.add(skin_part(d, pts, g_limb, line))
@@ -111,17 +113,17 @@ def body(cid):
         cx = sum(p[0] for p in shoes) / len(shoes)
         d.add(el("ellipse", cx=cx, cy=2118, rx=7, ry=4, fill=dark(shoe, 0.25), opacity=0.6))
     # arms sit under the shoulders
-    for arm, hand in ((ARM_L, HAND_L), (mirror(ARM_L), mirror(HAND_L))):
+    for arm, hand, g_hand in ((ARM_L, HAND_L, g_hands[0]), (mirror(ARM_L), mirror(HAND_L), g_hands[1])):
         d.add(skin_part(d, hand, g_hand, line))
         d.add(skin_part(d, arm, g_limb, line,
-                        outline=arm[:9]))
-        s = Shape(arm[9:], False)
+                        outline=arm[:8]))
+        s = Shape(arm[8:], False)
         d.add(s.path(fill="none", stroke=line, stroke_width=3, stroke_linecap="round"))
     # knuckle hints
     for sx in (1, -1):
         hx = 400 - sx * 185
-        d.add(Shape([(hx - sx * 12, 1352), (hx - sx * 2, 1357), (hx + sx * 8, 1352)], False).path(
-            fill="none", stroke=line, stroke_width=2, stroke_linecap="round", opacity=0.5))
+        d.add(Shape([(hx + sx * 17, 1322), (hx + sx * 12, 1334), (hx + sx * 13, 1346)], False).path(
+            fill="none", stroke=line, stroke_width=2.5, stroke_linecap="round", opacity=0.55))
     # torso with neck and shoulders
     t = Shape(sym(TORSO_L))
     d.add(t.path(fill=g_torso))
@@ -613,8 +615,10 @@ def dress_ombre_tulle(d):
     x = Dress(d, LAVENDER, hi=light(LAVENDER, 0.4))
     g = d.lin([(0, light(MINT, 0.2)), (0.5, light(LAVENDER, 0.2)), (1, light(ROSE, 0.25))], 0, 0, 0, 1, tag="ombre")
     x.skirt(EDGES["tulle"], hem_sag=30, hem="zigzag", amp=22, n=14, fill=g, stroke_width=2.5)
-    for k, (lift, op) in enumerate(((250, 0.45), (130, 0.45))):
-        e = [(p[0] + (18 + k * 8) * (p[1] - 1092) / 800, p[1] - lift * (p[1] - 1092) / 800) for p in EDGES["tulle"]]
+    main = [(py, px) for px, py in EDGES["tulle"]]
+    for k, (hem_y, op) in enumerate(((1700, 0.5), (1800, 0.45))):
+        ys = [1092 + (py - 1092) * (hem_y - 1092) / (1900 - 1092) for _, py in EDGES["tulle"]]
+        e = [(interp(main, y) + 6 + 4 * k, y) for y in ys]
         gl = d.lin([(0, light(MINT, 0.5)), (0.6, light(LAVENDER, 0.45)), (1, light(ROSE, 0.5))], 0, 0, 0, 1, tag="t")
         x.skirt(e, hem_sag=26, hem="zigzag", amp=20, n=12 + k * 2, fill=gl, prints=False, stroke=False,
                 extra_cover=False)
@@ -1108,8 +1112,9 @@ def hair_braid(d):
     for cx, y, sc, k in lobes:
         sx = 1 if k % 2 else -1
         a = 28 * sx
-        h.items.append(el("ellipse", cx=cx + sx * 10 * sc, cy=y, rx=26 * sc, ry=19 * sc, fill=h.fill_h,
-                          stroke=h.line, stroke_width=3, transform="rotate(%s %s %s)" % (f(a), f(cx + sx * 10 * sc), f(y))))
+        h.items.append(group([el("ellipse", cx=cx + sx * 10 * sc, cy=y, rx=26 * sc, ry=19 * sc, fill=h.fill_h,
+                                 stroke=h.line, stroke_width=3)],
+                             transform="rotate(%s %s %s)" % (f(a), f(cx + sx * 10 * sc), f(y))))
         r = 30 * sc
         h.polys.append([(cx + sx * 10 * sc + r * math.cos(t / 8 * math.pi), y + r * math.sin(t / 8 * math.pi))
                         for t in range(16)])
@@ -1140,8 +1145,9 @@ def hair_buns(d):
         h.strand([(x, 250), (x - 4, 290), (x - 8, 314)], op=0.4)
     # ties at the base of the buns
     for cx, sx in ((262, 1), (538, -1)):
-        h.items.append(el("ellipse", cx=cx + sx * 26, cy=222, rx=30, ry=11, fill=MINT, stroke=dark(MINT, 0.35),
-                          stroke_width=2.5, transform="rotate(%s %s 222)" % (f(-30 * sx), f(cx + sx * 26))))
+        h.items.append(group([el("ellipse", cx=cx + sx * 26, cy=222, rx=30, ry=11, fill=MINT,
+                                 stroke=dark(MINT, 0.35), stroke_width=2.5)],
+                             transform="rotate(%s %s 222)" % (f(-30 * sx), f(cx + sx * 26))))
     h.shine([(300, 212), (360, 180), (420, 176)], w=10)
     return h
 
@@ -1168,7 +1174,12 @@ def thumb_doc(name):
 def dress_thumb(i):
     d = thumb_doc("dress%d" % i)
     x = DRESSES[i - 1](d)
-    d.add(group(x.items, transform=fit(bbox(x.cover), 8)))
+    box = bbox(x.cover)
+    sc = (THUMB - 16) / max(box[2] - box[0], box[3] - box[1])
+    # a firm outline behind the dress so it reads at button size
+    rim = [el("path", d=Shape(pl).d if False else "M" + " L".join("%s %s" % (f(a), f(b)) for a, b in pl) + "Z",
+              fill="none", stroke=x.line, stroke_width=f(5 / sc), stroke_linejoin="round") for pl in x.cover]
+    d.add(group(rim + x.items, transform=fit(box, 8)))
     return d
 
 
