@@ -245,8 +245,9 @@ class Dress:
             yb = self.hem_y(x1) - 6
             w = 10 + 8 * abs(u)
             col, op = (self.shade, dark_op) if k % 2 else ("#FFFFFF", hi_op)
-            out.append(Shape([P(x0, top, True), (x1 - w * 0.3, (top + yb) / 2), P(x1 - w, yb, True),
-                               P(x1 + w, yb, True), (x1 + w * 0.3, (top + yb) / 2)]).path(fill=col, opacity=op))
+            xm = (x0 + x1) / 2
+            out.append(Shape([P(x0, top, True), (xm - w * 0.3, (top + yb) / 2), P(x1 - w, yb, True),
+                              P(x1 + w, yb, True), (xm + w * 0.3, (top + yb) / 2)]).path(fill=col, opacity=op))
         self.add(out)
 
     def sleeve(self, kind, fill=None):
@@ -509,7 +510,8 @@ def dress_navy_dots(d):
     navy = "#34407A"
     x = Dress(d, navy, shade=dark(navy, 0.25), hi=light(navy, 0.2), line=dark(navy, 0.4))
     # white petticoat peeks under the hem
-    pet = [(p[0] - 8, p[1] + 26) if p[1] > 1400 else p for p in EDGES["full"]]
+    full = EDGES["full"]
+    pet = full[:-2] + [(full[-2][0] - 2, full[-2][1] + 10), (full[-1][0] - 5, full[-1][1] + 24)]
     x.skirt(pet, hem_sag=22, hem="scallop", amp=9, n=16, fill="#FFFFFF", prints=False, extra_cover=True)
     x.items[-1] = x.items[-1].replace('stroke="%s"' % x.line, 'stroke="#C8CBE0"')
     x.skirt(EDGES["full"], hem_sag=22)
@@ -645,7 +647,8 @@ def dress_plum_velvet(d):
     x.folds(3, dark_op=0.2, hi_op=0.14)
     x.sleeve("long")
     for sx in (1, -1):
-        c = [(190, 1262), (238, 1266), P(240, 1300, True), P(187, 1296, True)]
+        c = [P(193, 1258, True), (218, 1264), P(244, 1260, True), (242, 1280), P(240, 1300, True), (214, 1303),
+             P(187, 1297, True), (190, 1278)]
         x.shape(c if sx > 0 else mirror(c), light(pv, 0.12), cover=False)
     x.bodice("v")
     for sx in (1, -1):
