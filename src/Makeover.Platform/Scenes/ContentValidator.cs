@@ -27,13 +27,16 @@ public sealed class ContentValidator
         foreach (var name in scenes)
         {
             var runtime = new GameRuntime(_content, _registry, new SilentAudio());
-            var result = runtime.Loader.Load(name, runtime);
-            problems.AddRange(result.Problems);
-            if (result.Scene == null) continue;
-            foreach (var c in result.Scene.Components)
+            var (scene, found) = runtime.Loader.Build(name, runtime);
+            problems.AddRange(found);
+            if (scene == null) continue;
+            var file = "scenes/" + name + ".json";
+            foreach (var c in scene.Components)
                 if (c is ILoadChecked checkedComponent)
-                    checkedComponent.CheckLoaded(new LoadCheck(_content, _registry, result.Scene, "scenes/" + name + ".json", c.SourcePath ?? "$", problems));
-            foreach (var rule in _rules) Guard(rule, "scenes/" + name + ".json", problems, () => rule.Check(result.Scene, _content));
+                    checkedComponent.CheckLoaded(new LoadCheck(_content, _registry, scene, file, c.SourcePath ?? "$", problems));
+            // The game's rules may rely on what the loader guarantees, so they see only scenes that load.
+            if (found.Count > 0) continue;
+            foreach (var rule in _rules) Guard(rule, file, problems, () => rule.Check(scene, _content));
         }
         CheckAnims(problems);
         CheckArt(problems);

@@ -52,17 +52,24 @@ public sealed class SceneLoader
     /// <summary>Loads a scene by name. The runtime may be null for a check that builds nothing live.</summary>
     public SceneLoadResult Load(string name, GameRuntime runtime)
     {
+        var (scene, problems) = Build(name, runtime);
+        return new SceneLoadResult(problems.Count == 0 ? scene : null, problems);
+    }
+
+    /// <summary>Builds as much of a scene as its file allows, for a check that goes on past the first broken part.</summary>
+    internal (Scene? Scene, IReadOnlyList<LoadProblem> Problems) Build(string name, GameRuntime runtime)
+    {
         var ctx = new LoadContext(_content.ScenePath(name), "scenes/" + name + ".json");
         var scene = new Scene(name, runtime);
         if (!ContentStore.IsSafeRelative(name) || name.Contains('/') || name.Contains('\\'))
         {
             ctx.Problem("$", $"'{name}' is not a scene name");
-            return new SceneLoadResult(null, ctx.Problems);
+            return (null, ctx.Problems);
         }
         if (!File.Exists(ctx.FullPath))
         {
             ctx.Problem("$", $"no scene named '{name}' (expected {ctx.File})");
-            return new SceneLoadResult(null, ctx.Problems);
+            return (null, ctx.Problems);
         }
         JsonNode? root;
         try
@@ -72,12 +79,12 @@ public sealed class SceneLoader
         catch (JsonException e)
         {
             ctx.Problem("$", $"not valid JSON: {e.Message}");
-            return new SceneLoadResult(null, ctx.Problems);
+            return (null, ctx.Problems);
         }
         if (root is not JsonObject top || top["objects"] is not JsonArray objects)
         {
             ctx.Problem("$", "expected an object with an \"objects\" array");
-            return new SceneLoadResult(null, ctx.Problems);
+            return (null, ctx.Problems);
         }
         foreach (var key in top)
             if (key.Key is not ("objects" or "$schema" or "$comment"))
@@ -90,7 +97,7 @@ public sealed class SceneLoader
         foreach (var p in pending)
             if (p.Component != null) scene.AllComponents.Add(p.Component);
         foreach (var (binding, owner, path) in ctx.Bindings) CompileBinding(binding, owner, scene, runtime, ctx, path);
-        return ctx.Problems.Count == 0 ? new SceneLoadResult(scene, ctx.Problems) : new SceneLoadResult(null, ctx.Problems);
+        return (scene, ctx.Problems);
     }
 
     private sealed class LoadContext
