@@ -1,0 +1,116 @@
+using System.Globalization;
+
+namespace Makeover.Desktop;
+
+public enum Command { Play, Validate, Script, Help }
+
+/// <summary>What the player asked for on the command line.</summary>
+public sealed record Options
+{
+    public Command Command { get; init; } = Command.Play;
+    public string? Scene { get; init; }
+    public string? ScriptFile { get; init; }
+    /// <summary>Runs the script in a window, drawing each frame.</summary>
+    public bool Window { get; init; }
+    public string? Screenshot { get; init; }
+    /// <summary>Frames to draw before saving the screenshot and leaving; null plays until the window is closed.</summary>
+    public int? Frames { get; init; }
+    public bool Mute { get; init; }
+    public bool Fullscreen { get; init; }
+    /// <summary>Folder that F12 saves screenshots into (default: the working folder).</summary>
+    public string? ScreenshotDir { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+}
+
+/// <summary>A mistake on the command line: reported as one line, exit code 2.</summary>
+public sealed class UsageException(string message) : Exception(message);
+
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: makeover [options]              play the game
+               makeover validate               check every scene, animation, picture and sound
+               makeover script FILE [--window] run a play script (headless, or drawn in a window)
+               makeover --help                 show this help
+
+        options:
+          --scene NAME         start from this scene instead of the title
+          --mute               no sound
+          --fullscreen         start in fullscreen (F11 toggles)
+          --size WxH           window size in pixels (default 1280x720)
+          --frames N           draw N frames, then leave
+          --screenshot FILE    save a PNG of the last frame drawn (with --frames; default 1 frame)
+          --screenshot-dir DIR where F12 saves screenshots (default: the working folder)
+
+        environment:
+          MAKEOVER_CONTENT     the content folder (default: the nearest "content" folder)
+        """;
+
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        var i = 0;
+        if (args.Count > 0 && !args[0].StartsWith('-'))
+        {
+            switch (args[0])
+            {
+                case "validate": o = o with { Command = Command.Validate }; i = 1; break;
+                case "script":
+                    if (args.Count < 2 || args[1].StartsWith('-')) throw new UsageException("script needs a file: makeover script FILE [--window]");
+                    o = o with { Command = Command.Script, ScriptFile = args[1] };
+                    i = 2;
+                    break;
+                case "help": return o with { Command = Command.Help };
+                default: throw new UsageException($"unknown command '{args[0]}' (try makeover --help)");
+            }
+        }
+
+        for (; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new UsageException($"{a} needs a value (try makeover --help)");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h": return o with { Command = Command.Help };
+                case "--scene": o = o with { Scene = Value() }; break;
+                case "--mute": o = o with { Mute = true }; break;
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--window": o = o with { Window = true }; break;
+                case "--screenshot": o = o with { Screenshot = Value() }; break;
+                case "--screenshot-dir": o = o with { ScreenshotDir = Value() }; break;
+                case "--frames":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                        throw new UsageException($"--frames needs a whole number of frames of at least 1, not '{v}'");
+                    o = o with { Frames = n };
+                    break;
+                }
+                case "--size":
+                {
+                    var v = Value();
+                    var parts = v.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 64 || h < 64 || w > 16384 || h > 16384)
+                        throw new UsageException($"--size needs WIDTHxHEIGHT in pixels, such as 1280x720, not '{v}'");
+                    o = o with { Width = w, Height = h };
+                    break;
+                }
+                default: throw new UsageException($"unknown option '{a}' (try makeover --help)");
+            }
+        }
+
+        if (o.Command == Command.Validate && (o.Scene != null || o.Screenshot != null || o.Frames != null || o.Window))
+            throw new UsageException("validate takes no options");
+        if (o.Window && o.Command != Command.Script) throw new UsageException("--window goes with script: makeover script FILE --window");
+        if (o.Command == Command.Script && (o.Scene != null || o.Screenshot != null || o.Frames != null))
+            throw new UsageException("a script chooses its own scenes and frames; --scene, --frames and --screenshot do not go with it");
+        if (o.Screenshot != null && o.Frames == null) o = o with { Frames = 1 };
+        return o;
+    }
+}

@@ -1,0 +1,295 @@
+using System.Diagnostics;
+using System.Numerics;
+using Makeover.Desktop.Audio;
+using Makeover.Desktop.Drawing;
+using Makeover.Game;
+using Makeover.Platform;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Makeover.Desktop;
+
+/// <summary>
+/// The game's window: the design view letterboxed into it, the scene drawn at the window's real scale,
+/// the mouse reported in design units, F11 for fullscreen and F12 for a screenshot.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const string Title = "Makeover";
+    /// <summary>Longest a new scene waits for its art before it is shown anyway.</summary>
+    private static readonly TimeSpan ArtWait = TimeSpan.FromSeconds(3);
+    private static readonly RColor Bars = new(0x3A, 0x24, 0x40, 255);
+    private static readonly Vector2 Outside = new(-100000, -100000);
+
+    private readonly Options _options;
+    private readonly Log _log;
+    private readonly SvgRasterizer _rasterizer = new();
+    private TextureCache _cache = null!;
+    private Fonts _fonts = null!;
+    private SceneRenderer _renderer = null!;
+    private RenderTexture2D _view;
+    private bool _hasView;
+    private int _viewWidth, _viewHeight;
+    private Letterbox _box;
+    private float _dpi = 1f;
+    private long _frame;
+    private int _shotNumber;
+    private bool _waitingForArt;
+    private Stopwatch _waitClock = new();
+    private bool _windowOpen;
+
+    public DesktopHost(Options options, ContentStore content, Log log)
+    {
+        _options = options;
+        Content = content;
+        _log = log;
+    }
+
+    public ContentStore Content { get; }
+    public GameRuntime Runtime { get; private set; } = null!;
+    public IAudioBackend Audio { get; private set; } = null!;
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Whether this machine can show a window (on Linux: a display is named).</summary>
+    public static string? NoDisplayReason()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var x = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        return string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland)
+            ? "cannot open a window: no display (set DISPLAY or use xvfb-run)"
+            : null;
+    }
+
+    /// <summary>Opens the window and the audio device and makes the runtime; returns a reason when the window cannot open.</summary>
+    public string? Open(ComponentRegistry registry)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, Title);
+        if (!Raylib.IsWindowReady())
+            return $"cannot open a window on display '{Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}'";
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(320, 180);
+        SetIcon();
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        Audio = RaylibAudio.Open(_options.Mute, _log);
+        Runtime = new GameRuntime(Content, registry, Audio, _log);
+        GameSetup.InstallDefaultServices(Runtime, Settings.FromEnvironment(), BrowserLauncher.For(_log));
+        _cache = new TextureCache(Content, _rasterizer, _log);
+        _fonts = new Fonts(Content, _log);
+        _renderer = new SceneRenderer(_cache, _fonts);
+        Runtime.SceneLoaded += _ =>
+        {
+            _cache.SweepWhenSettled();
+            _waitingForArt = true;
+            _waitClock.Restart();
+        };
+        UpdateView();
+        return null;
+    }
+
+    private unsafe void SetIcon()
+    {
+        var star = Content.ArtPath("ui/star.svg");
+        Image icon;
+        if (File.Exists(star))
+        {
+            try
+            {
+                using var bitmap = _rasterizer.Rasterize(star, null, 64, 64, premultiplied: false);
+                icon = Raylib.GenImageColor(64, 64, new RColor(0, 0, 0, 0));
+                Buffer.MemoryCopy((void*)bitmap.GetPixels(), icon.Data, 64 * 64 * 4, 64 * 64 * 4);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException)
+            {
+                icon = BuiltInIcon();
+            }
+        }
+        else icon = BuiltInIcon();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
+    /// <summary>A rose disc with a gold dot, for content without the star.</summary>
+    private static unsafe Image BuiltInIcon()
+    {
+        var image = Raylib.GenImageColor(64, 64, new RColor(0, 0, 0, 0));
+        Raylib.ImageDrawCircle(&image, 32, 32, 30, new RColor(0xF0, 0x64, 0x9A, 255));
+        Raylib.ImageDrawCircle(&image, 32, 32, 12, new RColor(0xFF, 0xC9, 0x4D, 255));
+        return image;
+    }
+
+    /// <summary>Loads the first scene and shows the splash until its art is ready; false when the window was closed.</summary>
+    public bool Start(string scene)
+    {
+        Runtime.LoadNow(scene);
+        var clock = Stopwatch.StartNew();
+        var total = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            _frame++;
+            _cache.BeginFrame(_frame);
+            UpdateView();
+            var missing = _renderer.Prefetch(Runtime, _viewWidth / Letterbox.DesignWidth);
+            total = Math.Max(total, missing + _cache.Uploaded);
+            _cache.Upload(TimeSpan.FromMilliseconds(12));
+            if (missing == 0 && _cache.Pending == 0) break;
+            if (clock.Elapsed > TimeSpan.FromSeconds(20)) break;
+            DrawSplash(total == 0 ? 0f : _cache.Uploaded / (float)total);
+        }
+        _waitingForArt = false;
+        _log.Info($"first scene '{scene}' ready in {clock.ElapsedMilliseconds} ms ({_cache.Uploaded} textures, {_rasterizer.ParsedFiles} files)");
+        return !Raylib.WindowShouldClose();
+    }
+
+    private void DrawSplash(float progress)
+    {
+        Raylib.BeginDrawing();
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        Raylib.DrawRectangleGradientV(0, 0, w, h, new RColor(0xFD, 0xE7, 0xEF, 255), new RColor(0xEF, 0xE6, 0xFB, 255));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var px = MathF.Max(24, 96 * _box.Scale * _dpi);
+        var font = _fonts.Get(true, px);
+        var size = Raylib.MeasureTextEx(font, Title, px, 0);
+        Raylib.DrawTextEx(font, Title, new Vector2((w - size.X) / 2, h * 0.42f - size.Y / 2), px, 0, new RColor(0x4A, 0x2E, 0x4F, 255));
+        Raylib.EndBlendMode();
+        var barW = w * 0.4f;
+        var bar = new Rectangle((w - barW) / 2, h * 0.6f, barW, MathF.Max(8, 14 * _box.Scale));
+        Raylib.DrawRectangleRounded(bar, 1f, 8, new RColor(0xFF, 0xFF, 0xFF, 235));
+        Raylib.DrawRectangleRounded(bar with { Width = MathF.Max(bar.Height, barW * Math.Clamp(progress, 0, 1)) }, 1f, 8, new RColor(0xF0, 0x64, 0x9A, 255));
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// One frame: keys, pointer, the runtime's step (held while a new scene's art is still being made), the
+    /// scene drawn into the view and the view into the window. Returns the path of a screenshot saved, if any.
+    /// </summary>
+    public string? Frame(bool waitForArt = true, string? screenshot = null)
+    {
+        _frame++;
+        _cache.BeginFrame(_frame);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        UpdateView();
+
+        var mouse = Raylib.GetMousePosition();
+        var pointer = _box.ToDesign(mouse);
+        var ppu = _viewWidth / Letterbox.DesignWidth;
+
+        var hold = false;
+        if (_waitingForArt && waitForArt)
+        {
+            var missing = _renderer.Prefetch(Runtime, ppu);
+            hold = missing > 0 && _waitClock.Elapsed < ArtWait;
+            if (!hold) _waitingForArt = false;
+        }
+        if (!hold)
+        {
+            Runtime.Pointer.Report(pointer ?? Outside, Raylib.IsMouseButtonDown(MouseButton.Left));
+            Runtime.Frame(Math.Min(Raylib.GetFrameTime(), 0.1f));
+        }
+        _cache.Upload(TimeSpan.FromMilliseconds(8));
+
+        // While a new scene's art is made the view keeps showing the last frame drawn.
+        if (!hold || !_hasDrawn)
+        {
+            Raylib.BeginTextureMode(_view);
+            Raylib.ClearBackground(SceneRenderer.Backdrop);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            _renderer.Draw(Runtime, ppu, pointer);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            _hasDrawn = true;
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, _viewWidth, -_viewHeight),
+            new Rectangle(_box.X, _box.Y, _box.Width, _box.Height), Vector2.Zero, 0, RColor.White);
+        Raylib.EndBlendMode();
+
+        string? saved = null;
+        if (screenshot != null) saved = SaveScreen(screenshot);
+        else if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            var dir = _options.ScreenshotDir ?? Directory.GetCurrentDirectory();
+            saved = SaveScreen(Path.Combine(dir, $"makeover-{++_shotNumber:D3}.png"));
+            if (saved != null) Console.WriteLine($"screenshot saved: {saved}");
+        }
+        Raylib.EndDrawing();
+        _cache.EndFrame();
+        return saved;
+    }
+
+    private bool _hasDrawn;
+
+    /// <summary>Keeps the view's texture the size of the letterboxed rectangle in real pixels.</summary>
+    private void UpdateView()
+    {
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var dpi = Raylib.GetWindowScaleDPI().X;
+        if (!(dpi > 0)) dpi = 1f;
+        var w = Math.Max(1, (int)MathF.Round(box.Width * dpi));
+        var h = Math.Max(1, (int)MathF.Round(box.Height * dpi));
+        _box = box;
+        _dpi = dpi;
+        if (_hasView && w == _viewWidth && h == _viewHeight) return;
+        if (_hasView)
+        {
+            Raylib.UnloadRenderTexture(_view);
+            _cache.SweepWhenSettled();
+            _hasDrawn = false;
+        }
+        _view = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
+        _viewWidth = w;
+        _viewHeight = h;
+        _hasView = true;
+    }
+
+    /// <summary>Saves the window's frame as a PNG (written beside, then moved, so a watcher never reads half a file).</summary>
+    private string? SaveScreen(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            var part = full + ".part.png";
+            var ok = Raylib.ExportImage(image, part);
+            Raylib.UnloadImage(image);
+            if (!ok)
+            {
+                _log.Error($"cannot save screenshot '{path}'");
+                return null;
+            }
+            File.Move(part, full, overwrite: true);
+            return full;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _log.Error($"cannot save screenshot '{path}': {e.Message}");
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_windowOpen) return;
+        _windowOpen = false;
+        _renderer?.Dispose();
+        _fonts?.Dispose();
+        _cache?.Dispose();
+        if (_hasView) Raylib.UnloadRenderTexture(_view);
+        (Audio as IDisposable)?.Dispose();
+        Raylib.CloseWindow();
+    }
+}

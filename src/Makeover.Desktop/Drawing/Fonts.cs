@@ -1,0 +1,81 @@
+using Makeover.Platform;
+using Raylib_cs;
+
+namespace Makeover.Desktop.Drawing;
+
+/// <summary>
+/// The game's bundled font (Comfortaa Bold and Regular from content/fonts), loaded at pixel sizes close to
+/// how large text is on screen, premultiplied to match the rest of the drawing.
+/// </summary>
+public sealed class Fonts : IDisposable
+{
+    public const string BoldFile = "Comfortaa-Bold.ttf";
+    public const string RegularFile = "Comfortaa-Regular.ttf";
+    private static readonly int[] Sizes = { 16, 24, 32, 48, 64, 96, 128, 192 };
+
+    private readonly ContentStore _content;
+    private readonly Log _log;
+    private readonly Dictionary<(bool Bold, int Size), Font> _loaded = new();
+    private readonly int[] _codepoints;
+    private bool _reportedMissing;
+
+    public Fonts(ContentStore content, Log log)
+    {
+        _content = content;
+        _log = log;
+        // Latin letters with accents and the typographic marks the game's labels may use.
+        var cps = new List<int>();
+        for (var c = 32; c < 127; c++) cps.Add(c);
+        for (var c = 160; c < 256; c++) cps.Add(c);
+        cps.AddRange(new[] { 0x152, 0x153 });
+        cps.AddRange(new[] { 0x2018, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014, 0x2026, 0x2022, 0x20AC });
+        _codepoints = cps.ToArray();
+    }
+
+    /// <summary>A loaded size at least as large as the pixel size asked for (or the largest).</summary>
+    public static int SizeFor(float pixels)
+    {
+        foreach (var s in Sizes)
+            if (s >= pixels) return s;
+        return Sizes[^1];
+    }
+
+    public Font Get(bool bold, float pixels)
+    {
+        var size = SizeFor(pixels);
+        if (_loaded.TryGetValue((bold, size), out var font)) return font;
+        var path = _content.FontPath(bold ? BoldFile : RegularFile);
+        if (!File.Exists(path))
+        {
+            if (!_reportedMissing) _log.Error($"font '{Path.GetFileName(path)}' not found under content/fonts; text is drawn in raylib's built-in font");
+            _reportedMissing = true;
+            font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            font = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
+            Premultiply(ref font);
+        }
+        _loaded[(bold, size)] = font;
+        return font;
+    }
+
+    /// <summary>Raylib's font atlases are white with coverage in alpha; make them premultiplied like the art.</summary>
+    private static unsafe void Premultiply(ref Font font)
+    {
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageAlphaPremultiply(&image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadTexture(font.Texture);
+        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in _loaded.Values)
+            if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
+        _loaded.Clear();
+    }
+}

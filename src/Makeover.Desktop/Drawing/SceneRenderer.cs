@@ -1,0 +1,245 @@
+using System.Numerics;
+using Makeover.Platform;
+using Raylib_cs;
+using GameColor = Makeover.Platform.Color;
+
+namespace Makeover.Desktop.Drawing;
+
+/// <summary>
+/// Draws the loaded scene into the design view: every shown object's sprite and label in draw order, with its
+/// tint, opacity and transform, and the pressable look of buttons. Colours are premultiplied throughout.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const string GreyShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float grey = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(mix(c.rgb, vec3(grey), 0.85), c.a);
+        }
+        """;
+
+    private readonly TextureCache _cache;
+    private readonly Fonts _fonts;
+    private readonly List<Item> _items = new();
+    private readonly List<SceneObject> _objects = new();
+    private readonly HashSet<SceneObject> _seen = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneObject, ButtonLook> _looks = new(ReferenceEqualityComparer.Instance);
+    private Shader _grey;
+    private bool _greyLoaded;
+    private bool _greyTried;
+
+    private readonly record struct Item(SceneObject Object, Matrix3x2 World, Texture2D? Texture, float Lighten, bool Disabled, float Opacity);
+
+    public SceneRenderer(TextureCache cache, Fonts fonts)
+    {
+        _cache = cache;
+        _fonts = fonts;
+    }
+
+    /// <summary>The background behind the scene's art.</summary>
+    public static readonly Raylib_cs.Color Backdrop = new(0xFD, 0xE7, 0xEF, 255);
+
+    /// <summary>Objects drawn in the last frame (for checks and the bench).</summary>
+    public int DrawnLastFrame { get; private set; }
+    /// <summary>Sprites of the last frame that had no texture ready yet.</summary>
+    public int MissingLastFrame { get; private set; }
+
+    /// <summary>Every object of the scene and of the kept trees, once each, in tree order.</summary>
+    public IReadOnlyList<SceneObject> Objects(GameRuntime runtime)
+    {
+        _objects.Clear();
+        _seen.Clear();
+        if (runtime.Scene != null)
+            foreach (var o in runtime.Scene.Objects)
+                if (_seen.Add(o)) _objects.Add(o);
+        foreach (var root in runtime.KeptAlive) AddTree(root);
+        return _objects;
+    }
+
+    private void AddTree(SceneObject o)
+    {
+        if (_seen.Add(o)) _objects.Add(o);
+        foreach (var c in o.Children) AddTree(c);
+    }
+
+    /// <summary>
+    /// Asks for every sprite of the scene (hidden ones too, so they are ready when shown) at its on-screen size.
+    /// Returns how many are not ready yet.
+    /// </summary>
+    public int Prefetch(GameRuntime runtime, float viewScale)
+    {
+        var missing = 0;
+        var view = ViewMatrix(runtime);
+        foreach (var o in Objects(runtime))
+        {
+            if (o.Sprite == null) continue;
+            var (w, h) = RasterSize.For(o.Size, o.WorldMatrix * view, viewScale, 1f);
+            if (_cache.Get(o.Sprite, w, h) == null) missing++;
+        }
+        return missing;
+    }
+
+    /// <summary>
+    /// Draws the scene into the current target, which is the design view at <paramref name="pixelsPerUnit"/>
+    /// pixels per design unit. <paramref name="pointer"/> is the pointer in design units, or null outside the game.
+    /// </summary>
+    public void Draw(GameRuntime runtime, float pixelsPerUnit, Vector2? pointer)
+    {
+        EnsureShader();
+        var view = ViewMatrix(runtime);
+        var objects = Objects(runtime);
+        ComputeLooks(runtime, objects, pointer);
+
+        _items.Clear();
+        var missing = 0;
+        foreach (var o in objects)
+        {
+            if (o.Sprite == null && o.Text == null) continue;
+            var baseWorld = o.WorldMatrix * view;
+            Texture2D? texture = null;
+            if (o.Sprite != null)
+            {
+                var (w, h) = RasterSize.For(o.Size, baseWorld, pixelsPerUnit, 1f);
+                texture = _cache.Get(o.Sprite, w, h);
+                if (texture == null && o.IsShownInTree) missing++;
+            }
+            if (!o.IsShownInTree) continue;
+            var world = baseWorld;
+            var lighten = 0f;
+            var disabled = false;
+            for (var a = o; a != null; a = a.Parent)
+            {
+                if (!_looks.TryGetValue(a, out var look)) continue;
+                if (look.Scale != 1f)
+                {
+                    var pivot = Vector2.Transform(a.Pivot * a.Size, a.WorldMatrix * view);
+                    world *= Matrix3x2.CreateScale(look.Scale, pivot);
+                }
+                lighten = MathF.Max(lighten, look.Lighten);
+                disabled |= look.Disabled;
+            }
+            var opacity = o.WorldOpacity * (disabled ? ButtonLook.DisabledOpacity : 1f);
+            if (opacity <= 0.001f) continue;
+            _items.Add(new Item(o, world, texture, lighten, disabled, opacity));
+        }
+        _items.Sort(static (a, b) =>
+        {
+            var c = a.Object.Order.CompareTo(b.Object.Order);
+            return c != 0 ? c : a.Object.TreeIndex.CompareTo(b.Object.TreeIndex);
+        });
+
+        var toPixels = Matrix3x2.CreateScale(pixelsPerUnit);
+        var greyOn = false;
+        foreach (var item in _items)
+        {
+            if (item.Disabled != greyOn && _greyLoaded)
+            {
+                if (item.Disabled) Raylib.BeginShaderMode(_grey); else Raylib.EndShaderMode();
+                greyOn = item.Disabled;
+            }
+            var m = item.World * toPixels;
+            if (item.Texture is { } tex) DrawQuad(tex, item.Object.Size, m, Premultiplied(item.Object.Tint, item.Lighten, item.Opacity));
+            if (item.Object.Text is { } label && label.Value.Length > 0) DrawLabel(label, item.Object.Size, m, item.Opacity);
+        }
+        if (greyOn) Raylib.EndShaderMode();
+        DrawnLastFrame = _items.Count;
+        MissingLastFrame = missing;
+    }
+
+    private static Matrix3x2 ViewMatrix(GameRuntime runtime)
+    {
+        var cam = runtime.MainCamera;
+        if (cam == null) return Matrix3x2.Identity;
+        return Matrix3x2.CreateTranslation(-cam.x, -cam.y) * Matrix3x2.CreateScale(cam.zoom);
+    }
+
+    private void ComputeLooks(GameRuntime runtime, IReadOnlyList<SceneObject> objects, Vector2? pointer)
+    {
+        _looks.Clear();
+        var overlay = runtime.Overlay is { IsShowing: true };
+        var hovered = pointer is { } p && !overlay ? runtime.ButtonAt(p) : null;
+        foreach (var o in objects)
+        {
+            var b = o.GetComponent<Button>();
+            if (b == null) continue;
+            var look = ButtonLook.For(b.interactable, b == hovered, runtime.Pointer.Held, b.SincePress);
+            if (look != ButtonLook.Rest) _looks[o] = look;
+        }
+    }
+
+    /// <summary>A tint lifted towards white by <paramref name="lighten"/>, at an opacity, premultiplied.</summary>
+    public static Raylib_cs.Color Premultiplied(GameColor tint, float lighten, float opacity)
+    {
+        var a = tint.A / 255f * Math.Clamp(opacity, 0f, 1f);
+        byte Channel(byte c) => (byte)MathF.Round((c + (255 - c) * lighten) * a);
+        return new Raylib_cs.Color(Channel(tint.R), Channel(tint.G), Channel(tint.B), (byte)MathF.Round(a * 255));
+    }
+
+    /// <summary>Draws a texture stretched over an object's box (0..size) mapped to pixels by a matrix.</summary>
+    private static void DrawQuad(Texture2D texture, Vector2 size, Matrix3x2 m, Raylib_cs.Color color)
+    {
+        var tl = Vector2.Transform(Vector2.Zero, m);
+        var tr = Vector2.Transform(new Vector2(size.X, 0), m);
+        var bl = Vector2.Transform(new Vector2(0, size.Y), m);
+        var br = Vector2.Transform(size, m);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawLabel(TextLabel label, Vector2 size, Matrix3x2 m, float opacity)
+    {
+        var unitsX = new Vector2(m.M11, m.M12).Length();
+        var unitsY = new Vector2(m.M21, m.M22).Length();
+        if (unitsX <= 0 || unitsY <= 0) return;
+        var pixels = label.Size * unitsY;
+        if (pixels < 2) return;
+        var font = _fonts.Get(label.Bold, pixels);
+        var rotation = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        var color = Premultiplied(label.Color, 0f, opacity);
+        var lines = label.Value.Split('\n');
+        var lineHeight = label.Size * 1.2f;
+        var top = (size.Y - lineHeight * lines.Length) / 2f + (lineHeight - label.Size) / 2f;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var width = Raylib.MeasureTextEx(font, lines[i], pixels, 0).X / unitsX;
+            var x = label.Align switch
+            {
+                TextAlign.Left => 0f,
+                TextAlign.Right => size.X - width,
+                _ => (size.X - width) / 2f,
+            };
+            var at = Vector2.Transform(new Vector2(x, top + i * lineHeight), m);
+            Raylib.DrawTextPro(font, lines[i], at, Vector2.Zero, rotation, pixels, 0, color);
+        }
+    }
+
+    private void EnsureShader()
+    {
+        if (_greyTried) return;
+        _greyTried = true;
+        _grey = Raylib.LoadShaderFromMemory(null, GreyShader);
+        _greyLoaded = Raylib.IsShaderValid(_grey);
+    }
+
+    public void Dispose()
+    {
+        if (_greyLoaded) Raylib.UnloadShader(_grey);
+        _greyLoaded = false;
+    }
+}

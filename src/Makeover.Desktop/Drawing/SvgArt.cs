@@ -1,0 +1,74 @@
+using System.Collections.Concurrent;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Makeover.Desktop.Drawing;
+
+/// <summary>One parsed SVG file: its picture and the size of its canvas.</summary>
+public sealed class SvgArt
+{
+    private readonly SKSvg _owner;
+
+    private SvgArt(SKSvg owner, SKPicture picture)
+    {
+        _owner = owner;
+        Picture = picture;
+        Canvas = picture.CullRect;
+    }
+
+    /// <summary>The picture, owned by the parsed document (kept alive with it).</summary>
+    public SKPicture Picture { get; }
+    /// <summary>The file's canvas (its width and height), in SVG units.</summary>
+    public SKRect Canvas { get; }
+
+    public static SvgArt Parse(string path)
+    {
+        var svg = new SKSvg();
+        var picture = svg.Load(path);
+        if (picture == null)
+        {
+            svg.Dispose();
+            throw new InvalidDataException($"cannot read SVG '{path}'");
+        }
+        return new SvgArt(svg, picture);
+    }
+
+    public override string ToString() => $"{_owner.GetType().Name} {Canvas.Width}x{Canvas.Height}";
+}
+
+/// <summary>
+/// Rasterizes SVG art into premultiplied RGBA pixels. Each file is parsed once; rasterizing is safe from
+/// several threads at a time.
+/// </summary>
+public sealed class SvgRasterizer
+{
+    private readonly ConcurrentDictionary<string, Lazy<SvgArt>> _art = new(StringComparer.Ordinal);
+
+    /// <summary>The parsed art of a file (parsed on first use, then shared).</summary>
+    public SvgArt Art(string path) =>
+        _art.GetOrAdd(path, p => new Lazy<SvgArt>(() => SvgArt.Parse(p), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    public int ParsedFiles => _art.Count;
+
+    /// <summary>
+    /// Draws a file (or the crop rectangle of its canvas, x, y, width, height) stretched into width × height
+    /// pixels: RGBA byte order, premultiplied alpha, or straight alpha when asked (window icons).
+    /// </summary>
+    public SKBitmap Rasterize(string path, float[]? crop, int width, int height, bool premultiplied = true)
+    {
+        var art = Art(path);
+        var src = crop is { Length: 4 } ? new SKRect(crop[0], crop[1], crop[0] + crop[2], crop[1] + crop[3]) : art.Canvas;
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, premultiplied ? SKAlphaType.Premul : SKAlphaType.Unpremul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        if (src.Width > 0 && src.Height > 0)
+        {
+            canvas.Scale(width / src.Width, height / src.Height);
+            canvas.Translate(-src.Left, -src.Top);
+            canvas.ClipRect(src);
+            canvas.DrawPicture(art.Picture);
+        }
+        canvas.Flush();
+        return bitmap;
+    }
+}

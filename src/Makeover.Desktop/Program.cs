@@ -1,0 +1,142 @@
+using Makeover.Game;
+using Makeover.Platform;
+
+namespace Makeover.Desktop
+{
+    public static class Program
+    {
+        public static int Main(string[] args) => Run(args);
+
+        public const int Ok = 0;
+        public const int Failed = 1;
+        public const int UsageError = 2;
+
+        public static int Run(string[] args)
+        {
+            Options options;
+            try { options = CommandLine.Parse(args); }
+            catch (UsageException e) { return Say(e.Message); }
+            if (options.Command == Command.Help)
+            {
+                Console.WriteLine(CommandLine.Usage);
+                return Ok;
+            }
+
+            ContentStore content;
+            try { content = ContentStore.Locate(); }
+            catch (DirectoryNotFoundException e) { return Say(e.Message); }
+            if (!Directory.Exists(content.Root)) return Say($"content folder '{content.Root}' does not exist (check MAKEOVER_CONTENT)");
+            var registry = GameSetup.CreateRegistry();
+
+            return options.Command switch
+            {
+                Command.Validate => Validate(content, registry),
+                Command.Script => Script(options, content, registry),
+                _ => Play(options, content, registry),
+            };
+        }
+
+        /// <summary>A user's mistake: one line on stderr, exit code 2.</summary>
+        private static int Say(string message)
+        {
+            Console.Error.WriteLine("makeover: " + message);
+            return UsageError;
+        }
+
+        private static Log ConsoleLog() => new()
+        {
+            Sink = line =>
+            {
+                if (line.Level == LogLevel.Error) Console.Error.WriteLine(line.Text);
+                else Console.WriteLine(line.Text);
+            },
+        };
+
+        private static int Validate(ContentStore content, ComponentRegistry registry)
+        {
+            var problems = ContentCheck.Problems(content, registry);
+            foreach (var p in problems) Console.WriteLine(p);
+            if (problems.Count > 0)
+            {
+                Console.WriteLine($"{problems.Count} problem{(problems.Count == 1 ? "" : "s")} in {content.Root}");
+                return Failed;
+            }
+            Console.WriteLine($"content OK: {content.SceneNames.Count()} scenes");
+            return Ok;
+        }
+
+        /// <summary>Broken content is refused at start with the whole report, rather than failing in the middle of play.</summary>
+        private static bool RefuseBroken(ContentStore content, ComponentRegistry registry)
+        {
+            var problems = ContentCheck.Problems(content, registry);
+            if (problems.Count == 0) return false;
+            foreach (var p in problems) Console.Error.WriteLine(p);
+            Console.Error.WriteLine($"makeover: the content has {problems.Count} problem{(problems.Count == 1 ? "" : "s")}; not starting (see makeover validate)");
+            return true;
+        }
+
+        private static string? UnknownScene(ContentStore content, string scene)
+        {
+            if (ContentStore.IsSafeRelative(scene) && !scene.Contains('/') && File.Exists(content.ScenePath(scene))) return null;
+            var known = content.SceneNames.ToList();
+            return known.Count == 0
+                ? $"unknown scene '{scene}': there are no scenes under {Path.Combine(content.Root, "scenes")}"
+                : $"unknown scene '{scene}' (scenes: {string.Join(", ", known)})";
+        }
+
+        private static int Play(Options options, ContentStore content, ComponentRegistry registry)
+        {
+            var scene = options.Scene ?? GameSetup.LaunchScene;
+            if (UnknownScene(content, scene) is { } unknown) return Say(unknown);
+            if (options.Screenshot != null && Path.GetExtension(options.Screenshot).ToLowerInvariant() != ".png")
+                return Say($"--screenshot saves a PNG: '{options.Screenshot}' should end in .png");
+            if (RefuseBroken(content, registry)) return Failed;
+            if (DesktopHost.NoDisplayReason() is { } noDisplay) return Say(noDisplay);
+
+            var log = ConsoleLog();
+            using var host = new DesktopHost(options, content, log);
+            if (host.Open(registry) is { } cannot) return Say(cannot);
+            try
+            {
+                if (!host.Start(scene)) return Ok;
+            }
+            catch (SceneLoadException e)
+            {
+                foreach (var p in e.Problems) Console.Error.WriteLine(p);
+                return Failed;
+            }
+
+            for (var n = 1; !host.CloseRequested; n++)
+            {
+                var last = options.Frames is { } frames && n >= frames;
+                var shot = host.Frame(screenshot: last ? options.Screenshot : null);
+                if (!last) continue;
+                if (options.Screenshot == null) return Ok;
+                if (shot == null) return Failed;
+                Console.WriteLine($"screenshot saved: {shot}");
+                return Ok;
+            }
+            return Ok;
+        }
+
+        private static int Script(Options options, ContentStore content, ComponentRegistry registry)
+        {
+            var file = options.ScriptFile!;
+            if (!File.Exists(file)) return Say($"no script file '{file}'");
+            var log = ConsoleLog();
+            if (!options.Window)
+            {
+                var audio = new RecordingAudio();
+                var runtime = new GameRuntime(content, registry, audio, log);
+                GameSetup.InstallDefaultServices(runtime, Settings.FromEnvironment(), BrowserLauncher.For(log));
+                return new ScriptRunner(runtime, audio, () => runtime.Frame(HeadlessGame.FrameSeconds), Console.Out).Run(file);
+            }
+
+            if (DesktopHost.NoDisplayReason() is { } noDisplay) return Say(noDisplay);
+            using var host = new DesktopHost(options, content, log);
+            if (host.Open(registry) is { } cannot) return Say(cannot);
+            var plays = host.Audio as IPlayLog ?? new RecordingAudio();
+            return new ScriptRunner(host.Runtime, plays, () => host.Frame(waitForArt: false), Console.Out).Run(file);
+        }
+    }
+}
