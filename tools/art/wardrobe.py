@@ -17,7 +17,7 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from wardrobe_kit import (GOLD, LAVENDER, MINT, PEACH, PLUM, ROSE, Doc, P, Shape, bbox, dark,  # noqa: E402
                           edge_dist, el, f, group, heart_d, inside, inside_by, interp, light, mirror,
-                          mix, sparkle_d, star_pts, sym)
+                          sparkle_d, star_pts, sym)
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".."))
 ART = os.path.join(ROOT, "content", "art")
@@ -153,9 +153,7 @@ def body(cid):
     d.add(el("path", d=heart_d(400, 950, 7), fill=light(ROSE, 0.45), stroke=dark(ROSE, 0.1),
              stroke_width=1.5))
     for i in range(9):
-        t0 = i / 8.0
-        x = 336 + t0 * 128
-        y = 935 - 28 * (1 - ((x - 400) / 64) ** 2) ** 0.5 * 0 + abs(x - 400) * -0.4 + 4
+        x = 336 + i * 16
         d.add(el("circle", cx=x, cy=938 - abs(x - 400) * 0.48, r=2.2, fill=cl, opacity=0.35))
     return d
 
@@ -423,7 +421,6 @@ def dress_lavender_aline(d):
     x.skirt(EDGES["aline"], hem_sag=20)
     x.folds(4)
     hx, hy, sag = x.hem
-    band = [(p[0] + 1, p[1]) for p in EDGES["aline"] if p[1] > 1540]
     x.shape(sym([P(400, 1652), P(212, 1606, True), (202, 1660), P(200, hy, True)] +
                 hem_points(hx, hy, sag, "plain", 0, 1)), light(LAVENDER, 0.5), stroke_width=2.5, cover=False)
     x.add(Shape([(205, 1618), (300, 1640), (400, 1646), (500, 1640), (595, 1618)], False).path(
@@ -1180,7 +1177,7 @@ def dress_thumb(i):
     box = bbox(x.cover)
     sc = (THUMB - 16) / max(box[2] - box[0], box[3] - box[1])
     # a firm outline behind the dress so it reads at button size
-    rim = [el("path", d=Shape(pl).d if False else "M" + " L".join("%s %s" % (f(a), f(b)) for a, b in pl) + "Z",
+    rim = [el("path", d="M" + " L".join("%s %s" % (f(a), f(b)) for a, b in pl) + "Z",
               fill="none", stroke=x.line, stroke_width=f(5 / sc), stroke_linejoin="round") for pl in x.cover]
     d.add(group(rim + x.items, transform=fit(box, 8)))
     return d
