@@ -223,7 +223,7 @@ def makeup_level(level):
         face,
         obj("Name", (90, 650), (576, 50), order=90, text=label(cname + "'s makeup", 30)),
         card,
-        obj("Station", components=[station, recorder]),
+        obj("Station", components=[station, recorder, {"type": "ToMenuone"}]),
         level_star(1),
         settings(),
         entry_transition("desactiveObjectLevel1"),
@@ -325,7 +325,7 @@ def wardrobe_level(level):
     recorder.update(outfit_fields("Figure", with_bug=(level != 8)))
     objects += [
         card,
-        obj("Station", components=[station, recorder] + components),
+        obj("Station", components=[station, recorder] + components + [{"type": "ToMenutwo"}]),
         level_star(2),
         settings(),
         entry_transition("desactiveObjectLevel2"),
@@ -354,7 +354,7 @@ def title_scene():
         ]),
         obj("Tagline", (340, 250), (600, 44), order=41, text=label("Makeup & dress-up studio", 28, bold=False)),
         obj("Play", (510, 420), (260, 88), "ui/button-pill.svg", order=50, text=label("Play", 38, WHITE),
-            components=[button("sceenMaintoMain2.ToMAin2", "clickscripte.clicksound")]),
+            components=[button("sceenMaintoMain2.ToMAin2", "clickscripte.clicksound"), {"type": "sceenMaintoMain2"}]),
         obj("Analytics", components=[{"type": "GAmanager"}, {"type": "InsightsStart"}]),
         settings(),
     ]
@@ -375,7 +375,7 @@ def intro_scene():
                 text=label("Hi, I'm Mia! Tonight is the\nbig show. Will you help us\nget ready?", 26, bold=False)),
         ]),
         obj("Go", (650, 460), (260, 88), "ui/button-pill.svg", order=50, text=label("Let's go!", 34, WHITE),
-            components=[button("sceenMain2toMenu.ToMenu", "clickscripte.clicksound")]),
+            components=[button("sceenMain2toMenu.ToMenu", "clickscripte.clicksound"), {"type": "sceenMain2toMenu"}]),
         obj("Scene", components=[{"type": "operationMain2", "transctionMain2": "Transition"}]),
         settings(),
         entry_transition("desactiveObject"),
@@ -425,7 +425,7 @@ def board_scene():
     for n in range(1, 7):
         board["lockBTlevel%d" % n] = "Locks/Lock%d" % n
         board["Star%d" % n] = "Stars/Star%d" % n
-    objects.append(obj("Board", components=[board, {"type": "AdsDemoScript"}]))
+    objects.append(obj("Board", components=[board, {"type": "AdsDemoScript"}, {"type": "forsceen"}]))
     objects.append(settings())
     transition = entry_transition("desactiveObject")
     objects.append(transition)
