@@ -87,7 +87,11 @@ def face_svg(cid):
     # neck with a soft shadow under the chin (the body covers it from y~800)
     body.append(el("path", d="M352,560 L352,800 C352,850 346,880 338,900 L462,900 "
                              "C454,880 448,850 448,800 L448,560 Z",
-                   fill=f"url(#{fid}-neck)", stroke=line, stroke_width=3, stroke_opacity=0.4))
+                   fill=f"url(#{fid}-neck)"))
+    # outline only the sides: the bottom edge meets the body and must not draw a line across the chest
+    body.append(el("path", d="M352,560 L352,800 C352,850 346,880 338,900 M462,900 "
+                             "C454,880 448,850 448,800 L448,560",
+                   fill="none", stroke=line, stroke_width=3, stroke_opacity=0.4))
     body.append(el("path", d="M352,600 L448,600 L448,700 Q400,735 352,700 Z",
                    fill=darker(shade, 0.12), fill_opacity=0.55))
     # ears sit half behind the head
