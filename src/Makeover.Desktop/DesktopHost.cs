@@ -174,7 +174,13 @@ public sealed class DesktopHost : IDisposable
     {
         _frame++;
         _cache.BeginFrame(_frame);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // Read keys from raylib's queue: a press and release inside one frame still counts there.
+        var shotKey = false;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (key == (int)KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+            else if (key == (int)KeyboardKey.F12) shotKey = true;
+        }
         UpdateView();
 
         var mouse = Raylib.GetMousePosition();
@@ -216,14 +222,14 @@ public sealed class DesktopHost : IDisposable
 
         string? saved = null;
         if (screenshot != null) saved = SaveScreen(screenshot);
-        else if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        else if (shotKey)
         {
             var dir = _options.ScreenshotDir ?? Directory.GetCurrentDirectory();
             saved = SaveScreen(Path.Combine(dir, $"makeover-{++_shotNumber:D3}.png"));
             if (saved != null) Console.WriteLine($"screenshot saved: {saved}");
         }
         Raylib.EndDrawing();
-        _cache.EndFrame();
+        if (_cache.EndFrame() is var freed and > 0) _log.Info($"textures: freed {freed} no longer drawn at this size or in this scene");
         return saved;
     }
 
@@ -242,6 +248,7 @@ public sealed class DesktopHost : IDisposable
         if (_hasView && w == _viewWidth && h == _viewHeight) return;
         if (_hasView)
         {
+            _log.Info($"view resized to {w}x{h} px");
             Raylib.UnloadRenderTexture(_view);
             _cache.SweepWhenSettled();
             _hasDrawn = false;

@@ -1,0 +1,259 @@
+using System.Numerics;
+using Makeover.Desktop;
+using Makeover.Desktop.Drawing;
+using SkiaSharp;
+using GameColor = Makeover.Platform.Color;
+
+namespace Makeover.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Reads_play_validate_and_script_commands_with_their_options()
+    {
+        var play = CommandLine.Parse(new[] { "--scene", "Menu", "--mute", "--fullscreen", "--screenshot", "a.png", "--frames", "7", "--size", "800x600" });
+        Assert.Equal(Command.Play, play.Command);
+        Assert.Equal("Menu", play.Scene);
+        Assert.True(play.Mute);
+        Assert.True(play.Fullscreen);
+        Assert.Equal("a.png", play.Screenshot);
+        Assert.Equal(7, play.Frames);
+        Assert.Equal((800, 600), (play.Width, play.Height));
+
+        Assert.Equal(1, CommandLine.Parse(new[] { "--screenshot", "a.png" }).Frames);
+        Assert.Equal(Command.Validate, CommandLine.Parse(new[] { "validate" }).Command);
+        var script = CommandLine.Parse(new[] { "script", "t.play", "--window" });
+        Assert.Equal((Command.Script, "t.play", true), (script.Command, script.ScriptFile, script.Window));
+        Assert.Equal(Command.Help, CommandLine.Parse(new[] { "--scene", "X", "--help" }).Command);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--loud'", "--loud")]
+    [InlineData("unknown command 'dance'", "dance")]
+    [InlineData("--scene needs a value", "--scene")]
+    [InlineData("--scene needs a value", "--scene", "--mute")]
+    [InlineData("--frames needs a whole number", "--frames", "0")]
+    [InlineData("--frames needs a whole number", "--frames", "-3")]
+    [InlineData("--frames needs a whole number", "--frames", "ten")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "800")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "10x10")]
+    [InlineData("script needs a file", "script")]
+    [InlineData("validate takes no options", "validate", "--scene", "A")]
+    [InlineData("--window goes with script", "--window")]
+    [InlineData("a script chooses its own scenes", "script", "t.play", "--scene", "A")]
+    public void Mistakes_are_one_clear_message(string expected, params string[] args)
+    {
+        var e = Assert.Throws<UsageException>(() => CommandLine.Parse(args));
+        Assert.Contains(expected, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+}
+
+public class LetterboxTests
+{
+    [Theory]
+    // window w, h -> bar x, bar y, scale
+    [InlineData(1280, 720, 0, 0, 1)]
+    [InlineData(1920, 1080, 0, 0, 1.5)]
+    [InlineData(1600, 720, 160, 0, 1)]
+    [InlineData(1000, 800, 0, 118.75, 0.78125)]
+    [InlineData(640, 720, 0, 180, 0.5)]
+    public void The_view_is_the_largest_centred_rectangle(float w, float h, float x, float y, float scale)
+    {
+        var box = Letterbox.Fit(w, h);
+        Assert.Equal(x, box.X, 3);
+        Assert.Equal(y, box.Y, 3);
+        Assert.Equal(scale, box.Scale, 5);
+        Assert.Equal(w, box.Width + 2 * box.X, 3);
+        Assert.Equal(h, box.Height + 2 * box.Y, 3);
+    }
+
+    [Fact]
+    public void The_pointer_maps_to_design_units_and_the_bars_are_outside()
+    {
+        var box = Letterbox.Fit(1000, 800);
+        Assert.Equal(new Vector2(640, 360), box.ToDesign(new Vector2(500, 400))!.Value);
+        Assert.Equal(new Vector2(0, 0), box.ToDesign(new Vector2(0, 118.75f))!.Value);
+        Assert.Null(box.ToDesign(new Vector2(500, 100)));     // top bar
+        Assert.Null(box.ToDesign(new Vector2(500, 700)));     // bottom bar
+        Assert.Null(box.ToDesign(new Vector2(-1, 400)));
+        Assert.Null(Letterbox.Fit(0, 0).ToDesign(Vector2.Zero));
+    }
+}
+
+public class RasterSizeTests
+{
+    [Fact]
+    public void Art_is_rasterized_at_size_times_world_scale_times_window_times_dpi()
+    {
+        var world = Matrix3x2.CreateScale(2f, 0.5f) * Matrix3x2.CreateRotation(0.7f) * Matrix3x2.CreateTranslation(40, 50);
+        Assert.Equal((RasterSize.Bucket(100 * 2 * 1.5f * 2), RasterSize.Bucket(100 * 0.5f * 1.5f * 2)),
+            RasterSize.For(new Vector2(100, 100), world, windowScale: 1.5f, dpiScale: 2f));
+        // A high-DPI display doubles the pixels of the same window.
+        var one = RasterSize.For(new Vector2(120, 80), Matrix3x2.Identity, 1f, 1f);
+        var two = RasterSize.For(new Vector2(120, 80), Matrix3x2.Identity, 1f, 2f);
+        Assert.Equal((120, 80), one);
+        Assert.Equal((240, 160), two);
+    }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(float.NaN, 1)]
+    [InlineData(5f, 8)]
+    [InlineData(64f, 64)]
+    [InlineData(65f, 72)]
+    [InlineData(200f, 208)]
+    [InlineData(1000f, 1024)]
+    [InlineData(1030f, 1152)]
+    [InlineData(99999f, 4096)]
+    public void Sizes_round_up_into_buckets_of_an_eighth(float pixels, int bucket)
+    {
+        Assert.Equal(bucket, RasterSize.Bucket(pixels));
+        if (pixels is > 1 and < 4096) Assert.True(bucket >= pixels && bucket <= pixels * 1.125f + 8);
+    }
+}
+
+public class SvgRasterizerTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("makeover-svg-").FullName;
+
+    private string Write(string name, string svg)
+    {
+        var path = Path.Combine(_dir, name);
+        File.WriteAllText(path, svg);
+        return path;
+    }
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private static (byte R, byte G, byte B, byte A) At(SKBitmap b, int x, int y)
+    {
+        var span = b.GetPixelSpan();
+        var i = (y * b.Width + x) * 4;
+        return (span[i], span[i + 1], span[i + 2], span[i + 3]);
+    }
+
+    [Fact]
+    public void Pixels_are_rgba_in_that_byte_order_and_premultiplied()
+    {
+        // Left half opaque red, right half blue at half opacity.
+        var path = Write("two.svg", """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 20 10" width="20" height="10">
+              <rect x="0" y="0" width="10" height="10" fill="#FF0000"/>
+              <rect x="10" y="0" width="10" height="10" fill="#0000FF" fill-opacity="0.5"/>
+            </svg>
+            """);
+        using var bitmap = new SvgRasterizer().Rasterize(path, null, 40, 20);
+        Assert.Equal((SKColorType.Rgba8888, SKAlphaType.Premul), (bitmap.ColorType, bitmap.AlphaType));
+        Assert.Equal(40 * 4, bitmap.RowBytes);
+        Assert.Equal((255, 0, 0, 255), At(bitmap, 5, 10));
+        var half = At(bitmap, 35, 10);
+        Assert.InRange(half.A, 126, 129);
+        Assert.InRange(half.B, 126, 129); // premultiplied: blue is scaled by its alpha
+        Assert.Equal(0, half.R);
+
+        using var straight = new SvgRasterizer().Rasterize(path, null, 40, 20, premultiplied: false);
+        Assert.Equal(255, At(straight, 35, 10).B);
+    }
+
+    [Fact]
+    public void A_crop_draws_only_that_rectangle_of_the_canvas_stretched_over_the_bitmap()
+    {
+        var path = Write("quad.svg", """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 20 20" width="20" height="20">
+              <rect x="0" y="0" width="10" height="10" fill="#FF0000"/>
+              <rect x="10" y="0" width="10" height="10" fill="#00FF00"/>
+              <rect x="0" y="10" width="20" height="10" fill="#0000FF"/>
+            </svg>
+            """);
+        var r = new SvgRasterizer();
+        using var green = r.Rasterize(path, new[] { 10f, 0f, 10f, 10f }, 16, 16);
+        foreach (var (x, y) in new[] { (0, 0), (15, 0), (0, 15), (15, 15), (8, 8) })
+            Assert.Equal((0, 255, 0, 255), At(green, x, y));
+        using var bottom = r.Rasterize(path, new[] { 0f, 10f, 20f, 10f }, 32, 8);
+        Assert.Equal((0, 0, 255, 255), At(bottom, 0, 0));
+        Assert.Equal((0, 0, 255, 255), At(bottom, 31, 7));
+        Assert.Equal(1, r.ParsedFiles);
+    }
+
+    [Fact]
+    public void Each_file_is_parsed_once_even_when_rasterized_from_many_threads()
+    {
+        var path = Write("dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10" width="10" height="10"><circle cx="5" cy="5" r="5" fill="#F0649A"/></svg>""");
+        var r = new SvgRasterizer();
+        var centres = new (byte, byte, byte, byte)[32];
+        Parallel.For(0, centres.Length, i =>
+        {
+            using var b = r.Rasterize(path, null, 16 + i, 16 + i);
+            centres[i] = At(b, (16 + i) / 2, (16 + i) / 2);
+        });
+        Assert.Same(r.Art(path), r.Art(path));
+        Assert.All(centres, c => Assert.Equal((0xF0, 0x64, 0x9A, 255), c));
+    }
+
+    [Fact]
+    public void A_broken_file_is_an_error_not_a_blank_picture()
+    {
+        var path = Write("bad.svg", "this is not svg");
+        Assert.ThrowsAny<Exception>(() => new SvgRasterizer().Rasterize(path, null, 8, 8));
+    }
+}
+
+public class ButtonLookTests
+{
+    [Fact]
+    public void Hover_lifts_press_sinks_and_a_disabled_button_is_greyed()
+    {
+        var rest = ButtonLook.For(interactable: true, hovered: false, held: false, sincePress: float.MaxValue);
+        Assert.Equal(ButtonLook.Rest, rest);
+        var hover = ButtonLook.For(true, true, false, float.MaxValue);
+        Assert.True(hover.Scale > 1.02f && hover.Lighten > 0);
+        Assert.Equal(ButtonLook.PressScale, ButtonLook.For(true, true, true, 0.5f).Scale);
+        Assert.Equal(ButtonLook.PressScale, ButtonLook.For(true, false, false, 0f).Scale, 4);
+        var disabled = ButtonLook.For(false, true, true, 0f);
+        Assert.True(disabled.Disabled);
+        Assert.Equal(1f, disabled.Scale);
+        Assert.Equal(0f, disabled.Lighten);
+    }
+
+    [Fact]
+    public void After_a_press_the_button_springs_back_past_its_size_and_settles_by_150_ms()
+    {
+        var scales = Enumerable.Range(0, 16).Select(i => ButtonLook.For(true, false, false, i * 0.01f).Scale).ToList();
+        Assert.Equal(ButtonLook.PressScale, scales[0], 4);
+        Assert.True(scales.Max() > 1.003f, $"no overshoot: max {scales.Max()}");
+        Assert.True(scales.Max() < 1.03f);
+        Assert.Equal(1f, ButtonLook.For(true, false, false, ButtonLook.PressSeconds).Scale);
+        Assert.Equal(ButtonLook.HoverScale, ButtonLook.For(true, true, false, 0.999f * ButtonLook.PressSeconds).Scale, 2);
+    }
+}
+
+public class ColourTests
+{
+    [Theory]
+    [InlineData(255, 255, 255, 255, 0f, 1f, 255, 255, 255, 255)]
+    [InlineData(240, 100, 154, 255, 0f, 0.5f, 120, 50, 77, 128)]
+    [InlineData(0, 0, 0, 255, 0.5f, 1f, 128, 128, 128, 255)]
+    [InlineData(200, 0, 0, 128, 0f, 1f, 100, 0, 0, 128)]
+    [InlineData(10, 20, 30, 255, 0f, 0f, 0, 0, 0, 0)]
+    public void Tints_are_lightened_then_premultiplied_by_their_opacity(
+        int r, int g, int b, int a, float lighten, float opacity, int er, int eg, int eb, int ea)
+    {
+        var c = SceneRenderer.Premultiplied(new GameColor((byte)r, (byte)g, (byte)b, (byte)a), lighten, opacity);
+        Assert.Equal((er, eg, eb, ea), ((int)c.R, (int)c.G, (int)c.B, (int)c.A));
+    }
+}
+
+public class BrowserLauncherTests
+{
+    [Fact]
+    public void The_address_goes_to_the_opener_as_one_argument_without_a_shell()
+    {
+        var info = BrowserLauncher.StartInfo(new Uri("https://example.org/a b?x=1&y=';rm -rf'"));
+        Assert.False(info.UseShellExecute);
+        Assert.Equal(OperatingSystem.IsLinux() ? "xdg-open" : info.FileName, info.FileName);
+        var arg = Assert.Single(info.ArgumentList);
+        Assert.StartsWith("https://example.org/a%20b?x=1&y=", arg);
+        Assert.Equal("", info.Arguments);
+    }
+}
