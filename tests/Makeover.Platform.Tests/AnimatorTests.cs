@@ -5,7 +5,7 @@ namespace Makeover.Platform.Tests;
 
 public sealed class AnimatorTests : IDisposable
 {
-    private const string Panel = """
+    internal const string Panel = """
         {'parameters':['start','close'],'initial':'Hidden',
          'states':{
            'Hidden':{},
@@ -19,7 +19,7 @@ public sealed class AnimatorTests : IDisposable
            {'from':'Closed','to':'Open','when':{'close':false}}]}
         """;
 
-    private const string Pop = """
+    internal const string Pop = """
         {'parameters':['istrue'],'initial':'Idle',
          'states':{
            'Idle':{},
@@ -27,14 +27,14 @@ public sealed class AnimatorTests : IDisposable
          'transitions':[{'from':'Idle','to':'Pop','when':{'istrue':true}}]}
         """;
 
-    private const string Entry = """
+    internal const string Entry = """
         {'initial':'Enter',
          'states':{'Enter':{'clip':{
            'tracks':{'opacity':[{'time':0,'value':1},{'time':0.5,'value':0,'ease':'easeOut'}]},
            'events':[{'time':0.5,'call':'Probe.HideSelf','target':'.'},{'time':0.5,'call':'Probe.Add','arg':7,'target':'.'}]}}}}
         """;
 
-    private const string Drift = """
+    internal const string Drift = """
         {'initial':'Drift',
          'states':{'Drift':{'clip':{'loop':true,'length':1,
            'tracks':{'position':[{'time':0,'value':[0,0]},{'time':1,'value':[10,-20]}],'rotation':[{'time':0,'value':0},{'time':1,'value':90}]},

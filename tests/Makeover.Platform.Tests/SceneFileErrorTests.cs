@@ -30,6 +30,13 @@ public sealed class SceneFileErrorTests
         { "missing prefab", "{'prefab':'none','name':'o'}", "$.objects[0].prefab", "no prefab named 'none'" },
     };
 
+    internal const string Good = """
+        {'objects':[{'name':'o','size':[10,10],'components':[{'type':'Button'},{'type':'Probe'},{'type':'FieldHolder',
+          'flag':true,'count':3,'speed':1.5,'title':'hi','mood':'Bright','target':'o/kid','button':'.','picture':'ui/ok.svg',
+          'sound':'ok.wav','calls':[{'call':'Probe.Add','arg':2}],'entries':[{'name':'a','clip':'ok.wav','volume':0.5}],'hidden':7}],
+          'children':[{'name':'kid'}]}]}
+        """;
+
     private static FixtureContent Content() => new FixtureContent().Svg("ui/ok.svg").Wav("ok.wav").File("sounds/fake.wav", "just text, no RIFF");
 
     private static SceneLoadResult Load(FixtureContent content, string name)
@@ -82,12 +89,7 @@ public sealed class SceneFileErrorTests
     [Fact]
     public void Fields_of_every_kind_are_filled_from_a_good_file()
     {
-        using var content = Content().Scene("Good", """
-            {'objects':[{'name':'o','size':[10,10],'components':[{'type':'Button'},{'type':'Probe'},{'type':'FieldHolder',
-              'flag':true,'count':3,'speed':1.5,'title':'hi','mood':'Bright','target':'o/kid','button':'.','picture':'ui/ok.svg',
-              'sound':'ok.wav','calls':[{'call':'Probe.Add','arg':2}],'entries':[{'name':'a','clip':'ok.wav','volume':0.5}],'hidden':7}],
-              'children':[{'name':'kid'}]}]}
-            """);
+        using var content = Content().Scene("Good", Good);
         var result = Load(content, "Good");
         Assert.Empty(result.Problems);
         var h = result.Scene!.FindObject("o")!.GetComponent<FieldHolder>()!;

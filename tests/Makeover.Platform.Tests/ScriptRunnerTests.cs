@@ -5,13 +5,15 @@ namespace Makeover.Platform.Tests;
 
 public sealed class ScriptRunnerTests : IDisposable
 {
-    private readonly FixtureContent _content = new FixtureContent().Wav("ding.wav").Scene("Home", """
+    internal const string Home = """
         {'objects':[
           {'name':'Logic','components':[{'type':'Stage','panel':'Panel','go':'Go','next':'Away','clip':'ding.wav'}]},
           {'name':'Panel','shown':false,'position':[300,0],'size':[100,100]},
           {'name':'Pad','position':[0,0],'size':[100,100],'components':[{'type':'Button','onPress':[{'call':'Stage.Tap','arg':1}]}]},
           {'name':'Go','position':[0,200],'size':[100,100],'components':[{'type':'Button','onPress':[{'call':'Stage.Go'}]}]}]}
-        """).Scene("Away", "{'objects':[{'name':'Alone'}]}");
+        """;
+
+    private readonly FixtureContent _content = new FixtureContent().Wav("ding.wav").Scene("Home", Home).Scene("Away", "{'objects':[{'name':'Alone'}]}");
 
     private readonly StringWriter _output = new();
 
