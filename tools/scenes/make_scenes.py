@@ -108,9 +108,15 @@ def common_top(background, music=True):
     ]
 
 
-def settings(order=300):
+def settings(order=300, open_at=None):
     """The settings button (top right) and its panel, which opens over the left of the screen."""
-    return obj("Settings", prefab="settings", order=order)
+    moved = [{"name": "Open", "position": list(open_at)}] if open_at else None
+    return obj("Settings", prefab="settings", order=order, children=moved)
+
+
+# In the levels the card fills the top right, where the settings button would cover a tab or the
+# carousel's next arrow (and take their presses): there it sits top left, beside the level's star.
+LEVEL_SETTINGS_AT = (150, 24)
 
 
 def entry_transition(hide_class):
@@ -225,7 +231,7 @@ def makeup_level(level):
         card,
         obj("Station", components=[station, recorder, {"type": "ToMenuone"}]),
         level_star(1),
-        settings(),
+        settings(open_at=LEVEL_SETTINGS_AT),
         entry_transition("desactiveObjectLevel1"),
     ]
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
@@ -327,7 +333,7 @@ def wardrobe_level(level):
         card,
         obj("Station", components=[station, recorder] + components + [{"type": "ToMenutwo"}]),
         level_star(2),
-        settings(),
+        settings(open_at=LEVEL_SETTINGS_AT),
         entry_transition("desactiveObjectLevel2"),
     ]
     return {"$schema": "../schema/scene.schema.json", "objects": objects}

@@ -1,0 +1,51 @@
+using Makeover.Platform;
+
+namespace Makeover.Game.Tests;
+
+/// <summary>Runs each play script under tests/scripts headless against the game's real content.</summary>
+public sealed class PlayScriptTests
+{
+    public PlayScriptTests()
+    {
+        GameState.Reset();
+        StylingState.Reset();
+    }
+
+    private static string ScriptsFolder()
+    {
+        var content = ContentStore.Locate();
+        var folder = Path.Combine(content.Root, "..", "tests", "scripts");
+        return Directory.Exists(folder) ? Path.GetFullPath(folder) : throw new DirectoryNotFoundException($"no tests/scripts beside {content.Root}");
+    }
+
+    private static List<string> ScriptNames() =>
+        Directory.GetFiles(ScriptsFolder(), "*.play").Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToList();
+
+    public static TheoryData<string> Scripts() => new(ScriptNames());
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void The_script_plays_through_with_every_expectation_met_and_no_error_logged(string script)
+    {
+        var audio = new RecordingAudio();
+        var runtime = new GameRuntime(ContentStore.Locate(), GameSetup.CreateRegistry(), audio);
+        var opened = new List<Uri>();
+        GameSetup.InstallDefaultServices(runtime, new Settings(), opened.Add);
+        var output = new StringWriter();
+
+        var result = new ScriptRunner(runtime, audio, () => runtime.Frame(HeadlessGame.FrameSeconds), output).Run(Path.Combine(ScriptsFolder(), script));
+
+        Assert.True(result == 0, $"{script} ended with {result}:\n{output}");
+        var errors = runtime.Log.Since(0).Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.True(errors.Count == 0, $"{script} logged errors:\n" + string.Join("\n", errors));
+    }
+
+    [Fact]
+    public void The_scripts_folder_holds_the_play_throughs()
+    {
+        var scripts = ScriptNames();
+
+        Assert.Contains("full-game.play", scripts);
+        Assert.Contains("look-carry-over.play", scripts);
+    }
+}
