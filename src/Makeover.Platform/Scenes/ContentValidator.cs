@@ -33,7 +33,13 @@ public sealed class ContentValidator
             var file = "scenes/" + name + ".json";
             foreach (var c in scene.Components)
                 if (c is ILoadChecked checkedComponent)
-                    checkedComponent.CheckLoaded(new LoadCheck(_content, _registry, scene, file, c.SourcePath ?? "$", problems));
+                {
+                    try { checkedComponent.CheckLoaded(new LoadCheck(_content, _registry, scene, file, c.SourcePath ?? "$", problems)); }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        problems.Add(new LoadProblem(file, c.SourcePath ?? "$", $"cannot read what {c.GetType().Name} names: {e.Message}"));
+                    }
+                }
             // The game's rules may rely on what the loader guarantees, so they see only scenes that load.
             if (found.Count > 0) continue;
             foreach (var rule in _rules) Guard(rule, file, problems, () => rule.Check(scene, _content));

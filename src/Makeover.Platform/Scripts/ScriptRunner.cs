@@ -211,7 +211,8 @@ public sealed class ScriptRunner
             }
             case ScriptVerb.Click:
             {
-                var button = ButtonOf(Read(step.Member!, FirstInstance(step.Class!, step.Name)), step.Name);
+                var owner = IsStatic(step.Member!) ? null : FirstInstance(step.Class!, step.Name);
+                var button = ButtonOf(Read(step.Member!, owner), step.Name);
                 if (!button.Owner.IsShownInTree) throw new StepException($"cannot click {step.Name}: '{button.Owner.Path}' is hidden");
                 button.Press();
                 _runFrame();
