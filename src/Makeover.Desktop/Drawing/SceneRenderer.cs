@@ -11,18 +11,23 @@ namespace Makeover.Desktop.Drawing;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private const string GreyShader = """
+    private const string LookShader = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform float lighten;
+        uniform float grey;
         out vec4 finalColor;
         void main()
         {
+            // Colours are premultiplied: white at this pixel's coverage is c.a.
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            float grey = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(mix(c.rgb, vec3(grey), 0.85), c.a);
+            float luma = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            c.rgb = mix(c.rgb, vec3(luma), grey);
+            c.rgb += (vec3(c.a) - c.rgb) * lighten;
+            finalColor = c;
         }
         """;
 
@@ -32,9 +37,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<SceneObject> _objects = new();
     private readonly HashSet<SceneObject> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SceneObject, ButtonLook> _looks = new(ReferenceEqualityComparer.Instance);
-    private Shader _grey;
-    private bool _greyLoaded;
-    private bool _greyTried;
+    private Shader _look;
+    private int _lightenAt, _greyAt;
+    private bool _lookLoaded;
+    private bool _lookTried;
+    /// <summary>How much a disabled button's colours are turned to grey.</summary>
+    private const float DisabledGrey = 0.85f;
 
     private readonly record struct Item(SceneObject Object, Matrix3x2 World, Texture2D? Texture, float Lighten, bool Disabled, float Opacity);
 
@@ -137,19 +145,33 @@ public sealed class SceneRenderer : IDisposable
         });
 
         var toPixels = Matrix3x2.CreateScale(pixelsPerUnit);
-        var greyOn = false;
+        var lookOn = false;
+        (float Lighten, float Grey) uniforms = (-1, -1);
         foreach (var item in _items)
         {
-            if (item.Disabled != greyOn && _greyLoaded)
+            // Hovered and disabled buttons (and what they hold) go through the look shader; the rest batch as usual.
+            var wanted = (item.Lighten, item.Disabled ? DisabledGrey : 0f);
+            var needsLook = _lookLoaded && wanted != (0f, 0f);
+            if (needsLook && (!lookOn || uniforms != wanted))
             {
-                if (item.Disabled) Raylib.BeginShaderMode(_grey); else Raylib.EndShaderMode();
-                greyOn = item.Disabled;
+                Rlgl.DrawRenderBatchActive();
+                Raylib.SetShaderValue(_look, _lightenAt, wanted.Item1, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(_look, _greyAt, wanted.Item2, ShaderUniformDataType.Float);
+                uniforms = wanted;
+                if (!lookOn) Raylib.BeginShaderMode(_look);
+                lookOn = true;
+            }
+            else if (!needsLook && lookOn)
+            {
+                Raylib.EndShaderMode();
+                lookOn = false;
             }
             var m = item.World * toPixels;
-            if (item.Texture is { } tex) DrawQuad(tex, item.Object.Size, m, Premultiplied(item.Object.Tint, item.Lighten, item.Opacity));
+            var lighten = _lookLoaded ? 0f : item.Lighten;
+            if (item.Texture is { } tex) DrawQuad(tex, item.Object.Size, m, Premultiplied(item.Object.Tint, lighten, item.Opacity));
             if (item.Object.Text is { } label && label.Value.Length > 0) DrawLabel(label, item.Object.Size, m, item.Opacity);
         }
-        if (greyOn) Raylib.EndShaderMode();
+        if (lookOn) Raylib.EndShaderMode();
         DrawnLastFrame = _items.Count;
         MissingLastFrame = missing;
     }
@@ -231,15 +253,18 @@ public sealed class SceneRenderer : IDisposable
 
     private void EnsureShader()
     {
-        if (_greyTried) return;
-        _greyTried = true;
-        _grey = Raylib.LoadShaderFromMemory(null, GreyShader);
-        _greyLoaded = Raylib.IsShaderValid(_grey);
+        if (_lookTried) return;
+        _lookTried = true;
+        _look = Raylib.LoadShaderFromMemory(null, LookShader);
+        _lookLoaded = Raylib.IsShaderValid(_look);
+        if (!_lookLoaded) return;
+        _lightenAt = Raylib.GetShaderLocation(_look, "lighten");
+        _greyAt = Raylib.GetShaderLocation(_look, "grey");
     }
 
     public void Dispose()
     {
-        if (_greyLoaded) Raylib.UnloadShader(_grey);
-        _greyLoaded = false;
+        if (_lookLoaded) Raylib.UnloadShader(_look);
+        _lookLoaded = false;
     }
 }

@@ -77,7 +77,7 @@ public sealed class TextureCache : IDisposable
             foreach (var k in sizes)
             {
                 var ratio = k.Width / (float)width;
-                if (ratio >= 1f && ratio <= 1.5f && k.Height >= height)
+                if (ratio >= 1f && ratio <= 1.15f && k.Height >= height && k.Height <= height * 1.15f)
                 {
                     var e = _entries[k];
                     e.LastUsed = _frame;

@@ -1,0 +1,104 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using SkiaSharp;
+
+namespace Makeover.Desktop.Tests;
+
+/// <summary>The built `makeover` run as a player would run it, with its output lines collected.</summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly ConcurrentQueue<string> _out = new();
+    private readonly ConcurrentQueue<string> _err = new();
+
+    public static string Program => Path.Combine(AppContext.BaseDirectory, "makeover.dll");
+
+    public GameProcess(IReadOnlyDictionary<string, string?> env, params string[] args)
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Program);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var (k, v) in env)
+        {
+            if (v == null) info.Environment.Remove(k);
+            else info.Environment[k] = v;
+        }
+        _process = Process.Start(info)!;
+        _process.OutputDataReceived += (_, e) => { if (e.Data != null) _out.Enqueue(e.Data); };
+        _process.ErrorDataReceived += (_, e) => { if (e.Data != null) _err.Enqueue(e.Data); };
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public IReadOnlyList<string> Out => _out.ToArray();
+    /// <summary>Error lines, without the ALSA library's own chatter about missing devices.</summary>
+    public IReadOnlyList<string> Err => _err.Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal)).ToArray();
+    public int Id => _process.Id;
+
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout)) throw new TimeoutException($"makeover still running after {timeout.TotalSeconds} s; output: {Dump()}");
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public string WaitForLine(Func<string, bool> match, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < timeout)
+        {
+            var hit = _out.FirstOrDefault(match);
+            if (hit != null) return hit;
+            if (_process.HasExited) break;
+            Thread.Sleep(20);
+        }
+        throw new TimeoutException($"no matching line within {timeout.TotalSeconds} s; output: {Dump()}");
+    }
+
+    public string Dump() => $"stdout [{string.Join(" | ", Out)}] stderr [{string.Join(" | ", Err)}]";
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill();
+        _process.WaitForExit(5000);
+        _process.Dispose();
+    }
+
+    /// <summary>Runs to the end and returns exit code, stdout and stderr.</summary>
+    public static (int Code, IReadOnlyList<string> Out, IReadOnlyList<string> Err) Run(IReadOnlyDictionary<string, string?> env, params string[] args)
+    {
+        using var p = new GameProcess(env, args);
+        var code = p.WaitForExit(TimeSpan.FromSeconds(60));
+        return (code, p.Out, p.Err);
+    }
+}
+
+/// <summary>Reads pixels of a saved screenshot.</summary>
+public sealed class Shot : IDisposable
+{
+    private readonly SKBitmap _bitmap;
+
+    public Shot(string path)
+    {
+        _bitmap = SKBitmap.Decode(path) ?? throw new InvalidDataException($"'{path}' is not an image");
+    }
+
+    public int Width => _bitmap.Width;
+    public int Height => _bitmap.Height;
+
+    public (int R, int G, int B) At(int x, int y)
+    {
+        var c = _bitmap.GetPixel(x, y);
+        return (c.Red, c.Green, c.Blue);
+    }
+
+    public static bool Near((int R, int G, int B) a, (int R, int G, int B) b, int tolerance = 6) =>
+        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+
+    public void Dispose() => _bitmap.Dispose();
+}

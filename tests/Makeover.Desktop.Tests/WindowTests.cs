@@ -1,0 +1,235 @@
+using System.Diagnostics;
+using Makeover.TestKit;
+
+namespace Makeover.Desktop.Tests;
+
+/// <summary>A content folder with one known scene: a green square, a rose button that shows a hidden blue square.</summary>
+public sealed class BoxContent : IDisposable
+{
+    public static readonly (int, int, int) Green = (0x20, 0xC0, 0x40);
+    public static readonly (int, int, int) Rose = (0xF0, 0x64, 0x9A);
+    public static readonly (int, int, int) Blue = (0x20, 0x40, 0xE0);
+    public static readonly (int, int, int) Backdrop = (0xFD, 0xE7, 0xEF);
+    public static readonly (int, int, int) Bars = (0x3A, 0x24, 0x40);
+
+    public BoxContent()
+    {
+        Fixture = new FixtureContent()
+            .Svg("green.svg", "#20C040").Svg("rose.svg", "#F0649A").Svg("blue.svg", "#2040E0")
+            .Scene("Box", """
+                { 'objects': [
+                  { 'name': 'Green', 'position': [100, 100], 'size': [200, 200], 'sprite': 'green.svg' },
+                  { 'name': 'Press', 'position': [700, 300], 'size': [200, 120], 'order': 2, 'sprite': 'rose.svg',
+                    'components': [ { 'type': 'showobject', 'GMobject': 'Blue' },
+                                    { 'type': 'Button', 'onPress': [ { 'call': 'showobject.Showobject' } ] } ] },
+                  { 'name': 'Blue', 'shown': false, 'position': [400, 500], 'size': [150, 150], 'order': 3, 'sprite': 'blue.svg' }
+                ] }
+                """);
+        // The game's own font, so that the splash is drawn as players see it.
+        var fonts = Path.Combine(RepositoryContent, "fonts");
+        foreach (var f in Directory.GetFiles(fonts)) File.Copy(f, Path.Combine(Fixture.Root, "fonts", Path.GetFileName(f)));
+        // An ALSA set-up whose only device does not exist: the machine has no audio device.
+        Fixture.File("no-audio.conf", "pcm.!default { type hw card 77 }\nctl.!default { type hw card 77 }\n");
+    }
+
+    public FixtureContent Fixture { get; }
+
+    /// <summary>The repository's content folder, found above the tests' output folder.</summary>
+    public static string RepositoryContent
+    {
+        get
+        {
+            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+                if (File.Exists(Path.Combine(d.FullName, "Makeover.slnx"))) return Path.Combine(d.FullName, "content");
+            throw new DirectoryNotFoundException("cannot find the repository above " + AppContext.BaseDirectory);
+        }
+    }
+    public string Root => Fixture.Root;
+
+    public Dictionary<string, string?> Env(string? display) => new()
+    {
+        ["MAKEOVER_CONTENT"] = Root,
+        ["DISPLAY"] = display,
+        ["WAYLAND_DISPLAY"] = null,
+        ["ALSA_CONFIG_PATH"] = Path.Combine(Root, "no-audio.conf"),
+        ["PULSE_SERVER"] = "unix:/nonexistent",
+    };
+
+    public void Dispose() => Fixture.Dispose();
+}
+
+[Collection("display")]
+public sealed class WindowTests : IDisposable
+{
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
+    private readonly Display _display;
+    private readonly BoxContent _content = new();
+    private readonly string _shots = Directory.CreateTempSubdirectory("makeover-shots-").FullName;
+
+    public WindowTests(Display display) => _display = display;
+
+    public void Dispose()
+    {
+        _content.Dispose();
+        Directory.Delete(_shots, true);
+    }
+
+    [WindowFact]
+    public void The_window_shows_the_scene_letterboxed_with_its_sprites_where_the_scene_puts_them()
+    {
+        var display = _display.Require();
+        var file = Path.Combine(_shots, "box.png");
+        var (code, output, errors) = GameProcess.Run(_content.Env(display), "--scene", "Box", "--screenshot", file, "--frames", "3", "--size", "1600x800");
+        Assert.True(code == 0, $"exit {code}: {string.Join(" | ", errors)}");
+        Assert.Contains(output, l => l.StartsWith("screenshot saved: ", StringComparison.Ordinal));
+
+        // 1600x800 holds the 1280x720 view at 10/9 with bars of 88.9 px left and right.
+        using var shot = new Shot(file);
+        Assert.Equal((1600, 800), (shot.Width, shot.Height));
+        float S(float design) => design * 10f / 9f;
+        int X(float design) => (int)(1600 / 2f - S(640) + S(design));
+        int Y(float design) => (int)S(design);
+        Assert.True(Shot.Near(shot.At(40, 400), BoxContent.Bars), $"left bar {shot.At(40, 400)}");
+        Assert.True(Shot.Near(shot.At(1580, 400), BoxContent.Bars), $"right bar {shot.At(1580, 400)}");
+        Assert.True(Shot.Near(shot.At(X(200), Y(200)), BoxContent.Green), $"green {shot.At(X(200), Y(200))}");
+        Assert.True(Shot.Near(shot.At(X(103), Y(200)), BoxContent.Green));
+        Assert.True(Shot.Near(shot.At(X(97), Y(200)), BoxContent.Backdrop), $"left of the square {shot.At(X(97), Y(200))}");
+        Assert.True(Shot.Near(shot.At(X(800), Y(360)), BoxContent.Rose), $"rose {shot.At(X(800), Y(360))}");
+        Assert.True(Shot.Near(shot.At(X(475), Y(575)), BoxContent.Backdrop), "the hidden square is not drawn");
+    }
+
+    [WindowFact]
+    public void The_real_pointer_hovers_and_presses_a_button_and_the_next_frame_shows_what_it_did()
+    {
+        var display = _display.Require();
+        using var game = new GameProcess(_content.Env(display), "--scene", "Box", "--size", "1280x720", "--screenshot-dir", _shots);
+        game.WaitForLine(l => l.StartsWith("first scene 'Box' ready", StringComparison.Ordinal), Wait);
+        var wid = XdoTool(display, "search", "--sync", "--name", "^Makeover$").Split('\n')[0].Trim();
+        XdoTool(display, "mousemove", "--window", wid, "20", "20");
+
+        using (var rest = Screenshot(game, display, wid, 1))
+        {
+            Assert.True(Shot.Near(rest.At(800, 360), BoxContent.Rose), $"button at rest {rest.At(800, 360)}");
+            Assert.True(Shot.Near(rest.At(696, 360), BoxContent.Backdrop), "nothing left of the button at rest");
+            Assert.True(Shot.Near(rest.At(475, 575), BoxContent.Backdrop));
+        }
+
+        XdoTool(display, "mousemove", "--window", wid, "800", "360");
+        Thread.Sleep(250);
+        using (var hover = Screenshot(game, display, wid, 2))
+        {
+            var c = hover.At(800, 360);
+            Assert.True(c.G > BoxContent.Rose.Item2 + 10 && c.B > BoxContent.Rose.Item3 + 6, $"hovered button is lighter: {c}");
+            Assert.False(Shot.Near(hover.At(697, 360), BoxContent.Backdrop), "hovered button grows past its box");
+            Assert.True(Shot.Near(hover.At(475, 575), BoxContent.Backdrop));
+        }
+
+        XdoTool(display, "mousemove", "--window", wid, "800", "360", "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        Thread.Sleep(300);
+        using var pressed = Screenshot(game, display, wid, 3);
+        Assert.True(Shot.Near(pressed.At(475, 575), BoxContent.Blue), $"the press showed the blue square: {pressed.At(475, 575)}");
+        Assert.DoesNotContain(game.Err, l => l.Contains("failed", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
+    public void After_a_resize_the_letterbox_holds_and_the_art_is_redrawn_at_the_new_scale()
+    {
+        var display = _display.Require();
+        using var game = new GameProcess(_content.Env(display), "--scene", "Box", "--size", "1280x720", "--screenshot-dir", _shots);
+        game.WaitForLine(l => l.StartsWith("first scene 'Box' ready", StringComparison.Ordinal), Wait);
+        var wid = XdoTool(display, "search", "--sync", "--name", "^Makeover$").Split('\n')[0].Trim();
+
+        XdoTool(display, "windowsize", wid, "1000", "800");
+        game.WaitForLine(l => l.StartsWith("view resized to 1000x", StringComparison.Ordinal), Wait);
+        // The textures made for 1280x720 are freed once the ones for the new size are drawn.
+        game.WaitForLine(l => l.StartsWith("textures: freed", StringComparison.Ordinal), Wait);
+
+        using var shot = Screenshot(game, display, wid, 1);
+        Assert.Equal((1000, 800), (shot.Width, shot.Height));
+        // 1000x800 holds the view at 0.78125, with bars of 118.75 px above and below.
+        int X(float d) => (int)(d * 0.78125f);
+        int Y(float d) => (int)(118.75f + d * 0.78125f);
+        Assert.True(Shot.Near(shot.At(500, 60), BoxContent.Bars), $"top bar {shot.At(500, 60)}");
+        Assert.True(Shot.Near(shot.At(500, 750), BoxContent.Bars), $"bottom bar {shot.At(500, 750)}");
+        Assert.True(Shot.Near(shot.At(X(200), Y(200)), BoxContent.Green));
+        Assert.True(Shot.Near(shot.At(X(104), Y(200)), BoxContent.Green));
+        Assert.True(Shot.Near(shot.At(X(96), Y(200)), BoxContent.Backdrop), $"left of the square {shot.At(X(96), Y(200))}");
+        Assert.True(Shot.Near(shot.At(X(296), Y(296)), BoxContent.Green));
+        Assert.True(Shot.Near(shot.At(X(304), Y(200)), BoxContent.Backdrop));
+    }
+
+    [WindowFact]
+    public void Without_an_audio_device_the_game_says_so_once_and_runs_silent()
+    {
+        var display = _display.Require();
+        var file = Path.Combine(_shots, "silent.png");
+        var (code, output, errors) = GameProcess.Run(_content.Env(display), "--scene", "Box", "--screenshot", file, "--frames", "30");
+        Assert.True(code == 0, $"exit {code}: {string.Join(" | ", errors)}");
+        Assert.Single(output, l => l == "audio device unavailable; running silent");
+        using var shot = new Shot(file);
+        Assert.True(Shot.Near(shot.At(200, 200), BoxContent.Green));
+    }
+
+    /// <summary>Presses F12 and waits for the game to say it saved screenshot number n.</summary>
+    private Shot Screenshot(GameProcess game, string display, string wid, int n)
+    {
+        XdoTool(display, "key", "--window", wid, "F12");
+        var path = Path.Combine(_shots, $"makeover-{n:D3}.png");
+        game.WaitForLine(l => l == "screenshot saved: " + path, Wait);
+        return new Shot(path);
+    }
+
+    private static string XdoTool(string display, params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display;
+        using var p = Process.Start(info)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(20000)) { p.Kill(); throw new TimeoutException("xdotool " + string.Join(' ', args)); }
+        if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {stderr.Result}");
+        return stdout.Result;
+    }
+}
+
+/// <summary>The command line's answers to mistakes and broken content, which need no window.</summary>
+public sealed class CommandLineRunTests : IDisposable
+{
+    private readonly BoxContent _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    [Theory]
+    [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene 'Nowhere' (scenes: Box)")]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus' (try makeover --help)")]
+    [InlineData(new[] { "script", "/no/such/file.play" }, "no script file '/no/such/file.play'")]
+    [InlineData(new[] { "--scene", "Box" }, "cannot open a window: no display (set DISPLAY or use xvfb-run)")]
+    public void A_users_mistake_is_one_line_and_exit_code_2(string[] args, string message)
+    {
+        var (code, output, errors) = GameProcess.Run(_content.Env(display: null), args);
+        Assert.Equal(2, code);
+        Assert.Equal("makeover: " + message, Assert.Single(errors));
+        Assert.Empty(output);
+    }
+
+    [Fact]
+    public void Validate_reports_ok_content_and_every_problem_of_broken_content()
+    {
+        var ok = GameProcess.Run(_content.Env(null), "validate");
+        Assert.Equal(0, ok.Code);
+        Assert.Equal("content OK: 1 scenes", Assert.Single(ok.Out));
+
+        _content.Fixture.Scene("Broken", "{ 'objects': [ { 'name': 'A', 'sprite': 'missing.svg' }, { 'name': 'B', 'colour': 1 } ] }");
+        var bad = GameProcess.Run(_content.Env(null), "validate");
+        Assert.Equal(1, bad.Code);
+        Assert.Contains(bad.Out, l => l.Contains("scenes/Broken.json") && l.Contains("missing.svg"));
+        Assert.Contains(bad.Out, l => l.Contains("scenes/Broken.json") && l.Contains("colour"));
+
+        // The game refuses to start on broken content, before it needs a window.
+        var play = GameProcess.Run(_content.Env(null), "--scene", "Box");
+        Assert.Equal(1, play.Code);
+        Assert.Contains(play.Err, l => l.Contains("missing.svg"));
+        Assert.Contains(play.Err, l => l.StartsWith("makeover: the content has 2 problems; not starting", StringComparison.Ordinal));
+    }
+}
