@@ -23,9 +23,8 @@ public sealed class PlayScriptTests
 
     public static TheoryData<string> Scripts() => new(ScriptNames());
 
-    [Theory]
-    [MemberData(nameof(Scripts))]
-    public void The_script_plays_through_with_every_expectation_met_and_no_error_logged(string script)
+    /// <summary>Runs a script as the desktop's script command does, with the default services; returns the addresses it opened.</summary>
+    private static List<Uri> Play(string script)
     {
         var audio = new RecordingAudio();
         var runtime = new GameRuntime(ContentStore.Locate(), GameSetup.CreateRegistry(), audio);
@@ -38,6 +37,19 @@ public sealed class PlayScriptTests
         Assert.True(result == 0, $"{script} ended with {result}:\n{output}");
         var errors = runtime.Log.Since(0).Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
         Assert.True(errors.Count == 0, $"{script} logged errors:\n" + string.Join("\n", errors));
+        return opened;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void The_script_plays_through_with_every_expectation_met_and_no_error_logged(string script) => Play(script);
+
+    [Fact]
+    public void The_settings_panels_web_button_opens_the_makers_site_once()
+    {
+        var opened = Play("settings-panel.play");
+
+        Assert.Equal([new Uri(Settings.DefaultWebsite)], opened);
     }
 
     [Fact]
