@@ -11,6 +11,11 @@ public interface IOverlay
 {
     /// <summary>Whether the overlay is showing; while it is, nothing below it sees input.</summary>
     bool IsShowing { get; }
+    /// <summary>
+    /// What to draw while showing: a tree of objects in design units, drawn after the scene like a scene's
+    /// objects but without the scene's camera. Null draws nothing.
+    /// </summary>
+    SceneObject? Root { get; }
     /// <summary>Handles the frame's pointer while showing (its own buttons).</summary>
     void HandleInput(Pointer pointer, float seconds);
 }

@@ -1,0 +1,86 @@
+using System.Text.Json;
+
+namespace Makeover.Platform;
+
+/// <summary>
+/// The house creatives listed in content/ads/catalogue.json, or why there are none. Read afresh for every
+/// load, so that a maker's edit shows up with the next ad.
+/// </summary>
+public sealed class HouseAdCatalogue
+{
+    public const string FileName = "catalogue.json";
+
+    private HouseAdCatalogue(IReadOnlyList<HouseCreative> creatives, string? problem)
+    {
+        Creatives = creatives;
+        Problem = problem;
+    }
+
+    public IReadOnlyList<HouseCreative> Creatives { get; }
+
+    /// <summary>Why the catalogue serves nothing (missing, malformed, empty), or null when it has creatives.</summary>
+    public string? Problem { get; }
+
+    public static string PathIn(ContentStore content) => Path.Combine(content.Root, "ads", FileName);
+
+    private sealed class Entry
+    {
+        public string? art { get; set; }
+        public string? title { get; set; }
+        public string? click { get; set; }
+        public long valueMicros { get; set; }
+        public string? currency { get; set; }
+    }
+
+    private sealed class File
+    {
+        public List<Entry>? creatives { get; set; }
+    }
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+    };
+
+    public static HouseAdCatalogue Read(ContentStore content)
+    {
+        const string where = "ads/" + FileName;
+        var path = PathIn(content);
+        if (!System.IO.File.Exists(path)) return Refused($"the house ad catalogue {where} is missing");
+        File? file;
+        try
+        {
+            file = JsonSerializer.Deserialize<File>(System.IO.File.ReadAllText(path), Json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Refused($"the house ad catalogue {where} cannot be read ({e.GetType().Name})");
+        }
+        catch (JsonException e)
+        {
+            return Refused($"the house ad catalogue {where} is not valid: {e.Message}");
+        }
+        var entries = file?.creatives ?? [];
+        if (entries.Count == 0) return Refused($"the house ad catalogue {where} lists no creatives");
+
+        var creatives = new List<HouseCreative>(entries.Count);
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            var at = $"{where} creatives[{i}]";
+            if (string.IsNullOrWhiteSpace(e.art) || !ContentStore.IsSafeRelative(e.art))
+                return Refused($"{at}: 'art' must name an SVG under content/art");
+            if (string.IsNullOrWhiteSpace(e.title)) return Refused($"{at}: 'title' is missing");
+            if (string.IsNullOrWhiteSpace(e.click)) return Refused($"{at}: 'click' is missing");
+            if (e.valueMicros < 0) return Refused($"{at}: 'valueMicros' must not be negative");
+            if (e.currency is not { Length: 3 } currency || !currency.All(char.IsAsciiLetterUpper))
+                return Refused($"{at}: 'currency' must be a three-letter code such as EUR");
+            creatives.Add(new HouseCreative(e.art, e.title, e.click, e.valueMicros, currency));
+        }
+        return new HouseAdCatalogue(creatives, null);
+    }
+
+    private static HouseAdCatalogue Refused(string problem) => new([], problem);
+}

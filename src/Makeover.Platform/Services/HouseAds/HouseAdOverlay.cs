@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Makeover.Platform;
+
+/// <summary>
+/// A house ad on screen: the creative over the whole design view, its title on the plaque, the "Ad" badge,
+/// and a close button that appears once a short countdown has run out. It takes every press while showing.
+/// </summary>
+public sealed class HouseAdOverlay : IOverlay
+{
+    public static readonly Vector2 ScreenSize = new(1280, 720);
+    /// <summary>The empty plaque every creative leaves for its title.</summary>
+    public static readonly Vector2 PlaquePosition = new(300, 44), PlaqueSize = new(680, 140);
+    public static readonly Vector2 BadgePosition = new(24, 24), BadgeSize = new(120, 44);
+    public static readonly Vector2 ClosePosition = new(1184, 24), CloseSize = new(72, 72);
+    /// <summary>Above anything a scene draws, in case a renderer merges the two lists.</summary>
+    public const int DrawOrder = 100_000;
+
+    private readonly HouseInterstitialAd _ad;
+    private readonly float _closeDelaySeconds;
+    private float _elapsed;
+    private int _secondsShown = -1;
+    private bool _impressionRecorded;
+
+    internal HouseAdOverlay(HouseInterstitialAd ad, HouseCreative creative, float closeDelaySeconds)
+    {
+        _ad = ad;
+        _closeDelaySeconds = closeDelaySeconds;
+        Root = new SceneObject("HouseAd") { Size = ScreenSize, Order = DrawOrder };
+        Creative = Add("Creative", Vector2.Zero, ScreenSize, new Sprite(creative.Art));
+        Title = Add("Title", PlaquePosition, PlaqueSize, null);
+        Title.Text = new TextLabel { Value = creative.Title, Size = 52 };
+        Badge = Add("Badge", BadgePosition, BadgeSize, new Sprite("ui/ad-badge.svg"));
+        Badge.Text = new TextLabel { Value = "Ad", Size = 24, Color = Color.White };
+        Countdown = Add("Countdown", ClosePosition, CloseSize, null);
+        Countdown.Text = new TextLabel { Size = 36 };
+        CloseButton = Add("Close", ClosePosition, CloseSize, new Sprite("ui/ad-close.svg"));
+        CloseButton.Hide();
+        UpdateCountdown();
+    }
+
+    public SceneObject Root { get; }
+    public SceneObject Creative { get; }
+    public SceneObject Title { get; }
+    public SceneObject Badge { get; }
+    public SceneObject Countdown { get; }
+    public SceneObject CloseButton { get; }
+
+    public bool IsShowing { get; internal set; } = true;
+
+    SceneObject? IOverlay.Root => IsShowing ? Root : null;
+
+    public void HandleInput(Pointer pointer, float seconds)
+    {
+        // The overlay's first frame comes after the frame that drew it first: the ad has been seen.
+        if (!_impressionRecorded)
+        {
+            _impressionRecorded = true;
+            _ad.RecordImpression();
+        }
+        _elapsed += seconds;
+        UpdateCountdown();
+        if (!pointer.WentDown || !IsShowing) return;
+
+        var at = new Vector2(pointer.Position.X, pointer.Position.Y);
+        // Before the close button appears, presses where it will be do nothing: a player reaching for it
+        // early is not taken to the advertised page.
+        if (CloseButton.ContainsPoint(at))
+        {
+            if (CloseButton.IsShown) _ad.Close();
+            return;
+        }
+        if (Creative.ContainsPoint(at)) _ad.Click();
+    }
+
+    private void UpdateCountdown()
+    {
+        var left = Math.Max(0, (int)MathF.Ceiling(_closeDelaySeconds - _elapsed));
+        if (left == _secondsShown) return;
+        _secondsShown = left;
+        if (left > 0)
+        {
+            Countdown.Text!.Value = left.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+        Countdown.Hide();
+        CloseButton.Show();
+    }
+
+    private SceneObject Add(string name, Vector2 position, Vector2 size, Sprite? sprite)
+    {
+        var o = new SceneObject(name) { Position = position, Size = size, Sprite = sprite, Order = DrawOrder + Root.Children.Count + 1 };
+        Root.AddChild(o);
+        o.TreeIndex = Root.Children.Count;
+        return o;
+    }
+}
