@@ -144,6 +144,23 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void Statics_of_classes_that_are_not_components_are_read_public_or_private()
+    {
+        var (code, output, _) = Run("expect Scoreboard.Best 12\nexpect Scoreboard.motto keep going\nexpect Scoreboard.Motto \"keep going\"\n");
+        Assert.True(code == 0, output);
+    }
+
+    [Fact]
+    public void A_scene_that_cannot_load_stops_the_script_with_its_problems()
+    {
+        _content.Scene("Home", "{'objects':[{'name':'x','components':[{'type':'Nope'}]}]}");
+        var (code, output, _) = Run("load Home\nexpect scene Home\n");
+        Assert.Equal(1, code);
+        Assert.Contains("play.script:1: cannot load scene 'Home':", output);
+        Assert.Contains("scenes/Home.json: $.objects[0].components[0].type: unknown component class 'Nope'", output);
+    }
+
+    [Fact]
     public void Dump_writes_the_scene_tree_and_the_statics_as_JSON()
     {
         var (code, output, _) = Run("load Home\ninvoke Stage.Open\ndump\n");
