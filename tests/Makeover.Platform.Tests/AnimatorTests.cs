@@ -140,6 +140,25 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void Event_targets_resolve_from_the_animator_object_then_by_scene_path_then_to_the_first_instance()
+    {
+        _content.Anim("calls", """
+            {'initial':'Go','states':{'Go':{'clip':{'events':[
+              {'time':0,'call':'Probe.Add','arg':1,'target':'.'},
+              {'time':0,'call':'Probe.Add','arg':2,'target':'./Kid'},
+              {'time':0,'call':'Probe.Add','arg':3,'target':'Far/Away'},
+              {'time':0,'call':'Probe.Add','arg':4}]}}}}
+            """);
+        var game = Game("""
+            {'name':'First','components':[{'type':'Probe','label':'first'}]},
+            {'name':'Far','children':[{'name':'Away','components':[{'type':'Probe','label':'away'}]}]},
+            {'name':'Self','components':[{'type':'Probe','label':'self'},{'type':'Animator','controller':'calls'}],
+             'children':[{'name':'Kid','components':[{'type':'Probe','label':'kid'}]}]}
+            """, out var journal);
+        Assert.Equal(new[] { "add self 1", "add kid 2", "add away 3", "add first 4" }, journal.Entries.Where(e => e.StartsWith("add")));
+    }
+
+    [Fact]
     public void A_parameter_the_file_does_not_declare_is_refused()
     {
         var game = Game("{'name':'Star','components':[{'type':'Animator','controller':'pop'}]}", out _);
