@@ -1,0 +1,89 @@
+using Makeover.TestKit;
+using Xunit.Abstractions;
+
+namespace Makeover.Reliability.Tests;
+
+/// <summary>
+/// A player's mistake on the command line, or a machine without a display, is one clear line and exit code 2,
+/// never a stack trace; broken content is refused with its report; a missing device or font is said once.
+/// </summary>
+public sealed class CommandLineTests
+{
+    private const int UsageError = 2;
+    private const int Failed = 1;
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    private readonly ITestOutputHelper _output;
+
+    public CommandLineTests(ITestOutputHelper output) => _output = output;
+
+    public static TheoryData<string[], string> Mistakes => new()
+    {
+        { ["--loud"], "makeover: unknown option '--loud' (try makeover --help)" },
+        { ["dance"], "makeover: unknown command 'dance' (try makeover --help)" },
+        { ["--frames", "ten"], "makeover: --frames needs a whole number of frames of at least 1, not 'ten'" },
+        { ["--scene"], "makeover: --scene needs a value (try makeover --help)" },
+        { ["--scene", "Level9"], "makeover: unknown scene 'Level9' (scenes: Level1, Level2, Level3, Level4, Level5, Level6, Level7, Level8, Main2, Menu, Title)" },
+        { ["--scene", "../Menu"], "makeover: unknown scene '../Menu' (scenes: Level1, Level2, Level3, Level4, Level5, Level6, Level7, Level8, Main2, Menu, Title)" },
+        { [], "makeover: cannot open a window: no display (set DISPLAY or use xvfb-run)" },
+        { ["--scene", "Level4"], "makeover: cannot open a window: no display (set DISPLAY or use xvfb-run)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Mistakes))]
+    public void A_mistake_is_one_line_on_stderr_and_exit_code_2(string[] args, string expected)
+    {
+        var run = MakeoverProcess.Run(NoDisplay, false, args);
+        _output.WriteLine(run.ToString());
+        Assert.True(run.Code == UsageError, run.ToString());
+        Assert.Equal(expected, Assert.Single(run.Err));
+        Assert.Empty(run.Out);
+    }
+
+    [Fact]
+    public void A_content_folder_that_is_not_there_is_named()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), "makeover-no-content-" + Guid.NewGuid().ToString("N"));
+        var run = MakeoverProcess.Run(new Dictionary<string, string?>(NoDisplay) { ["MAKEOVER_CONTENT"] = missing }, false);
+        Assert.True(run.Code == UsageError, run.ToString());
+        Assert.Equal($"makeover: content folder '{missing}' does not exist (check MAKEOVER_CONTENT)", Assert.Single(run.Err));
+    }
+
+    [Fact]
+    public void Broken_content_is_refused_at_start_with_its_report()
+    {
+        using var content = new FixtureContent().Scene("Title", "{ 'objects': [ { 'name': 'Panel', 'components': [ { 'type': 'Sparkles' } ] } ] }");
+        var env = new Dictionary<string, string?>(NoDisplay) { ["MAKEOVER_CONTENT"] = content.Root };
+        const string problem = "scenes/Title.json: $.objects[0].components[0].type: unknown component class 'Sparkles'";
+
+        var play = MakeoverProcess.Run(env, false);
+        _output.WriteLine(play.ToString());
+        Assert.True(play.Code == Failed, play.ToString());
+        Assert.Equal([problem, "makeover: the content has 1 problem; not starting (see makeover validate)"], play.Err);
+
+        var validate = MakeoverProcess.Run(env, false, "validate");
+        _output.WriteLine(validate.ToString());
+        Assert.True(validate.Code == Failed, validate.ToString());
+        Assert.Equal([problem, $"1 problem in {content.Root}"], validate.Out);
+        Assert.Empty(validate.Err);
+    }
+
+    [XvfbFact]
+    public void Without_an_audio_device_or_a_font_the_game_plays_and_says_so_once_each()
+    {
+        using var content = new FixtureContent()
+            .Scene("Title", "{ 'objects': [ { 'name': 'Label', 'position': [100, 100], 'size': [400, 80], 'text': 'Play' } ] }")
+            .File("no-audio.conf", "pcm.!default { type hw card 77 }\nctl.!default { type hw card 77 }\n");
+        var env = new Dictionary<string, string?>
+        {
+            ["MAKEOVER_CONTENT"] = content.Root,
+            ["ALSA_CONFIG_PATH"] = Path.Combine(content.Root, "no-audio.conf"),
+        };
+
+        var run = MakeoverProcess.Run(env, true, "--frames", "10");
+        _output.WriteLine(run.ToString());
+        Assert.True(run.Code == 0, run.ToString());
+        Assert.Single(run.Out, l => l == "audio device unavailable; running silent");
+        Assert.Equal("font 'Comfortaa-Bold.ttf' not found under content/fonts; text is drawn in raylib's built-in font", Assert.Single(run.GameErrors));
+    }
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+
+namespace Makeover.Reliability.Tests;
+
+/// <summary>The built `makeover` run as a player runs it: its exit code and every line it wrote.</summary>
+public sealed record MakeoverProcess(int Code, IReadOnlyList<string> Out, IReadOnlyList<string> Err)
+{
+    public static string Program => Path.Combine(AppContext.BaseDirectory, "makeover.dll");
+
+    /// <summary>Runs makeover with the environment changed as given (a null value removes the variable); under xvfb-run when asked.</summary>
+    public static MakeoverProcess Run(IReadOnlyDictionary<string, string?> env, bool underXvfb, params string[] args)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var info = new ProcessStartInfo(underXvfb ? "xvfb-run" : dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (underXvfb)
+        {
+            info.ArgumentList.Add("-a");
+            info.ArgumentList.Add(dotnet);
+        }
+        info.ArgumentList.Add(Program);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var (k, v) in env)
+        {
+            if (v == null) info.Environment.Remove(k);
+            else info.Environment[k] = v;
+        }
+
+        var output = new List<string>();
+        var errors = new List<string>();
+        using var process = Process.Start(info)!;
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.Add(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.Add(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"makeover {string.Join(' ', args)} still running after 60 s");
+        }
+        process.WaitForExit();
+        lock (output) lock (errors) return new MakeoverProcess(process.ExitCode, output.ToArray(), errors.ToArray());
+    }
+
+    /// <summary>What the game itself wrote to stderr, without the sound library's notes about a missing device.</summary>
+    public IReadOnlyList<string> GameErrors => Err.Where(l => !l.StartsWith("ALSA lib ", StringComparison.Ordinal)).ToList();
+
+    public override string ToString() => $"exit {Code}; stdout [{string.Join(" | ", Out)}]; stderr [{string.Join(" | ", Err)}]";
+}
+
+/// <summary>A test that needs an X server through xvfb-run; skipped where there is none, except under CI.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (Environment.GetEnvironmentVariable("CI") == "true") return;
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        if (!path.Split(':').Any(dir => File.Exists(Path.Combine(dir, "xvfb-run"))))
+            Skip = "xvfb-run is not installed (apt-get install xvfb)";
+    }
+}
