@@ -227,7 +227,7 @@ def makeup_level(level):
 
     objects = common_top("makeup") + [
         face,
-        obj("Name", (90, 650), (576, 50), order=90, text=label(cname + "'s makeup", 30)),
+        obj("Name", (90, 684), (576, 34), order=90, text=label(cname + "'s makeup", 26)),
         card,
         obj("Station", components=[station, recorder, {"type": "ToMenuone"}]),
         level_star(1),
@@ -287,13 +287,14 @@ def wardrobe_level(level):
     groups = [g for g in WARDROBE_GROUPS if not (level == 8 and g[0] == "bug")]
 
     objects = common_top("wardrobe")
-    objects.append(figure(char, "Figure", (300, 36), 0.3, 20))
-    objects.append(obj("Name", (250, 660), (340, 44), order=90, text=label(cname, 30)))
+    # The figure stands on the boutique's plinth (centred at x 320, top at y 640).
+    objects.append(figure(char, "Figure", (226, -20), 0.3125, 20))
+    objects.append(obj("Name", (186, 664), (340, 44), order=90, text=label(cname, 30)))
     components = [makeup_replayer(level - 1, "Figure")]
     if level > 2:
         prev = char - 1
-        objects.append(figure(prev, "LastLook", (40, 200), 0.215, 60))
-        objects.append(obj("LastLookLabel", (30, 672), (200, 40), order=90,
+        objects.append(figure(prev, "LastLook", (-8, 236), 0.19, 60))
+        objects.append(obj("LastLookLabel", (0, 666), (150, 40), order=90,
                            text=label(CHARACTERS[prev]["name"] + "'s look", 22, bold=False)))
         components.append(makeup_replayer(level - 3, "LastLook"))
         outfit = {"type": "ActiveOLevel%d" % (level - 2)}
