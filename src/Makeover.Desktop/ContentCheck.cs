@@ -1,3 +1,4 @@
+using Makeover.Game;
 using Makeover.Platform;
 
 namespace Makeover.Desktop;
@@ -6,5 +7,5 @@ namespace Makeover.Desktop;
 public static class ContentCheck
 {
     public static IReadOnlyList<LoadProblem> Problems(ContentStore content, ComponentRegistry registry) =>
-        new ContentValidator(content, registry).Validate();
+        new ContentValidator(content, registry, GameContentRules.All).Validate();
 }

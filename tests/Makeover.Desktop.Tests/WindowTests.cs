@@ -1,3 +1,4 @@
+using Makeover.Game;
 using System.Diagnostics;
 using Makeover.TestKit;
 
@@ -25,6 +26,8 @@ public sealed class BoxContent : IDisposable
                   { 'name': 'Blue', 'shown': false, 'position': [400, 500], 'size': [150, 150], 'order': 3, 'sprite': 'blue.svg' }
                 ] }
                 """);
+        // The game refuses content that lacks a scene it loads by name: give each an empty one.
+        foreach (var name in SceneNamesRule.Loaded.Append(GameSetup.LaunchScene)) Fixture.Scene(name, "{ 'objects': [] }");
         // The game's own font, so that the splash is drawn as players see it.
         var fonts = Path.Combine(RepositoryContent, "fonts");
         foreach (var f in Directory.GetFiles(fonts)) File.Copy(f, Path.Combine(Fixture.Root, "fonts", Path.GetFileName(f)));
@@ -201,7 +204,7 @@ public sealed class CommandLineRunTests : IDisposable
     public void Dispose() => _content.Dispose();
 
     [Theory]
-    [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene 'Nowhere' (scenes: Box)")]
+    [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene 'Nowhere' (scenes: Box, Level1, Level2, Level3, Level4, Level5, Level6, Level7, Level8, Main2, Menu, Title)")]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus' (try makeover --help)")]
     [InlineData(new[] { "script", "/no/such/file.play" }, "no script file '/no/such/file.play'")]
     [InlineData(new[] { "--scene", "Box" }, "cannot open a window: no display (set DISPLAY or use xvfb-run)")]
@@ -218,7 +221,7 @@ public sealed class CommandLineRunTests : IDisposable
     {
         var ok = GameProcess.Run(_content.Env(null), "validate");
         Assert.Equal(0, ok.Code);
-        Assert.Equal("content OK: 1 scenes", Assert.Single(ok.Out));
+        Assert.Equal("content OK: 12 scenes", Assert.Single(ok.Out));
 
         _content.Fixture.Scene("Broken", "{ 'objects': [ { 'name': 'A', 'sprite': 'missing.svg' }, { 'name': 'B', 'colour': 1 } ] }");
         var bad = GameProcess.Run(_content.Env(null), "validate");

@@ -84,9 +84,15 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public int Prefetch(GameRuntime runtime, float viewScale)
     {
+        var missing = Prefetch(Objects(runtime), ViewMatrix(runtime), viewScale);
+        if (runtime.Overlay is { IsShowing: true, Root: { } root }) missing += Prefetch(OverlayObjects(root), Matrix3x2.Identity, viewScale);
+        return missing;
+    }
+
+    private int Prefetch(IReadOnlyList<SceneObject> objects, Matrix3x2 view, float viewScale)
+    {
         var missing = 0;
-        var view = ViewMatrix(runtime);
-        foreach (var o in Objects(runtime))
+        foreach (var o in objects)
         {
             if (o.Sprite == null) continue;
             var (w, h) = RasterSize.For(o.Size, o.WorldMatrix * view, viewScale, 1f);
@@ -102,10 +108,32 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(GameRuntime runtime, float pixelsPerUnit, Vector2? pointer)
     {
         EnsureShader();
-        var view = ViewMatrix(runtime);
         var objects = Objects(runtime);
         ComputeLooks(runtime, objects, pointer);
+        var missing = DrawObjects(objects, ViewMatrix(runtime), pixelsPerUnit);
+        var drawn = _items.Count;
+        // A full-screen overlay (an ad) is drawn above everything, in design units, without the scene's camera.
+        if (runtime.Overlay is { IsShowing: true, Root: { } root })
+        {
+            _looks.Clear();
+            missing += DrawObjects(OverlayObjects(root), Matrix3x2.Identity, pixelsPerUnit);
+            drawn += _items.Count;
+        }
+        DrawnLastFrame = drawn;
+        MissingLastFrame = missing;
+    }
 
+    private IReadOnlyList<SceneObject> OverlayObjects(SceneObject root)
+    {
+        _objects.Clear();
+        _seen.Clear();
+        AddTree(root);
+        return _objects;
+    }
+
+    /// <summary>Draws a list of objects sorted by draw order; returns how many shown sprites had no texture yet.</summary>
+    private int DrawObjects(IReadOnlyList<SceneObject> objects, Matrix3x2 view, float pixelsPerUnit)
+    {
         _items.Clear();
         var missing = 0;
         foreach (var o in objects)
@@ -172,8 +200,7 @@ public sealed class SceneRenderer : IDisposable
             if (item.Object.Text is { } label && label.Value.Length > 0) DrawLabel(label, item.Object.Size, m, item.Opacity);
         }
         if (lookOn) Raylib.EndShaderMode();
-        DrawnLastFrame = _items.Count;
-        MissingLastFrame = missing;
+        return missing;
     }
 
     private static Matrix3x2 ViewMatrix(GameRuntime runtime)
