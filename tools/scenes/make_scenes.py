@@ -434,7 +434,9 @@ def board_scene():
         board["Star%d" % n] = "Stars/Star%d" % n
     objects.append(obj("Board", components=[board, {"type": "AdsDemoScript"}, {"type": "forsceen"}]))
     objects.append(settings())
+    # The board asks for a house interstitial as it opens; a level button shows it when it is ready.
     transition = entry_transition("desactiveObject")
+    transition["components"][0]["controller"] = "entry-fade-menu"
     objects.append(transition)
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
 
@@ -511,12 +513,13 @@ def key(time, value, ease=None):
     return k
 
 
-def entry_fade(hide_class):
+def entry_fade(hide_class, first_events=()):
     """Plays when the scene starts: the sheet fades away, then hides itself."""
     return {"$schema": "../schema/anim.schema.json", "parameters": [], "initial": "fade", "states": {"fade": {"clip": {
         "length": 0.5,
         "tracks": {"opacity": [key(0, 1), key(0.1, 1), key(0.5, 0, "easeOut")]},
-        "events": [{"time": 0.5, "call": hide_class + ".descativeobject1", "target": "."}],
+        "events": [{"time": 0, "call": call} for call in first_events]
+                  + [{"time": 0.5, "call": hide_class + ".descativeobject1", "target": "."}],
     }}}, "transitions": []}
 
 
@@ -578,6 +581,7 @@ def write(path, data):
 
 def main():
     write("anims/entry-fade.json", entry_fade("desactiveObject"))
+    write("anims/entry-fade-menu.json", entry_fade("desactiveObject", ["AdsDemoScript.RequestInterstitial"]))
     write("anims/entry-fade-level1.json", entry_fade("desactiveObjectLevel1"))
     write("anims/entry-fade-level2.json", entry_fade("desactiveObjectLevel2"))
     write("anims/star-pop-menu.json", star_pop("StarAnimation", "clickscripteMenu"))
