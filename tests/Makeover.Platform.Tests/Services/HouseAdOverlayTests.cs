@@ -1,0 +1,170 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Makeover.TestKit;
+using static Makeover.TestKit.HouseAdContent;
+
+namespace Makeover.Platform.Tests;
+
+public sealed class HouseAdOverlayTests : IDisposable
+{
+    private static readonly Vector2 Middle = new(640, 400);
+    private static readonly Vector2 Close = HouseAdOverlay.ClosePosition + HouseAdOverlay.CloseSize / 2;
+    private readonly FixtureContent _content = new();
+    private readonly List<Uri> _opened = new();
+    private readonly List<string> _events = new();
+    private readonly HeadlessGame _game;
+    private readonly Journal _journal;
+    private readonly HouseAdService _service;
+
+    public HouseAdOverlayTests()
+    {
+        _content.Scene("Room", """
+            {'objects':[{'name':'Below','position':[0,0],'size':[1280,720],
+              'components':[{'type':'Probe','label':'below'},{'type':'Button','onPress':[{'call':'Probe.Mark'}]}]}]}
+            """);
+        _game = TestGame.Create(_content, out _journal);
+        _game.Runtime.Services.Set(new Browser(_opened.Add, _game.Log));
+        _game.Load("Room");
+        _service = new HouseAdService(_game.Runtime, new HouseAdOptions { MinLoadDelay = TimeSpan.Zero, MaxLoadDelay = TimeSpan.FromMilliseconds(10) });
+    }
+
+    public void Dispose() => _content.Dispose();
+
+    private int Presses => _journal.Entries.Count(e => e == "mark below");
+
+    /// <summary>A real load through the service, delivered on its worker thread; the ad's events are recorded.</summary>
+    private HouseInterstitialAd Load()
+    {
+        var delivered = new BlockingCollection<IInterstitialAd?>();
+        _service.LoadInterstitial("unit", new AdRequest(), (ad, _) => delivered.Add(ad));
+        Assert.True(delivered.TryTake(out var got, TimeSpan.FromSeconds(10)));
+        var house = Assert.IsType<HouseInterstitialAd>(got);
+        house.OnAdFullScreenContentOpened += () => _events.Add("opened");
+        house.OnAdImpressionRecorded += () => _events.Add("impression");
+        house.OnAdPaid += v => _events.Add($"paid {v.Micros} {v.CurrencyCode}");
+        house.OnAdClicked += () => _events.Add("clicked");
+        house.OnAdFullScreenContentClosed += () => _events.Add("closed");
+        house.OnAdFullScreenContentFailed += e => _events.Add("failed" + e);
+        return house;
+    }
+
+    [Fact]
+    public void Showing_draws_the_creative_its_title_badge_and_countdown_above_the_scene()
+    {
+        _content.Catalogue(Creative(1));
+        var ad = Load();
+
+        ad.Show();
+
+        var overlay = Assert.IsType<HouseAdOverlay>(_game.Runtime.Overlay);
+        Assert.True(overlay.IsShowing);
+        var root = ((IOverlay)overlay).Root!;
+        Assert.Equal(["Creative", "Title", "Badge", "Countdown", "Close"], root.Children.Select(c => c.Name));
+        Assert.Equal(("ads/ad-1.svg", Vector2.Zero, new Vector2(1280, 720)), (overlay.Creative.Sprite!.Art, overlay.Creative.Position, overlay.Creative.Size));
+        Assert.Equal(("Game 1", new Vector2(300, 44), new Vector2(680, 140)), (overlay.Title.Text!.Value, overlay.Title.Position, overlay.Title.Size));
+        Assert.Equal(("ui/ad-badge.svg", "Ad"), (overlay.Badge.Sprite!.Art, overlay.Badge.Text!.Value));
+        Assert.Equal(("ui/ad-close.svg", false), (overlay.CloseButton.Sprite!.Art, overlay.CloseButton.IsShown));
+        Assert.Equal("3", overlay.Countdown.Text!.Value);
+        // Drawn in order: creative first, close button last.
+        Assert.Equal(root.Children.Select(c => c.Order).Order(), root.Children.Select(c => c.Order));
+        Assert.Equal(["opened"], _events);
+        Assert.False(ad.CanShowAd());
+    }
+
+    [Fact]
+    public void The_close_button_appears_when_the_countdown_has_run_out_and_closing_hands_input_back()
+    {
+        _content.Catalogue(Creative(1, micros: 2500, currency: "USD"));
+        var ad = Load();
+        ad.Show();
+        var overlay = ad.Overlay!;
+
+        var countdown = new List<string>();
+        for (var i = 0; i < 200 && !overlay.CloseButton.IsShown; i++)
+        {
+            _game.Frame();
+            if (countdown.LastOrDefault() != overlay.Countdown.Text!.Value) countdown.Add(overlay.Countdown.Text.Value);
+        }
+        Assert.Equal(["3", "2", "1"], countdown);
+        Assert.False(overlay.Countdown.IsShown);
+        Assert.Equal(["opened", "impression", "paid 2500 USD"], _events);
+
+        _game.Tap(Close);
+
+        Assert.Equal(["opened", "impression", "paid 2500 USD", "closed"], _events);
+        Assert.Null(_game.Runtime.Overlay);
+        Assert.Equal(0, Presses);
+        _game.Tap(Middle);
+        Assert.Equal(1, Presses);
+    }
+
+    [Fact]
+    public void A_press_on_the_creative_opens_its_address_and_never_reaches_the_scene()
+    {
+        _content.Catalogue(Creative(1));
+        var ad = Load();
+        ad.Show();
+
+        _game.Tap(Middle);
+        _game.Tap(Middle);
+        // Where the close button will be, a press before it appears does nothing at all.
+        _game.Tap(Close);
+
+        Assert.Equal(0, Presses);
+        Assert.Equal([new Uri("https://makeover-games.example/games/1"), new Uri("https://makeover-games.example/games/1")], _opened);
+        Assert.Equal(["opened", "impression", "paid 1500 EUR", "clicked"], _events);
+        Assert.True(_game.Runtime.Overlay!.IsShowing);
+    }
+
+    [Theory]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("games/petal-parade")]
+    public void A_click_address_that_is_not_http_or_https_is_refused_with_a_line_and_is_no_click(string address)
+    {
+        _content.Catalogue(Creative(1, click: address));
+        var ad = Load();
+        ad.Show();
+        var mark = _game.Log.Count;
+
+        _game.Tap(Middle);
+
+        Assert.Empty(_opened);
+        Assert.Equal([new LogLine(LogLevel.Error, $"browser: refused to open '{address}': only absolute http or https addresses are opened")], _game.Log.Since(mark));
+        Assert.DoesNotContain("clicked", _events);
+        Assert.Equal(0, Presses);
+    }
+
+    [Fact]
+    public void An_ad_shows_once_and_cannot_open_above_another_or_once_its_picture_is_broken()
+    {
+        _content.Catalogue(Creative(1), Creative(2), Creative(3));
+        var first = Load();
+        var second = Load();
+        var third = Load();
+
+        first.Show();
+        second.Show();
+        Assert.True(second.CanShowAd());
+        Assert.Same(first.Overlay, _game.Runtime.Overlay);
+
+        first.Destroy();
+        Assert.Null(_game.Runtime.Overlay);
+        first.Show();
+
+        _content.File("art/ads/ad-3.svg", "not svg");
+        third.Show();
+        Assert.False(third.CanShowAd());
+        Assert.Null(_game.Runtime.Overlay);
+
+        Assert.Equal(
+        [
+            "opened",
+            "failed another full-screen ad is showing (code 2)",
+            "failed the ad was destroyed (code 1)",
+            "failed the creative cannot be drawn: art ads/ad-3.svg does not parse as SVG: Data at the root level is invalid. Line 1, position 1. (code 3)",
+        ], _events);
+        second.Show();
+        Assert.Equal("opened", _events[^1]);
+    }
+}
