@@ -38,7 +38,11 @@ public sealed class HouseAdService : IInterstitialAdService
         Task.Run(async () =>
         {
             await Task.Delay(delay).ConfigureAwait(false);
-            var (ad, error) = Load(number, adUnitId);
+            IInterstitialAd? ad;
+            AdLoadError? error;
+            // Whatever goes wrong on this worker thread still ends the load, as a network ad's failure would.
+            try { (ad, error) = Load(number, adUnitId); }
+            catch (Exception e) { (ad, error) = (null, NoFill($"the house ads failed: {e.GetType().Name}: {e.Message}")); }
             Deliver("load", () => onComplete(ad, error));
         });
     }
