@@ -170,6 +170,21 @@ public sealed class DesktopHost : IDisposable
     /// One frame: keys, pointer, the runtime's step (held while a new scene's art is still being made), the
     /// scene drawn into the view and the view into the window. Returns the path of a screenshot saved, if any.
     /// </summary>
+    /// <summary>Waits until every sprite of the scene has its texture (at most the art wait), then draws a frame and saves it.</summary>
+    public string? SaveWhenReady(string path)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (_renderer.Prefetch(Runtime, _viewWidth / Letterbox.DesignWidth) > 0 && clock.Elapsed < ArtWait)
+        {
+            _cache.Upload(TimeSpan.FromMilliseconds(8));
+            Thread.Sleep(5);
+        }
+        return Frame(waitForArt: false, screenshot: path);
+    }
+
+    /// <summary>Whether the real mouse drives the pointer; a play script in a window drives it itself.</summary>
+    public bool UsesMouse { get; set; } = true;
+
     public string? Frame(bool waitForArt = true, string? screenshot = null)
     {
         _frame++;
@@ -196,7 +211,7 @@ public sealed class DesktopHost : IDisposable
         }
         if (!hold)
         {
-            Runtime.Pointer.Report(pointer ?? Outside, Raylib.IsMouseButtonDown(MouseButton.Left));
+            if (UsesMouse) Runtime.Pointer.Report(pointer ?? Outside, Raylib.IsMouseButtonDown(MouseButton.Left));
             Runtime.Frame(Math.Min(Raylib.GetFrameTime(), 0.1f));
         }
         _cache.Upload(TimeSpan.FromMilliseconds(8));

@@ -136,7 +136,11 @@ namespace Makeover.Desktop
             using var host = new DesktopHost(options, content, log);
             if (host.Open(registry) is { } cannot) return Say(cannot);
             var plays = host.Audio as IPlayLog ?? new RecordingAudio();
-            return new ScriptRunner(host.Runtime, plays, () => host.Frame(waitForArt: false), Console.Out).Run(file);
+            host.UsesMouse = false;
+            return new ScriptRunner(host.Runtime, plays, () => host.Frame(waitForArt: false), Console.Out)
+            {
+                Screenshot = host.SaveWhenReady,
+            }.Run(file);
         }
     }
 }

@@ -29,6 +29,26 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void Screenshot_steps_go_to_the_host_in_a_window_and_are_skipped_headless()
+    {
+        var (code, output, _) = Run("load Home\nscreenshot shots/home.png");
+        Assert.Equal(0, code);
+        Assert.Equal("screenshot shots/home.png skipped: no window", output.Trim());
+
+        var path = Path.Combine(_content.Root, "shot.script");
+        File.WriteAllText(path, "load Home\nscreenshot a.png\nscreenshot b.png");
+        var game = new HeadlessGame(_content.Store, TestGame.Registry());
+        var saved = new List<string>();
+        var windowed = new ScriptRunner(game.Runtime, game.Audio, game.Frame, _output)
+        {
+            Screenshot = file => { saved.Add(file); return file == "a.png" ? file : null; },
+        };
+        Assert.Equal(1, windowed.Run(path));
+        Assert.Equal(["a.png", "b.png"], saved);
+        Assert.Contains("cannot save screenshot 'b.png'", _output.ToString());
+    }
+
+    [Fact]
     public void A_script_walks_the_game_through_its_steps_and_every_expect_holds()
     {
         var departures = Stage.Departures;

@@ -160,10 +160,12 @@ def with_base(children, base):
     return children
 
 
-def option_button(name, position, thumb, call, base_order):
+def option_button(name, position, thumb, call, base_order, variant):
+    """A round option button with its thumbnail, and a ring that shows while its variant is on."""
     return obj(name, prefab="option-button", position=position, order=base_order, children=[
         {"name": "Thumb", "sprite": thumb, "order": base_order + 1},
-    ], components=[button(call)])
+        {"name": "Ring", "order": base_order + 2},
+    ], components=[button(call), {"type": "ShownLike", "source": variant, "target": "./Ring"}])
 
 
 def makeup_level(level):
@@ -195,7 +197,8 @@ def makeup_level(level):
             bx = 66 + col * 146
             by = 206 + row * 150
             buttons.append(option_button("Option%d" % k, (bx, by), "thumbs/%s%d.svg" % (art, k),
-                                         "OperationLevel1." + MAKEUP_ACTIONS[field][k - 1], 120))
+                                         "OperationLevel1." + MAKEUP_ACTIONS[field][k - 1], 120,
+                                         "Face/%s%d" % (field, k)))
         pages.append(obj("Page_" + field, shown=(i == 0), children=[
             obj("Title", (0, 140), (540, 48), order=115, text=label(title, 32)),
         ] + buttons))
@@ -214,7 +217,8 @@ def makeup_level(level):
     card = obj("Card", (card_x, card_y), (540, 660), "ui/card.svg", order=100, children=tabs + pages + [
         obj("Hint", (24, 560), (220, 60), order=115, text=label("Tap the tabs\nto try every look", 20, bold=False)),
         obj("Next", (540 - 260 - 28, 660 - 88 - 28), (260, 88), "ui/button-pill.svg",
-            shown=False, order=130, text=label("Next", 34, WHITE), components=[button(*next_calls)]),
+            shown=False, order=130, text=label("Next", 34, WHITE),
+            components=[button(*next_calls), {"type": "Animator", "controller": "button-pop"}]),
     ])
 
     station = {"type": "OperationLevel1", "Star": "Star", "buttonnext": "Card/Next", "transcationentree": "Transition"}
@@ -311,7 +315,8 @@ def wardrobe_level(level):
             count_in_row = min(cols, n - row * cols)
             row_x = (card_w - (count_in_row * 112 + (count_in_row - 1) * 24)) // 2
             kids.append(option_button("Option%d" % k, (row_x + col * 136, 130 + row * 136),
-                                      "thumbs/%s%d.svg" % (art, k), "OperationLevel2.%s%dclick" % (field, k), 120))
+                                      "thumbs/%s%d.svg" % (art, k), "OperationLevel2.%s%dclick" % (field, k), 120,
+                                      "Figure/%s%d" % (field, k)))
         pages.append(obj("Page_" + field, children=kids))
 
     carousel = obj("Pages", components=[{"type": "nextprevlv2", "previousButton": "Card/Prev", "nextButton": "Card/Next"}],
@@ -322,7 +327,8 @@ def wardrobe_level(level):
         obj("Next", (card_w - 104, 24), (80, 80), "ui/icon-next.svg", order=130,
             components=[button({"call": "nextprevlv2.ChangeCar", "arg": 1}, "clickscripte.clicksound")]),
         obj("Done", (card_w - 260 - 28, 660 - 88 - 28), (260, 88), "ui/button-pill.svg",
-            shown=False, order=130, text=label("Done", 34, WHITE), components=[button(completion)]),
+            shown=False, order=130, text=label("Done", 34, WHITE),
+            components=[button(completion), {"type": "Animator", "controller": "button-pop"}]),
     ])
     card["children"].insert(0, carousel)
 
@@ -418,13 +424,12 @@ def board_scene():
                               components=[blocker()]))
     objects += [obj("Levels", children=buttons), obj("Locks", children=pair_locks + locks),
                 obj("Stars", children=stars)]
-    objects.append(obj("Start", (0, 0), (1280, 720), order=200, components=[
+    # The start button sits large between the rows until it is pressed (again on each visit of the board).
+    objects.append(obj("Start", (500, 324), (280, 92), "ui/button-pill.svg", order=200,
+                       text=label("Start", 44, WHITE), components=[
         button("startMenu.STarMEnuu", "clickscripte.clicksound"),
         {"type": "startMenu", "object1": "Start"},
-    ], children=[
-        obj("Shade", (0, 0), (1280, 720), "ui/transition.svg", opacity=0.55, order=200),
-        obj("StartButton", (490, 316), (300, 100), "ui/button-pill.svg", order=201,
-            text=label("Start", 44, WHITE)),
+        {"type": "Animator", "controller": "start-pulse"},
     ]))
     board = {"type": "OperationMenu", "transcationEntree": "Transition",
              "lockLevel1and2": "Locks/PairLock12", "lockLevel3and4": "Locks/PairLock34",
@@ -497,6 +502,7 @@ def settings_prefab():
 def option_button_prefab():
     return obj("Option", (0, 0), (112, 112), "ui/button-round.svg", children=[
         obj("Thumb", (8, 8), (96, 96)),
+        obj("Ring", (-6, -6), (124, 124), "ui/ring.svg", shown=False),
     ])
 
 
@@ -562,6 +568,22 @@ def settings_panel():
     ]}
 
 
+def start_pulse():
+    """The board's start button breathes gently to invite the first tap."""
+    return {"$schema": "../schema/anim.schema.json", "parameters": [], "initial": "pulse", "states": {"pulse": {"clip": {
+        "length": 1.4, "loop": True,
+        "tracks": {"scale": [key(0, 1), key(0.7, 1.06, "easeInOut"), key(1.4, 1, "easeInOut")]},
+    }}}, "transitions": []}
+
+
+def button_pop():
+    """Next and Done pop in when they first appear, so the player notices them."""
+    return {"$schema": "../schema/anim.schema.json", "parameters": [], "initial": "pop", "states": {"pop": {"clip": {
+        "length": 0.45,
+        "tracks": {"scale": [key(0, 0), key(0.28, 1.12, "easeOut"), key(0.45, 1, "easeInOut")]},
+    }}}, "transitions": []}
+
+
 def bubble_pop():
     """The intro's speech bubble pops up with a chime, as the character starts to speak."""
     return {"$schema": "../schema/anim.schema.json", "parameters": [], "initial": "speak", "states": {"speak": {"clip": {
@@ -589,6 +611,8 @@ def main():
     write("anims/star-pop-level2.json", star_pop("StarAnimationlv2", "clickscripteLevel2"))
     write("anims/settings-panel.json", settings_panel())
     write("anims/bubble-pop.json", bubble_pop())
+    write("anims/button-pop.json", button_pop())
+    write("anims/start-pulse.json", start_pulse())
     write("prefabs/sound-bank.json", sound_bank())
     write("prefabs/settings.json", settings_prefab())
     write("prefabs/option-button.json", option_button_prefab())

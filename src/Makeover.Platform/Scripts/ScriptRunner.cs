@@ -28,6 +28,12 @@ public sealed class ScriptRunner
         _output = output;
     }
 
+    /// <summary>
+    /// Draws a frame and saves it to a file, returning the path saved or null; a windowed host sets it.
+    /// Without it a script's screenshot steps are skipped.
+    /// </summary>
+    public Func<string, string?>? Screenshot { get; init; }
+
     /// <summary>Runs a script file: 0 when every expect holds, 1 when one fails or a step cannot be done, 2 when the script is malformed.</summary>
     public int Run(string path)
     {
@@ -134,10 +140,13 @@ public sealed class ScriptRunner
             case "dump":
                 Need(words, 1, "dump");
                 return new ScriptStep(line, ScriptVerb.Dump, text);
+            case "screenshot":
+                Need(words, 2, "screenshot FILE");
+                return new ScriptStep(line, ScriptVerb.Screenshot, text) { Name = words[1] };
             case "expect":
                 return ParseExpect(line, text, words, rest);
             default:
-                throw new FormatException($"unknown step '{words[0]}' (expected load, frames, invoke, click, tap, expect, dump)");
+                throw new FormatException($"unknown step '{words[0]}' (expected load, frames, invoke, click, tap, expect, dump, screenshot)");
         }
     }
 
@@ -225,6 +234,10 @@ public sealed class ScriptRunner
                 return null;
             case ScriptVerb.Dump:
                 SceneDump.Write(_runtime, _output);
+                return null;
+            case ScriptVerb.Screenshot:
+                if (Screenshot == null) _output.WriteLine($"screenshot {step.Name} skipped: no window");
+                else if (Screenshot(step.Name) == null) throw new StepException($"cannot save screenshot '{step.Name}'");
                 return null;
             case ScriptVerb.ExpectScene:
             {
