@@ -29,6 +29,15 @@ public sealed class CommandLineTests
         { ["--scene", "Level4"], "makeover: cannot open a window: no display (set DISPLAY or use xvfb-run)" },
     };
 
+    /// <summary>Content with every scene the game loads by name, each empty, so that only what a test breaks is wrong.</summary>
+    private static FixtureContent EveryScene()
+    {
+        var content = new FixtureContent();
+        foreach (var name in new[] { "Title", "Main2", "Menu", "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8" })
+            content.Scene(name, "{ 'objects': [] }");
+        return content;
+    }
+
     [Theory]
     [MemberData(nameof(Mistakes))]
     public void A_mistake_is_one_line_on_stderr_and_exit_code_2(string[] args, string expected)
@@ -52,7 +61,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Broken_content_is_refused_at_start_with_its_report()
     {
-        using var content = new FixtureContent().Scene("Title", "{ 'objects': [ { 'name': 'Panel', 'components': [ { 'type': 'Sparkles' } ] } ] }");
+        using var content = EveryScene().Scene("Title", "{ 'objects': [ { 'name': 'Panel', 'components': [ { 'type': 'Sparkles' } ] } ] }");
         var env = new Dictionary<string, string?>(NoDisplay) { ["MAKEOVER_CONTENT"] = content.Root };
         const string problem = "scenes/Title.json: $.objects[0].components[0].type: unknown component class 'Sparkles'";
 
@@ -71,7 +80,7 @@ public sealed class CommandLineTests
     [XvfbFact]
     public void Without_an_audio_device_or_a_font_the_game_plays_and_says_so_once_each()
     {
-        using var content = new FixtureContent()
+        using var content = EveryScene()
             .Scene("Title", "{ 'objects': [ { 'name': 'Label', 'position': [100, 100], 'size': [400, 80], 'text': 'Play' } ] }")
             .File("no-audio.conf", "pcm.!default { type hw card 77 }\nctl.!default { type hw card 77 }\n");
         var env = new Dictionary<string, string?>
