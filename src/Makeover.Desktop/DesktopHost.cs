@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly Options _options;
     private readonly Log _log;
+    private Makeover.Services.OtlpAnalyticsExport? _analyticsExport;
     private readonly SvgRasterizer _rasterizer = new();
     private TextureCache _cache = null!;
     private Fonts _fonts = null!;
@@ -79,7 +80,8 @@ public sealed class DesktopHost : IDisposable
 
         Audio = RaylibAudio.Open(_options.Mute, _log);
         Runtime = new GameRuntime(Content, registry, Audio, _log);
-        GameSetup.InstallDefaultServices(Runtime, Settings.FromEnvironment(), BrowserLauncher.For(_log));
+        _analyticsExport = Makeover.Services.OtlpAnalyticsExport.FromEnvironment(_log);
+        GameSetup.InstallShippingServices(Runtime, Settings.FromEnvironment(), BrowserLauncher.For(_log), _analyticsExport);
         _cache = new TextureCache(Content, _rasterizer, _log);
         _fonts = new Fonts(Content, _log);
         _renderer = new SceneRenderer(_cache, _fonts);
@@ -305,6 +307,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _analyticsExport?.Dispose();
         if (!_windowOpen) return;
         _windowOpen = false;
         _renderer?.Dispose();
