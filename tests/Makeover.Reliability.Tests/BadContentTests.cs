@@ -34,13 +34,13 @@ public sealed class BadContentTests
 
     public static TheoryData<string, string, string> BrokenScenes => new()
     {
-        { "scene file that is not JSON", "$", "not valid JSON: " },
+        { "scene file that is not JSON", "$", "not valid JSON at line 1, column " },
         { "unknown component class", "$.objects[0].components[0].type", "unknown component class 'Sparkles'" },
         { "unknown field", "$.objects[0].components[0].glow", "'showobject' has no field 'glow' that scene data can set" },
         { "unknown action", "$.objects[0].components[1].onPress[0]", "'forsceen' has no action 'ToLevel9' (a public method with no argument or one integer)" },
         { "unknown object path", "$.objects[0].components[0].GMobject", "no object at path 'Panel/Nothing'" },
         { "missing sprite", "$.objects[0].sprite", "art 'ui/nowhere.svg' not found under content/art" },
-        { "missing sound", "$.objects[0].components[0].sounds[0].clip", "sound 'nowhere.wav': sound 'nowhere.wav' not found under content/sounds" },
+        { "missing sound", "$.objects[0].components[0].sounds[0].clip", "sound 'nowhere.wav': not found under content/sounds" },
         { "WAV file that is not a WAV", "$.objects[0].components[0].sounds[0].clip", "sound 'click.wav': not a WAV file (no RIFF header)" },
     };
 

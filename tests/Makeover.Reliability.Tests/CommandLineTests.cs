@@ -5,7 +5,7 @@ namespace Makeover.Reliability.Tests;
 
 /// <summary>
 /// A player's mistake on the command line, or a machine without a display, is one clear line and exit code 2,
-/// never a stack trace; broken content is refused with its report; a missing device or font is said once.
+/// never a stack trace; broken content (a missing font too) is refused with its report; a missing device is said once.
 /// </summary>
 public sealed class CommandLineTests
 {
@@ -29,12 +29,18 @@ public sealed class CommandLineTests
         { ["--scene", "Level4"], "makeover: cannot open a window: no display (set DISPLAY or use xvfb-run)" },
     };
 
-    /// <summary>Content with every scene the game loads by name, each empty, so that only what a test breaks is wrong.</summary>
-    private static FixtureContent EveryScene()
+    /// <summary>
+    /// Content with every scene the game loads by name, each empty, and the game's fonts, so that only what a
+    /// test breaks is wrong.
+    /// </summary>
+    private static FixtureContent EveryScene(bool fonts = true)
     {
         var content = new FixtureContent();
         foreach (var name in new[] { "Title", "Main2", "Menu", "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8" })
             content.Scene(name, "{ 'objects': [] }");
+        if (fonts)
+            foreach (var font in Directory.GetFiles(Path.Combine(Makeover.Platform.ContentStore.Locate().Root, "fonts")))
+                File.Copy(font, Path.Combine(content.Root, "fonts", Path.GetFileName(font)));
         return content;
     }
 
@@ -77,8 +83,21 @@ public sealed class CommandLineTests
         Assert.Empty(validate.Err);
     }
 
+    [Fact]
+    public void A_missing_font_is_refused_at_start_with_its_report()
+    {
+        using var content = EveryScene(fonts: false);
+        var run = MakeoverProcess.Run(new Dictionary<string, string?>(NoDisplay) { ["MAKEOVER_CONTENT"] = content.Root }, false);
+        _output.WriteLine(run.ToString());
+        Assert.True(run.Code == Failed, run.ToString());
+        Assert.Equal([
+            "fonts/Comfortaa-Bold.ttf: $: font 'Comfortaa-Bold.ttf' not found under content/fonts",
+            "fonts/Comfortaa-Regular.ttf: $: font 'Comfortaa-Regular.ttf' not found under content/fonts",
+            "makeover: the content has 2 problems; not starting (see makeover validate)"], run.Err);
+    }
+
     [XvfbFact]
-    public void Without_an_audio_device_or_a_font_the_game_plays_and_says_so_once_each()
+    public void Without_an_audio_device_the_game_plays_and_says_so_once()
     {
         using var content = EveryScene()
             .Scene("Title", "{ 'objects': [ { 'name': 'Label', 'position': [100, 100], 'size': [400, 80], 'text': 'Play' } ] }")
@@ -93,6 +112,6 @@ public sealed class CommandLineTests
         _output.WriteLine(run.ToString());
         Assert.True(run.Code == 0, run.ToString());
         Assert.Single(run.Out, l => l == "audio device unavailable; running silent");
-        Assert.Equal("font 'Comfortaa-Bold.ttf' not found under content/fonts; text is drawn in raylib's built-in font", Assert.Single(run.GameErrors));
+        Assert.Empty(run.GameErrors);
     }
 }

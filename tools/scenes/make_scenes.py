@@ -596,9 +596,11 @@ def bubble_pop():
 def write(path, data):
     full = os.path.join(ROOT, path)
     os.makedirs(os.path.dirname(full), exist_ok=True)
-    with open(full, "w") as f:
+    # Written aside and moved into place, so that a game reading content meanwhile never sees half a file.
+    with open(full + ".tmp", "w") as f:
         json.dump(data, f, indent=2)
         f.write("\n")
+    os.replace(full + ".tmp", full)
 
 
 def main():

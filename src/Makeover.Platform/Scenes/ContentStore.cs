@@ -35,7 +35,7 @@ public sealed class ContentStore
         {
             if (_clips.TryGetValue(path, out var clip)) return clip;
             var full = SoundPath(path);
-            if (!File.Exists(full)) throw new FileNotFoundException($"sound '{path}' not found under content/sounds");
+            if (!File.Exists(full)) throw new FileNotFoundException("not found under content/sounds");
             clip = new AudioClip(path, full, WavInfo.ReadSeconds(full));
             _clips[path] = clip;
             return clip;

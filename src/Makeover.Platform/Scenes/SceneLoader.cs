@@ -78,7 +78,7 @@ public sealed class SceneLoader
         }
         catch (JsonException e)
         {
-            ctx.Problem("$", $"not valid JSON: {e.Message}");
+            ctx.Problem("$", JsonProblem.Describe(e));
             return (null, ctx.Problems);
         }
         if (root is not JsonObject top || top["objects"] is not JsonArray objects)
@@ -164,7 +164,7 @@ public sealed class SceneLoader
         if (!File.Exists(file)) { ctx.Problem(path + ".prefab", $"no prefab named '{name}' (expected prefabs/{name}.json)"); return json; }
         JsonObject? baseObj;
         try { baseObj = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject; }
-        catch (JsonException e) { ctx.Problem(path + ".prefab", $"prefab '{name}' is not valid JSON: {e.Message}"); return json; }
+        catch (JsonException e) { ctx.Problem(path + ".prefab", $"prefab '{name}' is {JsonProblem.Describe(e)}"); return json; }
         if (baseObj == null) { ctx.Problem(path + ".prefab", $"prefab '{name}' must be one object"); return json; }
         var resolved = ApplyPrefab(baseObj, path + $"(prefab {name})", ctx, depth + 1);
         var merged = (JsonObject)resolved.DeepClone();

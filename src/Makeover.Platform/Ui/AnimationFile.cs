@@ -45,7 +45,7 @@ public static class AnimationFile
         }
         catch (JsonException e)
         {
-            return Fail(file, "$", $"not valid JSON: {e.Message}");
+            return Fail(file, "$", JsonProblem.Describe(e));
         }
         if (root is not JsonObject top) return Fail(file, "$", "expected an object with \"parameters\", \"states\", \"initial\" and \"transitions\"");
         foreach (var (key, _) in top)
