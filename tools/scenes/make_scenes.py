@@ -485,7 +485,7 @@ def settings_prefab():
                 obj("Web", (130, 300), (260, 88), "ui/button-pill-mint.svg", order=312,
                     text=label("Our games", 28, WHITE),
                     components=[button("managerparametre.Website")]),
-                obj("Close", (440, -20), (96, 96), "ui/icon-close.svg", order=313,
+                obj("Close", (436, 12), (72, 72), "ui/icon-close.svg", order=313,
                     components=[button("managerparametre.parametre")]),
             ]),
         obj("About", (380, 140), (520, 440), "ui/panel.svg", shown=False, order=320,
@@ -493,7 +493,7 @@ def settings_prefab():
                 obj("Heading", (40, 30), (440, 56), order=321, text=label("About Makeover", 34)),
                 obj("Words", (40, 110), (440, 200), order=321, text=label(
                     "A cosy makeup and dress-up\ngame. Art, music and code\nmade in-house with love.\nVersion 1.0", 24, bold=False)),
-                obj("Close", (440, -20), (96, 96), "ui/icon-close.svg", order=323,
+                obj("Close", (436, 12), (72, 72), "ui/icon-close.svg", order=323,
                     components=[button("managerparametre.CancelAbout")]),
             ]),
     ])
