@@ -14,12 +14,19 @@ public sealed class LookFlagSet
 
     private readonly Func<bool>[] _get;
     private readonly Action<bool>[] _set;
+    /// <summary>Reads every flag of the group in one call: bit k is flag k.</summary>
+    private readonly Func<int> _mask;
+    /// <summary>Sets flag k and clears the others in one call.</summary>
+    private readonly Action<int> _only;
 
     private LookFlagSet(Type recorder, LookGroup group)
     {
         _get = new Func<bool>[group.Variants];
         _set = new Action<bool>[group.Variants];
         var value = Expression.Parameter(typeof(bool), "value");
+        var chosen = Expression.Parameter(typeof(int), "chosen");
+        Expression mask = Expression.Constant(0);
+        var only = new Expression[group.Variants];
         for (var k = 0; k < group.Variants; k++)
         {
             var field = recorder.GetField(group.Flag + k, BindingFlags.Static | BindingFlags.Public);
@@ -28,12 +35,22 @@ public sealed class LookFlagSet
             var access = Expression.Field(null, field);
             _get[k] = Expression.Lambda<Func<bool>>(access).Compile();
             _set[k] = Expression.Lambda<Action<bool>>(Expression.Assign(access, value), value).Compile();
+            mask = Expression.Or(mask, Expression.Condition(access, Expression.Constant(1 << k), Expression.Constant(0)));
+            only[k] = Expression.Assign(access, Expression.Equal(chosen, Expression.Constant(k)));
         }
+        _mask = Expression.Lambda<Func<int>>(mask).Compile();
+        _only = Expression.Lambda<Action<int>>(Expression.Block(only), chosen).Compile();
     }
 
     /// <summary>The flags of a group on a recorder class, built at the first request and shared after.</summary>
     public static LookFlagSet Of(Type recorder, LookGroup group) =>
         Built.GetOrAdd((recorder, group), static key => new LookFlagSet(key.Recorder, key.Group));
+
+    /// <summary>Every flag of the group at once: bit k set when flag k is.</summary>
+    public int Mask => _mask();
+
+    /// <summary>Sets flag <paramref name="k"/> and clears every other flag of the group.</summary>
+    public void SetOnly(int k) => _only(k);
 
     /// <summary>Look flag k of the group.</summary>
     public bool this[int k]

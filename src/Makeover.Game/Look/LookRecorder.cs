@@ -30,12 +30,13 @@ public abstract class LookRecorder : Component
     {
         for (var g = 0; g < _variants.Length; g++)
         {
+            // The highest shown variant is the one that would be written last: write only its flags, in one call.
             var variants = _variants[g];
-            var flags = _flags[g];
-            for (var k = 0; k < variants.Length; k++)
+            for (var k = variants.Length - 1; k >= 0; k--)
             {
                 if (!variants[k].IsShown) continue;
-                for (var j = 0; j < variants.Length; j++) flags[j] = j == k;
+                _flags[g].SetOnly(k);
+                break;
             }
         }
     }

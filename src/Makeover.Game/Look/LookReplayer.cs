@@ -35,8 +35,10 @@ public abstract class LookReplayer : Component
     {
         for (var p = 0; p < _variants.Length; p++)
         {
+            // Only the recorders write look flags, so one read of the whole group serves the pass.
             var variants = _variants[p];
-            var flags = _flags[p];
+            var flags = _flags[p].Mask;
+            if (flags == 0) continue;
             var bareFirst = _passes[p].BareFirst;
             if (bareFirst) Apply(variants, flags, 0);
             for (var k = 1; k < variants.Length; k++) Apply(variants, flags, k);
@@ -44,9 +46,9 @@ public abstract class LookReplayer : Component
         }
     }
 
-    private static void Apply(SceneObject[] variants, LookFlagSet flags, int k)
+    private static void Apply(SceneObject[] variants, int flags, int k)
     {
-        if (!flags[k]) return;
+        if ((flags & (1 << k)) == 0) return;
         variants[k].Show();
         if (k != 0) variants[0].Hide();
     }

@@ -17,7 +17,13 @@ public sealed class Buttonpanellv2 : Component
 
     protected override void OnStart() => cam = Runtime.MainCamera!;
 
-    protected override void OnFrame() =>
+    // Most frames have no press: leave before gathering the panel's lists.
+    protected override void OnFrame()
+    {
+        if (Runtime.Pointer.WentDown) Step();
+    }
+
+    private void Step() =>
         TapPanel.Step(Runtime, gamecollider, cam, buttoncuarrant, lightcuarrant,
             _buttons ??= [buttonl, button2, button3],
             _lights ??= [light1, light2, light3]);

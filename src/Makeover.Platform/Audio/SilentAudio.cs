@@ -4,6 +4,8 @@ namespace Makeover.Platform;
 public class SilentAudio : IAudioBackend
 {
     private readonly List<SilentPlayer> _players = new();
+    /// <summary>The players whose clock runs: a frame with nothing playing costs nothing.</summary>
+    private readonly List<SilentPlayer> _playing = new();
 
     public int LivePlayers => _players.Count;
 
@@ -16,7 +18,13 @@ public class SilentAudio : IAudioBackend
 
     public void Update(double seconds)
     {
-        foreach (var p in _players) p.Advance(seconds);
+        var playing = _playing;
+        for (var i = playing.Count - 1; i >= 0; i--)
+        {
+            var p = playing[i];
+            p.Advance(seconds);
+            if (!p.IsPlaying) playing.RemoveAt(i);
+        }
     }
 
     protected virtual void OnPlay(SilentPlayer player) { }
@@ -42,6 +50,7 @@ public class SilentAudio : IAudioBackend
         {
             if (Clip == null) return;
             _position = 0;
+            if (!IsPlaying) _owner._playing.Add(this);
             IsPlaying = true;
             _owner.OnPlay(this);
         }
@@ -59,6 +68,7 @@ public class SilentAudio : IAudioBackend
         {
             IsPlaying = false;
             _owner._players.Remove(this);
+            _owner._playing.Remove(this);
         }
     }
 }

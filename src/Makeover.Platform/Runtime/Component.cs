@@ -15,6 +15,9 @@ public abstract class Component
     /// <summary>The runtime that loaded this component's scene.</summary>
     public GameRuntime Runtime => _runtime ?? throw new InvalidOperationException("component is not attached");
 
+    /// <summary>The runtime, or null before the component is attached.</summary>
+    internal GameRuntime? AttachedRuntime => _runtime;
+
     internal bool IsCreated { get; set; }
     internal bool IsStarted { get; set; }
     internal bool IsDestroyed { get; set; }

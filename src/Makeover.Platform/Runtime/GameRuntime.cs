@@ -42,6 +42,8 @@ public sealed class GameRuntime
     public Scene? Scene { get; private set; }
     public string? PendingLoad { get; private set; }
     public long FrameCount { get; private set; }
+    /// <summary>Seconds run since the runtime was made, advanced at the end of each frame.</summary>
+    internal double Clock { get; private set; }
     /// <summary>Seconds of the frame being run.</summary>
     public float DeltaTime { get; private set; }
 
@@ -94,7 +96,7 @@ public sealed class GameRuntime
             try { a.Advance(seconds); }
             catch (Exception e) { ReportFault((Component)a, "animation", e); }
         }
-        for (var i = 0; i < _buttons.Count; i++) _buttons[i].SincePress += seconds;
+        Clock += seconds;
 
         if (PendingLoad is { } name)
         {

@@ -14,6 +14,7 @@ public sealed class MainThreadQueue
     internal void Drain(Action<Action> run)
     {
         // Only what was queued before the drain began runs this frame, so a posting loop cannot starve the frame.
+        if (_work.IsEmpty) return;
         var n = _work.Count;
         for (var i = 0; i < n && _work.TryDequeue(out var work); i++) run(work);
     }

@@ -9,11 +9,14 @@ public sealed class SceneObject
     private readonly List<Component> _components = new();
     private readonly List<IAudioPlayer> _audioPlayers = new();
     private bool _shown;
+    /// <summary>Shown and under shown parents, kept up to date on every change so the per-frame checks are one read.</summary>
+    private bool _shownInTree;
 
     public SceneObject(string name, bool shown = true)
     {
         Name = name;
         _shown = shown;
+        _shownInTree = shown;
     }
 
     public string Name { get; }
@@ -47,14 +50,16 @@ public sealed class SceneObject
     public bool IsShown => _shown;
 
     /// <summary>Shown, and every object containing it shown too: what is drawn and what takes steps.</summary>
-    public bool IsShownInTree
+    public bool IsShownInTree => _shownInTree;
+
+    /// <summary>Recomputes the shown-in-tree state here and, when it changed, below.</summary>
+    private void RefreshShownInTree()
     {
-        get
-        {
-            for (var o = this; o != null; o = o.Parent)
-                if (!o._shown) return false;
-            return true;
-        }
+        var inTree = _shown && (Parent == null || Parent._shownInTree);
+        if (inTree == _shownInTree) return;
+        _shownInTree = inTree;
+        var children = _children;
+        for (var i = 0; i < children.Count; i++) children[i].RefreshShownInTree();
     }
 
     public void Show() => SetShown(true);
@@ -64,6 +69,7 @@ public sealed class SceneObject
     {
         if (_shown == shown) return;
         _shown = shown;
+        RefreshShownInTree();
         if (shown) Scene?.Runtime.OnObjectShown(this);
     }
 
@@ -74,12 +80,14 @@ public sealed class SceneObject
         if (child.Parent != null) throw new InvalidOperationException($"'{child.Name}' already has a parent");
         child.Parent = this;
         _children.Add(child);
+        child.RefreshShownInTree();
     }
 
     internal void Detach()
     {
         Parent?._children.Remove(this);
         Parent = null;
+        RefreshShownInTree();
     }
 
     public void AddComponent(Component component) => _components.Add(component);

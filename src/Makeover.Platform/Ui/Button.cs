@@ -8,7 +8,15 @@ public sealed class Button : Component
     public Binding[] onPress = Array.Empty<Binding>();
 
     /// <summary>Seconds since the last press, for the host's press feedback.</summary>
-    public float SincePress { get; internal set; } = float.MaxValue;
+    public float SincePress
+    {
+        // Kept as the runtime's clock at the press, so a frame need not touch every button.
+        get => double.IsNegativeInfinity(_pressedAt) ? float.MaxValue : (float)(Clock - _pressedAt);
+        internal set => _pressedAt = value >= float.MaxValue ? double.NegativeInfinity : Clock - value;
+    }
+
+    private double _pressedAt = double.NegativeInfinity;
+    private double Clock => AttachedRuntime?.Clock ?? 0;
 
     /// <summary>Sets the sprite shown by the button's image.</summary>
     public void SetSprite(Sprite? sprite) => Owner.Sprite = sprite;
