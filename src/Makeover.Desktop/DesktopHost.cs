@@ -50,6 +50,19 @@ public sealed class DesktopHost : IDisposable
     public GameRuntime Runtime { get; private set; } = null!;
     public IAudioBackend Audio { get; private set; } = null!;
     public bool CloseRequested => Raylib.WindowShouldClose();
+    /// <summary>Whether a newly loaded scene is still waiting for its art (the benches time scene switches by it).</summary>
+    public bool WaitingForArt => _waitingForArt;
+
+    /// <summary>With MAKEOVER_TIMING=1 the host prints when the first frame was presented and when the first scene was ready.</summary>
+    private static readonly bool Timing = Environment.GetEnvironmentVariable("MAKEOVER_TIMING") == "1";
+    private bool _presented;
+
+    private void Presented()
+    {
+        if (_presented) return;
+        _presented = true;
+        if (Timing) Console.WriteLine($"timing: first-frame-unix-ms={DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
+    }
 
     /// <summary>Whether this machine can show a window (on Linux: a display is named).</summary>
     public static string? NoDisplayReason()
@@ -75,7 +88,6 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(320, 180);
-        SetIcon();
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         Audio = RaylibAudio.Open(_options.Mute, _log);
@@ -95,8 +107,11 @@ public sealed class DesktopHost : IDisposable
         return null;
     }
 
+    private bool _iconSet;
+
     private unsafe void SetIcon()
     {
+        _iconSet = true;
         var star = Content.ArtPath("ui/star.svg");
         Image icon;
         if (File.Exists(star))
@@ -143,8 +158,12 @@ public sealed class DesktopHost : IDisposable
             if (missing == 0 && _cache.Pending == 0) break;
             if (clock.Elapsed > TimeSpan.FromSeconds(20)) break;
             DrawSplash(total == 0 ? 0f : _cache.Uploaded / (float)total);
+            // The icon's picture is the first SVG read, the slow one: make it after the splash is on screen.
+            if (!_iconSet) SetIcon();
         }
+        if (!_iconSet) SetIcon();
         _waitingForArt = false;
+        if (Timing) Console.WriteLine($"timing: ready-unix-ms={DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
         _log.Info($"first scene '{scene}' ready in {clock.ElapsedMilliseconds} ms ({_cache.Uploaded} textures, {_rasterizer.ParsedFiles} files)");
         return !Raylib.WindowShouldClose();
     }
@@ -166,6 +185,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.DrawRectangleRounded(bar, 1f, 8, new RColor(0xFF, 0xFF, 0xFF, 235));
         Raylib.DrawRectangleRounded(bar with { Width = MathF.Max(bar.Height, barW * Math.Clamp(progress, 0, 1)) }, 1f, 8, new RColor(0xF0, 0x64, 0x9A, 255));
         Raylib.EndDrawing();
+        Presented();
     }
 
     /// <summary>
@@ -246,6 +266,7 @@ public sealed class DesktopHost : IDisposable
             if (saved != null) Console.WriteLine($"screenshot saved: {saved}");
         }
         Raylib.EndDrawing();
+        Presented();
         if (_cache.EndFrame() is var freed and > 0) _log.Info($"textures: freed {freed} no longer drawn at this size or in this scene");
         return saved;
     }

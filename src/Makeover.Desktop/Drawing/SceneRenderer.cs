@@ -60,23 +60,59 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Sprites of the last frame that had no texture ready yet.</summary>
     public int MissingLastFrame { get; private set; }
 
+    /// <summary>A textured quad as drawn: its texture, its corners in pixels (top-left, top-right, bottom-left) and colour.</summary>
+    public readonly record struct DrawnQuad(Texture2D Texture, Vector2 TopLeft, Vector2 TopRight, Vector2 BottomLeft, Raylib_cs.Color Color);
+    /// <summary>A line of text as drawn.</summary>
+    public readonly record struct DrawnText(Font Font, string Text, Vector2 At, float Rotation, float Pixels, Raylib_cs.Color Color);
+
+    /// <summary>When set, every quad and line of text drawn is added here (the draw bench replays them); null in play.</summary>
+    public List<object>? Record { get; set; }
+
     /// <summary>Every object of the scene and of the kept trees, once each, in tree order.</summary>
     public IReadOnlyList<SceneObject> Objects(GameRuntime runtime)
     {
         _objects.Clear();
         _seen.Clear();
+        // Indexed loops: this runs every frame, and interface enumerators allocate.
         if (runtime.Scene != null)
-            foreach (var o in runtime.Scene.Objects)
-                if (_seen.Add(o)) _objects.Add(o);
-        foreach (var root in runtime.KeptAlive) AddTree(root);
+        {
+            var all = runtime.Scene.Objects;
+            for (var i = 0; i < all.Count; i++)
+                if (_seen.Add(all[i])) _objects.Add(all[i]);
+        }
+        var kept = runtime.KeptAlive;
+        for (var i = 0; i < kept.Count; i++) AddTree(kept[i]);
         return _objects;
     }
 
     private void AddTree(SceneObject o)
     {
         if (_seen.Add(o)) _objects.Add(o);
-        foreach (var c in o.Children) AddTree(c);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) AddTree(children[i]);
     }
+
+    /// <summary>A label's text split into lines, kept while the text stays the same string.</summary>
+    private string[] LinesOf(string text)
+    {
+        if (_lines.TryGetValue(text, out var lines)) return lines;
+        if (_lines.Count > 512) _lines.Clear();
+        return _lines[text] = text.Split('\n');
+    }
+
+    private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
+
+    /// <summary>A line as raylib takes it (UTF-8, zero-terminated), kept so drawing text allocates nothing.</summary>
+    private byte[] Utf8Of(string line)
+    {
+        if (_utf8.TryGetValue(line, out var bytes)) return bytes;
+        if (_utf8.Count > 1024) _utf8.Clear();
+        bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(line) + 1];
+        System.Text.Encoding.UTF8.GetBytes(line, bytes);
+        return _utf8[line] = bytes;
+    }
+
+    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Asks for every sprite of the scene (hidden ones too, so they are ready when shown) at its on-screen size.
@@ -196,7 +232,13 @@ public sealed class SceneRenderer : IDisposable
             }
             var m = item.World * toPixels;
             var lighten = _lookLoaded ? 0f : item.Lighten;
-            if (item.Texture is { } tex) DrawQuad(tex, item.Object.Size, m, Premultiplied(item.Object.Tint, lighten, item.Opacity));
+            if (item.Texture is { } tex)
+            {
+                var color = Premultiplied(item.Object.Tint, lighten, item.Opacity);
+                DrawQuad(tex, item.Object.Size, m, color);
+                Record?.Add(new DrawnQuad(tex, Vector2.Transform(Vector2.Zero, m), Vector2.Transform(new Vector2(item.Object.Size.X, 0), m),
+                    Vector2.Transform(new Vector2(0, item.Object.Size.Y), m), color));
+            }
             if (item.Object.Text is { } label && label.Value.Length > 0) DrawLabel(label, item.Object.Size, m, item.Opacity);
         }
         if (lookOn) Raylib.EndShaderMode();
@@ -251,7 +293,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    private void DrawLabel(TextLabel label, Vector2 size, Matrix3x2 m, float opacity)
+    private unsafe void DrawLabel(TextLabel label, Vector2 size, Matrix3x2 m, float opacity)
     {
         var unitsX = new Vector2(m.M11, m.M12).Length();
         var unitsY = new Vector2(m.M21, m.M22).Length();
@@ -261,12 +303,14 @@ public sealed class SceneRenderer : IDisposable
         var font = _fonts.Get(label.Bold, pixels);
         var rotation = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
         var color = Premultiplied(label.Color, 0f, opacity);
-        var lines = label.Value.Split('\n');
+        var lines = LinesOf(label.Value);
         var lineHeight = label.Size * 1.2f;
         var top = (size.Y - lineHeight * lines.Length) / 2f + (lineHeight - label.Size) / 2f;
         for (var i = 0; i < lines.Length; i++)
         {
-            var width = Raylib.MeasureTextEx(font, lines[i], pixels, 0).X / unitsX;
+            var text = Utf8Of(lines[i]);
+            float width;
+            fixed (byte* p = text) width = Raylib.MeasureTextEx(font, (sbyte*)p, pixels, 0).X / unitsX;
             var x = label.Align switch
             {
                 TextAlign.Left => 0f,
@@ -274,7 +318,8 @@ public sealed class SceneRenderer : IDisposable
                 _ => (size.X - width) / 2f,
             };
             var at = Vector2.Transform(new Vector2(x, top + i * lineHeight), m);
-            Raylib.DrawTextPro(font, lines[i], at, Vector2.Zero, rotation, pixels, 0, color);
+            fixed (byte* p = text) Raylib.DrawTextPro(font, (sbyte*)p, at, Vector2.Zero, rotation, pixels, 0, color);
+            Record?.Add(new DrawnText(font, lines[i], at, rotation, pixels, color));
         }
     }
 

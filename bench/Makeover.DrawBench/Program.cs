@@ -1,0 +1,294 @@
+using System.Diagnostics;
+using System.Numerics;
+using Makeover.Desktop;
+using Makeover.Desktop.Drawing;
+using Makeover.Game;
+using Makeover.Platform;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+// The window benches, run under xvfb-run (see bench/run-all.sh):
+//   draw [scene] [rounds]  the game's renderer against a bare raylib loop drawing the same quads, alternating
+//   bare-window            a bare raylib window: prints the time of its first presented frame and exits
+//   switch [n]             Menu and Level1 switched back and forth in the real host: load frame and art-ready times
+//   memory                 every scene loaded once in the real host, then the process's resident memory
+namespace Makeover.DrawBench;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var mode = args.Length > 0 ? args[0] : "draw";
+        return mode switch
+        {
+            "bare-window" => BareWindow(),
+            "draw" => Draw(args.Length > 1 ? args[1] : "Level4", args.Length > 2 ? int.Parse(args[2]) : 20),
+            "switch" => Switch(args.Length > 1 ? int.Parse(args[1]) : 8),
+            "memory" => Memory(),
+            _ => Usage(),
+        };
+    }
+
+    private static int Usage()
+    {
+        Console.Error.WriteLine("usage: drawbench draw [scene] [rounds] | bare-window | switch [n] | memory");
+        return 2;
+    }
+
+    private static long UnixMs() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+
+    /// <summary>The least a raylib program does before its first frame: a window, a cleared frame, presented.</summary>
+    private static int BareWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(1280, 720, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new RColor(0xFD, 0xE7, 0xEF, 255));
+        Raylib.EndDrawing();
+        Console.WriteLine($"timing: first-frame-unix-ms={UnixMs()}");
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static ContentStore Content() => ContentStore.Locate();
+
+    private static GameRuntime LoadedRuntime(ContentStore content, string scene)
+    {
+        var runtime = new GameRuntime(content, GameSetup.CreateRegistry(), new SilentAudio());
+        GameSetup.InstallDefaultServices(runtime, Settings.FromEnvironment(), _ => { });
+        runtime.LoadNow(scene);
+        for (var i = 0; i < 120; i++) runtime.Frame(HeadlessGame.FrameSeconds);
+        return runtime;
+    }
+
+    /// <summary>
+    /// Frames of the renderer drawing a scene into the design view and the view into the window, against the
+    /// same quads and text (same textures, sizes, order, colours and blend mode) drawn with plain raylib calls.
+    /// Blocks of frames alternate between the two; each frame is timed from the start of its drawing to the
+    /// end of EndDrawing, with vsync and the frame cap off.
+    /// </summary>
+    private static int Draw(string scene, int rounds)
+    {
+        const int block = 40, dropped = 3;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "drawbench");
+        Raylib.SetTargetFPS(0);
+        var content = Content();
+        var log = new Log { Sink = l => { if (l.Level == LogLevel.Error) Console.Error.WriteLine(l.Text); } };
+        var runtime = LoadedRuntime(content, scene);
+        var cache = new TextureCache(content, new SvgRasterizer(), log);
+        var fonts = new Fonts(content, log);
+        var renderer = new SceneRenderer(cache, fonts);
+        var view = Raylib.LoadRenderTexture(1280, 720);
+        Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
+        long frame = 0;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            cache.BeginFrame(++frame);
+            var missing = renderer.Prefetch(runtime, 1f);
+            cache.Upload(TimeSpan.FromMilliseconds(50));
+            if (missing == 0 && cache.Pending == 0) break;
+            Thread.Sleep(5);
+        }
+
+        void Blit()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RColor.Black);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Raylib.DrawTexturePro(view.Texture, new Rectangle(0, 0, 1280, -720), new Rectangle(0, 0, 1280, 720), Vector2.Zero, 0, RColor.White);
+            Raylib.EndBlendMode();
+            Raylib.EndDrawing();
+        }
+
+        void GameFrame()
+        {
+            cache.BeginFrame(++frame);
+            Raylib.BeginTextureMode(view);
+            Raylib.ClearBackground(SceneRenderer.Backdrop);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            renderer.Draw(runtime, 1f, null);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            Blit();
+        }
+
+        // What the renderer draws, recorded once, for the bare loop to draw the same way.
+        var recorded = new List<object>();
+        renderer.Record = recorded;
+        GameFrame();
+        renderer.Record = null;
+        var quads = recorded.OfType<SceneRenderer.DrawnQuad>().Count();
+        var texts = recorded.OfType<SceneRenderer.DrawnText>().Count();
+        var textures = recorded.OfType<SceneRenderer.DrawnQuad>().Select(q => q.Texture.Id).Distinct().Count();
+        var items = recorded.ToArray();
+
+        void BareFrame()
+        {
+            Raylib.BeginTextureMode(view);
+            Raylib.ClearBackground(SceneRenderer.Backdrop);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            foreach (var item in items)
+            {
+                if (item is SceneRenderer.DrawnQuad q)
+                {
+                    var x = q.TopRight - q.TopLeft;
+                    var y = q.BottomLeft - q.TopLeft;
+                    var rotation = MathF.Atan2(x.Y, x.X) * 180f / MathF.PI;
+                    Raylib.DrawTexturePro(q.Texture, new Rectangle(0, 0, q.Texture.Width, q.Texture.Height),
+                        new Rectangle(q.TopLeft.X, q.TopLeft.Y, x.Length(), y.Length()), Vector2.Zero, rotation, q.Color);
+                }
+                else if (item is SceneRenderer.DrawnText t)
+                    Raylib.DrawTextPro(t.Font, t.Text, t.At, Vector2.Zero, t.Rotation, t.Pixels, 0, t.Color);
+            }
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            Blit();
+        }
+
+        var game = new List<double>();
+        var bare = new List<double>();
+        var gameBlocks = new List<double>();
+        var bareBlocks = new List<double>();
+        long gameAllocated = 0;
+        for (var r = 0; r < rounds + 1; r++)
+        {
+            foreach (var (draw, into, blocks, isGame) in new[] { (GameFrame, game, gameBlocks, true), ((Action)BareFrame, bare, bareBlocks, false) })
+            {
+                var times = new List<double>(block);
+                for (var i = 0; i < block; i++)
+                {
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    var t0 = Stopwatch.GetTimestamp();
+                    draw();
+                    var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                    if (isGame && r > 0) gameAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                    if (i >= dropped) times.Add(ms);
+                }
+                if (r == 0) continue; // the first round warms both up
+                into.AddRange(times);
+                blocks.Add(Stats.Median(times));
+            }
+        }
+        var ratios = gameBlocks.Zip(bareBlocks, (g, b) => g / b).ToList();
+        Console.WriteLine($"draw {scene}: {quads} quads ({textures} textures), {texts} text lines, {renderer.DrawnLastFrame} objects; {rounds} rounds of {block - dropped} frames each way");
+        Console.WriteLine($"draw game  ms/frame: {Stats.Describe(game)}");
+        Console.WriteLine($"draw bare  ms/frame: {Stats.Describe(bare)}");
+        Console.WriteLine($"draw ratio game/bare (per round): {Stats.Describe(ratios, "F3")}");
+        Console.WriteLine($"draw game allocated per frame: {gameAllocated / (double)(rounds * block):F0} bytes");
+        renderer.Dispose();
+        fonts.Dispose();
+        cache.Dispose();
+        Raylib.UnloadRenderTexture(view);
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static DesktopHost OpenHost(string first)
+    {
+        var content = Content();
+        var log = new Log { Sink = l => { if (l.Level == LogLevel.Error) Console.Error.WriteLine(l.Text); } };
+        var host = new DesktopHost(new Options { Mute = true }, content, log);
+        if (host.Open(GameSetup.CreateRegistry()) is { } cannot) throw new InvalidOperationException(cannot);
+        Raylib.SetTargetFPS(0);
+        host.Start(first);
+        return host;
+    }
+
+    /// <summary>Runs frames until the loaded scene's art is ready; returns the frames it took.</summary>
+    private static int UntilReady(DesktopHost host, Stopwatch clock)
+    {
+        var frames = 0;
+        while (host.WaitingForArt && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            host.Frame();
+            frames++;
+        }
+        return frames;
+    }
+
+    /// <summary>
+    /// Switches Menu → Level1 → Menu … in the real host (renderer, texture cache and its sweep included): the
+    /// frame that loads the scene, and the time until the new scene's art is all ready.
+    /// </summary>
+    private static int Switch(int switches)
+    {
+        using var host = OpenHost("Menu");
+        for (var i = 0; i < 60; i++) host.Frame();
+        var loadFrames = new List<(string Scene, int N, double LoadMs, double ReadyMs, int Frames)>();
+        for (var n = 1; n <= switches; n++)
+        {
+            var scene = n % 2 == 1 ? "Level1" : "Menu";
+            host.Runtime.RequestLoad(scene);
+            var clock = Stopwatch.StartNew();
+            host.Frame();
+            var load = clock.Elapsed.TotalMilliseconds;
+            var frames = UntilReady(host, clock) + 1;
+            var ready = clock.Elapsed.TotalMilliseconds;
+            loadFrames.Add((scene, n, load, ready, frames));
+            Console.WriteLine($"switch {n}: to {scene,-6} load frame {load,7:F2} ms, art ready after {ready,7:F2} ms ({frames} frames)");
+            for (var i = 0; i < 30; i++) host.Frame();
+        }
+        var warm = loadFrames.Where(s => s.N > 2).ToList();
+        Console.WriteLine($"switch cold (first to each scene) load frame ms: {string.Join(", ", loadFrames.Where(s => s.N <= 2).Select(s => $"{s.Scene} {s.LoadMs:F1}"))}; art ready ms: {string.Join(", ", loadFrames.Where(s => s.N <= 2).Select(s => $"{s.Scene} {s.ReadyMs:F1}"))}");
+        Console.WriteLine($"switch warm (third onward) load frame ms: {Stats.Describe(warm.Select(s => s.LoadMs).ToList())}");
+        Console.WriteLine($"switch warm (third onward) art ready ms: {Stats.Describe(warm.Select(s => s.ReadyMs).ToList())}");
+        return 0;
+    }
+
+    /// <summary>Loads every scene once in the real host, waits for its art, then reports the process's memory.</summary>
+    private static int Memory()
+    {
+        using var host = OpenHost("Title");
+        var scenes = new[] { "Title", "Main2", "Menu", "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "Menu" };
+        long peak = 0;
+        foreach (var scene in scenes)
+        {
+            host.Runtime.RequestLoad(scene);
+            var clock = Stopwatch.StartNew();
+            host.Frame();
+            UntilReady(host, clock);
+            for (var i = 0; i < 30; i++) host.Frame();
+            peak = Math.Max(peak, Rss());
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        for (var i = 0; i < 10; i++) host.Frame();
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        Console.WriteLine($"memory after every scene once: VmRSS {Rss() / 1048576.0:F1} MB, peak VmRSS while playing {peak / 1048576.0:F1} MB, " +
+                          $"VmHWM {Status("VmHWM") / 1048576.0:F1} MB, working set {process.WorkingSet64 / 1048576.0:F1} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB");
+        return 0;
+    }
+
+    private static long Rss() => Status("VmRSS");
+
+    private static long Status(string field)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith(field + ":", StringComparison.Ordinal))
+                return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024;
+        return 0;
+    }
+}
+
+public static class Stats
+{
+    public static double Median(IReadOnlyList<double> values) => Quantile(values, 0.5);
+
+    public static double Quantile(IReadOnlyList<double> values, double q)
+    {
+        var sorted = values.OrderBy(v => v).ToArray();
+        if (sorted.Length == 0) return double.NaN;
+        var pos = q * (sorted.Length - 1);
+        var lo = (int)Math.Floor(pos);
+        var hi = (int)Math.Ceiling(pos);
+        return sorted[lo] + (sorted[hi] - sorted[lo]) * (pos - lo);
+    }
+
+    public static string Describe(IReadOnlyList<double> values, string format = "F2") =>
+        $"median {Median(values).ToString(format)} (IQR {Quantile(values, 0.25).ToString(format)}–{Quantile(values, 0.75).ToString(format)}, " +
+        $"min {values.Min().ToString(format)}, max {values.Max().ToString(format)}, n={values.Count})";
+}
