@@ -20,6 +20,8 @@ public sealed class Animator : Component, IAdvancing, ILoadChecked
     private int _nextEvent;
     private Vector2 _authoredPosition;
     private bool _loadTried;
+    /// <summary>Whether the parameters or the state changed since the transitions were last checked.</summary>
+    private bool _scanWanted = true;
     /// <summary>Parameters of an animator whose file cannot be read: it keeps them and plays nothing.</summary>
     private readonly Dictionary<string, bool> _loose = new(StringComparer.Ordinal);
 
@@ -31,7 +33,11 @@ public sealed class Animator : Component, IAdvancing, ILoadChecked
 
     public void SetBool(string name, bool value)
     {
-        if (Controller() is { } c) _parameters[IndexOf(c, name)] = value;
+        if (Controller() is { } c)
+        {
+            _parameters[IndexOf(c, name)] = value;
+            _scanWanted = true;
+        }
         else _loose[name] = value;
     }
 
@@ -118,6 +124,7 @@ public sealed class Animator : Component, IAdvancing, ILoadChecked
         _state = state;
         _time = 0;
         _nextEvent = 0;
+        _scanWanted = true;
         if (_controller!.States[state].Clip is { } clip) Pose(clip, 0);
     }
 
@@ -126,14 +133,19 @@ public sealed class Animator : Component, IAdvancing, ILoadChecked
         var c = _controller;
         if (c == null || _state < 0 || !Owner.IsShownInTree) return;
 
-        var transitions = c.Transitions;
-        for (var i = 0; i < transitions.Length; i++)
+        // Transitions hang on the parameters and the state alone: while neither changes, none can fire.
+        if (_scanWanted)
         {
-            var t = transitions[i];
-            if ((t.From < 0 || t.From == _state) && t.To != _state && t.Holds(_parameters))
+            _scanWanted = false;
+            var transitions = c.Transitions;
+            for (var i = 0; i < transitions.Length; i++)
             {
-                Enter(t.To);
-                break;
+                var t = transitions[i];
+                if ((t.From < 0 || t.From == _state) && t.To != _state && t.Holds(_parameters))
+                {
+                    Enter(t.To);
+                    break;
+                }
             }
         }
 
