@@ -18,6 +18,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The same native allocator settings as the game.
+        Makeover.Desktop.NativeMemory.KeepArenasFew();
         var mode = args.Length > 0 ? args[0] : "draw";
         return mode switch
         {

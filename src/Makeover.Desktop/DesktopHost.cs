@@ -267,7 +267,11 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.EndDrawing();
         Presented();
-        if (_cache.EndFrame() is var freed and > 0) _log.Info($"textures: freed {freed} no longer drawn at this size or in this scene");
+        if (_cache.EndFrame() is var freed and > 0)
+        {
+            _log.Info($"textures: freed {freed} no longer drawn at this size or in this scene");
+            NativeMemory.GiveBackFreed();
+        }
         return saved;
     }
 

@@ -5,7 +5,11 @@ namespace Makeover.Desktop
 {
     public static class Program
     {
-        public static int Main(string[] args) => Run(args);
+        public static int Main(string[] args)
+        {
+            NativeMemory.KeepArenasFew();
+            return Run(args);
+        }
 
         public const int Ok = 0;
         public const int Failed = 1;

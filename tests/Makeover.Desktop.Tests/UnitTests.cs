@@ -257,3 +257,39 @@ public class BrowserLauncherTests
         Assert.Equal("", info.Arguments);
     }
 }
+
+public sealed class TrimmedArtTests
+{
+    [Theory]
+    // a 100x50 raster with an opaque block at x 20..29, y 10..14: kept with a one-pixel margin
+    [InlineData(20, 10, 10, 5, 19, 9, 12, 7)]
+    // a block touching the corner: the margin stops at the edge
+    [InlineData(0, 0, 3, 2, 0, 0, 4, 3)]
+    // the whole raster drawn: nothing to cut
+    [InlineData(0, 0, 100, 50, 0, 0, 100, 50)]
+    public void A_raster_is_cut_to_what_it_draws_and_says_where_that_sits(int x, int y, int w, int h, int cx, int cy, int cw, int ch)
+    {
+        using var full = new SKBitmap(new SKImageInfo(100, 50, SKColorType.Rgba8888, SKAlphaType.Premul));
+        full.Erase(SKColors.Transparent);
+        using (var canvas = new SKCanvas(full)) canvas.DrawRect(x, y, w, h, new SKPaint { Color = new SKColor(0xF0, 0x64, 0x9A) });
+
+        var trimmed = Trimmed.Of(full);
+        using var cut = trimmed.Bitmap;
+        Assert.Equal((cw, ch), (cut.Width, cut.Height));
+        Assert.Equal(new Vector2(cx / 100f, cy / 50f), trimmed.From);
+        Assert.Equal(new Vector2((cx + cw) / 100f, (cy + ch) / 50f), trimmed.To);
+        // the drawn pixels come across unchanged
+        Assert.Equal(full.GetPixel(x, y), cut.GetPixel(x - cx, y - cy));
+        Assert.Equal(full.GetPixel(x + w - 1, y + h - 1), cut.GetPixel(x + w - 1 - cx, y + h - 1 - cy));
+    }
+
+    [Fact]
+    public void A_raster_that_draws_nothing_covers_nothing()
+    {
+        using var full = new SKBitmap(new SKImageInfo(40, 40, SKColorType.Rgba8888, SKAlphaType.Premul));
+        full.Erase(SKColors.Transparent);
+        var trimmed = Trimmed.Of(full);
+        using var cut = trimmed.Bitmap;
+        Assert.Equal(trimmed.From, trimmed.To);
+    }
+}

@@ -44,7 +44,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>How much a disabled button's colours are turned to grey.</summary>
     private const float DisabledGrey = 0.85f;
 
-    private readonly record struct Item(SceneObject Object, Matrix3x2 World, Texture2D? Texture, float Lighten, bool Disabled, float Opacity);
+    private readonly record struct Item(SceneObject Object, Matrix3x2 World, Art? Texture, float Lighten, bool Disabled, float Opacity);
 
     public SceneRenderer(TextureCache cache, Fonts fonts)
     {
@@ -176,7 +176,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (o.Sprite == null && o.Text == null) continue;
             var baseWorld = o.WorldMatrix * view;
-            Texture2D? texture = null;
+            Art? texture = null;
             if (o.Sprite != null)
             {
                 var (w, h) = RasterSize.For(o.Size, baseWorld, pixelsPerUnit, 1f);
@@ -235,9 +235,13 @@ public sealed class SceneRenderer : IDisposable
             if (item.Texture is { } tex)
             {
                 var color = Premultiplied(item.Object.Tint, lighten, item.Opacity);
-                DrawQuad(tex, item.Object.Size, m, color);
-                Record?.Add(new DrawnQuad(tex, Vector2.Transform(Vector2.Zero, m), Vector2.Transform(new Vector2(item.Object.Size.X, 0), m),
-                    Vector2.Transform(new Vector2(0, item.Object.Size.Y), m), color));
+                var size = item.Object.Size;
+                var tl = Vector2.Transform(tex.From * size, m);
+                var tr = Vector2.Transform(new Vector2(tex.To.X, tex.From.Y) * size, m);
+                var bl = Vector2.Transform(new Vector2(tex.From.X, tex.To.Y) * size, m);
+                var br = Vector2.Transform(tex.To * size, m);
+                DrawQuad(tex.Texture, tl, tr, bl, br, color);
+                Record?.Add(new DrawnQuad(tex.Texture, tl, tr, bl, color));
             }
             if (item.Object.Text is { } label && label.Value.Length > 0) DrawLabel(label, item.Object.Size, m, item.Opacity);
         }
@@ -274,13 +278,9 @@ public sealed class SceneRenderer : IDisposable
         return new Raylib_cs.Color(Channel(tint.R), Channel(tint.G), Channel(tint.B), (byte)MathF.Round(a * 255));
     }
 
-    /// <summary>Draws a texture stretched over an object's box (0..size) mapped to pixels by a matrix.</summary>
-    private static void DrawQuad(Texture2D texture, Vector2 size, Matrix3x2 m, Raylib_cs.Color color)
+    /// <summary>Draws a texture stretched over a quad given by its corners in pixels.</summary>
+    private static void DrawQuad(Texture2D texture, Vector2 tl, Vector2 tr, Vector2 bl, Vector2 br, Raylib_cs.Color color)
     {
-        var tl = Vector2.Transform(Vector2.Zero, m);
-        var tr = Vector2.Transform(new Vector2(size.X, 0), m);
-        var bl = Vector2.Transform(new Vector2(0, size.Y), m);
-        var br = Vector2.Transform(size, m);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);

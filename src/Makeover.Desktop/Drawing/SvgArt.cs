@@ -7,33 +7,29 @@ namespace Makeover.Desktop.Drawing;
 /// <summary>One parsed SVG file: its picture and the size of its canvas.</summary>
 public sealed class SvgArt
 {
-    private readonly SKSvg _owner;
-
-    private SvgArt(SKSvg owner, SKPicture picture)
+    private SvgArt(SKPicture picture)
     {
-        _owner = owner;
         Picture = picture;
         Canvas = picture.CullRect;
     }
 
-    /// <summary>The picture, owned by the parsed document (kept alive with it).</summary>
+    /// <summary>The picture: the file's drawing recorded once, without the parsed document behind it.</summary>
     public SKPicture Picture { get; }
     /// <summary>The file's canvas (its width and height), in SVG units.</summary>
     public SKRect Canvas { get; }
 
     public static SvgArt Parse(string path)
     {
-        var svg = new SKSvg();
-        var picture = svg.Load(path);
-        if (picture == null)
-        {
-            svg.Dispose();
-            throw new InvalidDataException($"cannot read SVG '{path}'");
-        }
-        return new SvgArt(svg, picture);
+        using var svg = new SKSvg();
+        var picture = svg.Load(path) ?? throw new InvalidDataException($"cannot read SVG '{path}'");
+        // Record the drawing on its own, so the document's model (most of a parsed file's memory) can go.
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(picture.CullRect);
+        canvas.DrawPicture(picture);
+        return new SvgArt(recorder.EndRecording());
     }
 
-    public override string ToString() => $"{_owner.GetType().Name} {Canvas.Width}x{Canvas.Height}";
+    public override string ToString() => $"SVG art {Canvas.Width}x{Canvas.Height}";
 }
 
 /// <summary>

@@ -1,10 +1,18 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Makeover.Platform;
 using Raylib_cs;
 using SkiaSharp;
 
 namespace Makeover.Desktop.Drawing;
+
+/// <summary>
+/// A texture ready to draw, and the part of the object's box it covers (0..1 on each axis): art is trimmed to
+/// what it draws, so a lipstick layer on a whole face canvas costs the lips, not the canvas.
+/// </summary>
+public readonly record struct Art(Texture2D Texture, Vector2 From, Vector2 To);
 
 /// <summary>Which picture, at which size: a file, an optional crop of its canvas, and the raster size in pixels.</summary>
 public readonly record struct ArtKey(string Art, string Crop, int Width, int Height)
@@ -22,7 +30,7 @@ public sealed class TextureCache : IDisposable
 {
     private sealed class Entry
     {
-        public Texture2D Texture;
+        public Art Art;
         public bool Ready;
         public bool Failed;
         public long LastUsed;
@@ -33,7 +41,7 @@ public sealed class TextureCache : IDisposable
     private readonly Log _log;
     private readonly Dictionary<ArtKey, Entry> _entries = new();
     private readonly Dictionary<(string, string), List<ArtKey>> _readyByPicture = new();
-    private readonly ConcurrentQueue<(ArtKey Key, SKBitmap? Bitmap, Exception? Error)> _finished = new();
+    private readonly ConcurrentQueue<(ArtKey Key, Trimmed? Raster, Exception? Error)> _finished = new();
     private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
     private int _inFlight;
     private bool _sweepWanted;
@@ -60,13 +68,13 @@ public sealed class TextureCache : IDisposable
     /// The texture to draw a sprite with at a raster size: the exact one when ready; else (while that one is
     /// rasterized) the nearest ready size of the same picture, or null when there is none yet.
     /// </summary>
-    public Texture2D? Get(Sprite sprite, int width, int height)
+    public Art? Get(Sprite sprite, int width, int height)
     {
         var key = new ArtKey(sprite.Art, ArtKey.CropText(sprite.Crop), width, height);
         if (_entries.TryGetValue(key, out var exact))
         {
             exact.LastUsed = _frame;
-            if (exact.Ready) return exact.Texture;
+            if (exact.Ready) return exact.Art;
             if (exact.Failed) return null;
         }
 
@@ -81,7 +89,7 @@ public sealed class TextureCache : IDisposable
                 {
                     var e = _entries[k];
                     e.LastUsed = _frame;
-                    return e.Texture;
+                    return e.Art;
                 }
                 var distance = MathF.Abs(MathF.Log(ratio));
                 if (distance < bestDistance)
@@ -94,7 +102,7 @@ public sealed class TextureCache : IDisposable
         if (exact == null) Request(key, sprite.Crop);
         if (best == null) return null;
         best.LastUsed = _frame;
-        return best.Texture;
+        return best.Art;
     }
 
     private void Request(ArtKey key, float[]? crop)
@@ -105,7 +113,11 @@ public sealed class TextureCache : IDisposable
         var path = _content.ArtPath(key.Art);
         Task.Run(() =>
         {
-            try { _finished.Enqueue((key, _rasterizer.Rasterize(path, crop, key.Width, key.Height), null)); }
+            try
+            {
+                using var full = _rasterizer.Rasterize(path, crop, key.Width, key.Height);
+                _finished.Enqueue((key, Trimmed.Of(full), null));
+            }
             catch (Exception e) { _finished.Enqueue((key, null, e)); }
             finally { Interlocked.Decrement(ref _inFlight); }
         });
@@ -119,17 +131,18 @@ public sealed class TextureCache : IDisposable
         {
             if (!_entries.TryGetValue(done.Key, out var entry))
             {
-                done.Bitmap?.Dispose();
+                done.Raster?.Bitmap.Dispose();
                 continue;
             }
-            if (done.Bitmap == null)
+            if (done.Raster is not { } raster)
             {
                 entry.Failed = true;
                 if (_reportedFailures.Add(done.Key.Art))
                     _log.Error($"cannot draw art '{done.Key.Art}': {done.Error?.GetType().Name}: {done.Error?.Message}");
                 continue;
             }
-            using (var bitmap = done.Bitmap)
+            Texture2D texture;
+            using (var bitmap = raster.Bitmap)
             {
                 var image = new Image
                 {
@@ -139,10 +152,11 @@ public sealed class TextureCache : IDisposable
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
-                entry.Texture = Raylib.LoadTextureFromImage(image);
+                texture = Raylib.LoadTextureFromImage(image);
             }
-            Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(entry.Texture, TextureWrap.Clamp);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            entry.Art = new Art(texture, raster.From, raster.To);
             entry.Ready = true;
             Uploaded++;
             if (!_readyByPicture.TryGetValue(done.Key.Picture, out var list)) _readyByPicture[done.Key.Picture] = list = new List<ArtKey>();
@@ -177,7 +191,7 @@ public sealed class TextureCache : IDisposable
             if (entry.LastUsed >= frame || (!entry.Ready && !entry.Failed)) continue;
             if (entry.Ready)
             {
-                Raylib.UnloadTexture(entry.Texture);
+                Raylib.UnloadTexture(entry.Art.Texture);
                 _readyByPicture[key.Picture].Remove(key);
                 freed++;
             }
@@ -189,10 +203,56 @@ public sealed class TextureCache : IDisposable
     public void Dispose()
     {
         while (_inFlight > 0) Thread.Sleep(1);
-        while (_finished.TryDequeue(out var done)) done.Bitmap?.Dispose();
+        while (_finished.TryDequeue(out var done)) done.Raster?.Bitmap.Dispose();
         foreach (var e in _entries.Values)
-            if (e.Ready) Raylib.UnloadTexture(e.Texture);
+            if (e.Ready) Raylib.UnloadTexture(e.Art.Texture);
         _entries.Clear();
         _readyByPicture.Clear();
+    }
+}
+
+/// <summary>A raster cut down to the pixels it draws (with a one-pixel margin for smooth edges), and where they sit in it.</summary>
+public sealed record Trimmed(SKBitmap Bitmap, Vector2 From, Vector2 To)
+{
+    public static Trimmed Of(SKBitmap full)
+    {
+        int w = full.Width, h = full.Height;
+        var pixels = MemoryMarshal.Cast<byte, uint>(full.GetPixelSpan());
+        int top = h, bottom = -1, left = w, right = -1;
+        for (var y = 0; y < h; y++)
+        {
+            var row = pixels.Slice(y * w, w);
+            var first = -1;
+            for (var x = 0; x < w; x++)
+                if ((row[x] & 0xFF000000u) != 0) { first = x; break; }
+            if (first < 0) continue;
+            var last = first;
+            for (var x = w - 1; x > first; x--)
+                if ((row[x] & 0xFF000000u) != 0) { last = x; break; }
+            top = Math.Min(top, y);
+            bottom = y;
+            left = Math.Min(left, first);
+            right = Math.Max(right, last);
+        }
+        if (bottom < 0) return new Trimmed(Cut(full, 0, 0, 1, 1), Vector2.Zero, Vector2.Zero);
+        left = Math.Max(0, left - 1);
+        top = Math.Max(0, top - 1);
+        right = Math.Min(w - 1, right + 1);
+        bottom = Math.Min(h - 1, bottom + 1);
+        var (cw, ch) = (right - left + 1, bottom - top + 1);
+        var from = new Vector2(left / (float)w, top / (float)h);
+        var to = new Vector2((right + 1) / (float)w, (bottom + 1) / (float)h);
+        return new Trimmed(Cut(full, left, top, cw, ch), from, to);
+    }
+
+    private static SKBitmap Cut(SKBitmap full, int x, int y, int w, int h)
+    {
+        var cut = new SKBitmap(new SKImageInfo(w, h, full.ColorType, full.AlphaType));
+        var source = full.GetPixelSpan();
+        Span<byte> target = cut.GetPixelSpan();
+        var stride = full.RowBytes;
+        for (var row = 0; row < h; row++)
+            source.Slice((y + row) * stride + x * 4, w * 4).CopyTo(target.Slice(row * cut.RowBytes, w * 4));
+        return cut;
     }
 }

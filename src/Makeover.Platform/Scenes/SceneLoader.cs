@@ -163,7 +163,7 @@ public sealed class SceneLoader
         var file = _content.PrefabPath(name);
         if (!File.Exists(file)) { ctx.Problem(path + ".prefab", $"no prefab named '{name}' (expected prefabs/{name}.json)"); return json; }
         JsonObject? baseObj;
-        try { baseObj = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject; }
+        try { baseObj = ReadPrefab(file); }
         catch (JsonException e) { ctx.Problem(path + ".prefab", $"prefab '{name}' is {JsonProblem.Describe(e)}"); return json; }
         if (baseObj == null) { ctx.Problem(path + ".prefab", $"prefab '{name}' must be one object"); return json; }
         var resolved = ApplyPrefab(baseObj, path + $"(prefab {name})", ctx, depth + 1);
@@ -172,6 +172,18 @@ public sealed class SceneLoader
         Merge(merged, json);
         merged.Remove("prefab");
         return merged;
+    }
+
+    private static readonly ConcurrentDictionary<string, (DateTime Written, JsonObject? Object)> Prefabs = new(StringComparer.Ordinal);
+
+    /// <summary>A prefab file, parsed once (again only when it changes on disk); callers clone it before changing it.</summary>
+    private static JsonObject? ReadPrefab(string file)
+    {
+        var written = File.GetLastWriteTimeUtc(file);
+        if (Prefabs.TryGetValue(file, out var cached) && cached.Written == written) return cached.Object;
+        var parsed = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject;
+        Prefabs[file] = (written, parsed);
+        return parsed;
     }
 
     /// <summary>Lays one object over another: objects merge, children merge by name, components by type, the rest replaces.</summary>
