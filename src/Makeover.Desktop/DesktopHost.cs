@@ -26,7 +26,7 @@ public sealed class DesktopHost : IDisposable
     private Makeover.Services.OtlpAnalyticsExport? _analyticsExport;
     private readonly SvgRasterizer _rasterizer = new();
     private TextureCache _cache = null!;
-    private Fonts _fonts = null!;
+    private Fonts? _fonts;
     private SceneRenderer _renderer = null!;
     private RenderTexture2D _view;
     private bool _hasView;
@@ -89,17 +89,20 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(320, 180);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // The splash goes up before anything slow (fonts, audio, services, the first scene's art).
+        UpdateView();
+        DrawSplash(0);
+        _fonts = new Fonts(Content, _log);
 
         Audio = RaylibAudio.Open(_options.Mute, _log);
         Runtime = new GameRuntime(Content, registry, Audio, _log);
         _analyticsExport = Makeover.Services.OtlpAnalyticsExport.FromEnvironment(_log);
         GameSetup.InstallShippingServices(Runtime, Settings.FromEnvironment(), BrowserLauncher.For(_log), _analyticsExport);
         _cache = new TextureCache(Content, _rasterizer, _log);
-        _fonts = new Fonts(Content, _log);
         _renderer = new SceneRenderer(_cache, _fonts);
         Runtime.SceneLoaded += _ =>
         {
-            _cache.SweepWhenSettled();
+            _cache.SweepWhenSettled(keepRecent: true);
             _waitingForArt = true;
             _waitClock.Restart();
         };
@@ -174,12 +177,16 @@ public sealed class DesktopHost : IDisposable
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         Raylib.DrawRectangleGradientV(0, 0, w, h, new RColor(0xFD, 0xE7, 0xEF, 255), new RColor(0xEF, 0xE6, 0xFB, 255));
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        var px = MathF.Max(24, 96 * _box.Scale * _dpi);
-        var font = _fonts.Get(true, px);
-        var size = Raylib.MeasureTextEx(font, Title, px, 0);
-        Raylib.DrawTextEx(font, Title, new Vector2((w - size.X) / 2, h * 0.42f - size.Y / 2), px, 0, new RColor(0x4A, 0x2E, 0x4F, 255));
-        Raylib.EndBlendMode();
+        // The very first splash frame comes before the font is read; the title joins it a frame later.
+        if (_fonts != null)
+        {
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            var px = MathF.Max(24, 96 * _box.Scale * _dpi);
+            var font = _fonts.Get(true, px);
+            var size = Raylib.MeasureTextEx(font, Title, px, 0);
+            Raylib.DrawTextEx(font, Title, new Vector2((w - size.X) / 2, h * 0.42f - size.Y / 2), px, 0, new RColor(0x4A, 0x2E, 0x4F, 255));
+            Raylib.EndBlendMode();
+        }
         var barW = w * 0.4f;
         var bar = new Rectangle((w - barW) / 2, h * 0.6f, barW, MathF.Max(8, 14 * _box.Scale));
         Raylib.DrawRectangleRounded(bar, 1f, 8, new RColor(0xFF, 0xFF, 0xFF, 235));

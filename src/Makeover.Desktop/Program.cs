@@ -70,9 +70,8 @@ namespace Makeover.Desktop
         }
 
         /// <summary>Broken content is refused at start with the whole report, rather than failing in the middle of play.</summary>
-        private static bool RefuseBroken(ContentStore content, ComponentRegistry registry)
+        private static bool RefuseBroken(IReadOnlyList<LoadProblem> problems)
         {
-            var problems = ContentCheck.Problems(content, registry);
             if (problems.Count == 0) return false;
             foreach (var p in problems) Console.Error.WriteLine(p);
             Console.Error.WriteLine($"makeover: the content has {problems.Count} problem{(problems.Count == 1 ? "" : "s")}; not starting (see makeover validate)");
@@ -94,12 +93,14 @@ namespace Makeover.Desktop
             if (UnknownScene(content, scene) is { } unknown) return Say(unknown);
             if (options.Screenshot != null && Path.GetExtension(options.Screenshot).ToLowerInvariant() != ".png")
                 return Say($"--screenshot saves a PNG: '{options.Screenshot}' should end in .png");
-            if (RefuseBroken(content, registry)) return Failed;
-            if (DesktopHost.NoDisplayReason() is { } noDisplay) return Say(noDisplay);
+            // The content is checked on a worker while the window opens and shows its splash.
+            var check = Task.Run(() => ContentCheck.Problems(content, registry));
+            if (DesktopHost.NoDisplayReason() is { } noDisplay) return RefuseBroken(check.Result) ? Failed : Say(noDisplay);
 
             var log = ConsoleLog();
             using var host = new DesktopHost(options, content, log);
-            if (host.Open(registry) is { } cannot) return Say(cannot);
+            if (host.Open(registry) is { } cannot) return RefuseBroken(check.Result) ? Failed : Say(cannot);
+            if (RefuseBroken(check.Result)) return Failed;
             try
             {
                 if (!host.Start(scene)) return Ok;

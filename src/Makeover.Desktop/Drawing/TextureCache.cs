@@ -45,6 +45,7 @@ public sealed class TextureCache : IDisposable
     private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
     private int _inFlight;
     private bool _sweepWanted;
+    private long _sweepKeeps;
     private long _quietSince = -1;
     private long _frame;
 
@@ -164,9 +165,21 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    /// <summary>Asks to free what goes unused, once the textures now being made are ready (after a load or a resize).</summary>
-    public void SweepWhenSettled()
+    /// <summary>
+    /// Bytes of unused textures kept after a scene load, least recently drawn freed first: going back to a
+    /// scene just left then needs no new art, so the switch costs no frame.
+    /// </summary>
+    public const long KeepAfterLoad = 48L << 20;
+
+    /// <summary>
+    /// Asks to free what goes unused once the textures now being made are ready: after a resize every unused
+    /// texture (its size is wrong now), after a scene load those beyond <see cref="KeepAfterLoad"/>.
+    /// </summary>
+    public void SweepWhenSettled(bool keepRecent = false)
     {
+        var keeps = keepRecent ? KeepAfterLoad : 0;
+        // A resize still waiting to be swept keeps its stricter sweep.
+        _sweepKeeps = _sweepWanted ? Math.Min(_sweepKeeps, keeps) : keeps;
         _sweepWanted = true;
         _quietSince = -1;
     }
@@ -179,16 +192,24 @@ public sealed class TextureCache : IDisposable
         if (_quietSince < 0) { _quietSince = _frame; return 0; }
         if (_frame < _quietSince + 1) return 0;
         _sweepWanted = false;
-        return FreeUnusedSince(_quietSince + 1);
+        return FreeUnusedSince(_quietSince + 1, _sweepKeeps);
     }
 
-    /// <summary>Frees every ready texture last used before the given frame.</summary>
-    public int FreeUnusedSince(long frame)
+    /// <summary>Frees the ready textures last used before the given frame, least recently used first, keeping up to a number of bytes of them.</summary>
+    public int FreeUnusedSince(long frame, long keepBytes = 0)
     {
         var freed = 0;
-        foreach (var (key, entry) in _entries.ToList())
+        var unused = _entries.Where(e => e.Value.LastUsed < frame && (e.Value.Ready || e.Value.Failed))
+            .OrderByDescending(e => e.Value.LastUsed).ToList();
+        var kept = 0L;
+        foreach (var (key, entry) in unused)
         {
-            if (entry.LastUsed >= frame || (!entry.Ready && !entry.Failed)) continue;
+            var bytes = entry.Ready ? (long)entry.Art.Texture.Width * entry.Art.Texture.Height * 4 : 0;
+            if (kept + bytes <= keepBytes && entry.Ready)
+            {
+                kept += bytes;
+                continue;
+            }
             if (entry.Ready)
             {
                 Raylib.UnloadTexture(entry.Art.Texture);
