@@ -124,9 +124,9 @@ public sealed class DirectFrame
                     players.AddRange(bank.sounds.Select(s => s.source).OfType<IAudioPlayer>());
                     d._volume = bank.volume1;
                     break;
-                case ShownLike follow when follow.source != null && follow.target != null:
-                    followSource.Add(follow.source);
-                    followTarget.Add(follow.target);
+                case ShownLike follow:
+                    followSource.AddRange(follow.sources.Take(follow.targets.Length));
+                    followTarget.AddRange(follow.targets.Take(follow.sources.Length));
                     break;
                 case Buttonpanellv1 or Buttonpanellv2:
                     d._panels++;

@@ -160,12 +160,17 @@ def with_base(children, base):
     return children
 
 
-def option_button(name, position, thumb, call, base_order, variant):
-    """A round option button with its thumbnail, and a ring that shows while its variant is on."""
+def option_button(name, position, thumb, call, base_order):
+    """A round option button with its thumbnail, and a ring (shown while its variant is on, see rings())."""
     return obj(name, prefab="option-button", position=position, order=base_order, children=[
         {"name": "Thumb", "sprite": thumb, "order": base_order + 1},
         {"name": "Ring", "order": base_order + 2},
-    ], components=[button(call), {"type": "ShownLike", "source": variant, "target": "./Ring"}])
+    ], components=[button(call)])
+
+
+def rings(pairs):
+    """One component that keeps each option button's ring shown while its variant is on."""
+    return {"type": "ShownLike", "sources": [variant for variant, _ in pairs], "targets": [ring for _, ring in pairs]}
 
 
 def makeup_level(level):
@@ -180,7 +185,7 @@ def makeup_level(level):
     face = obj("Face", (90, 36), (800, 900), scale=0.72, pivot=(0, 0), children=with_base(face_layers(char), 10))
 
     card_x, card_y = 700, 30
-    tabs, pages = [], []
+    tabs, pages, ring_pairs = [], [], []
     tab_w, gap = 88, 14
     # Positions inside the card are relative to its top-left corner.
     tabs_x = (540 - (len(groups) * tab_w + (len(groups) - 1) * gap)) // 2
@@ -197,8 +202,8 @@ def makeup_level(level):
             bx = 66 + col * 146
             by = 206 + row * 150
             buttons.append(option_button("Option%d" % k, (bx, by), "thumbs/%s%d.svg" % (art, k),
-                                         "OperationLevel1." + MAKEUP_ACTIONS[field][k - 1], 120,
-                                         "Face/%s%d" % (field, k)))
+                                         "OperationLevel1." + MAKEUP_ACTIONS[field][k - 1], 120))
+            ring_pairs.append(("Face/%s%d" % (field, k), "Card/Page_%s/Option%d/Ring" % (field, k)))
         pages.append(obj("Page_" + field, shown=(i == 0), children=[
             obj("Title", (0, 140), (540, 48), order=115, text=label(title, 32)),
         ] + buttons))
@@ -214,7 +219,8 @@ def makeup_level(level):
         tabs[2 * i]["components"].append(comp)
 
     next_calls = [completion] + (["GAmanager.level1complet"] if level == 1 else [])
-    card = obj("Card", (card_x, card_y), (540, 660), "ui/card.svg", order=100, children=tabs + pages + [
+    card = obj("Card", (card_x, card_y), (540, 660), "ui/card.svg", order=100, components=[rings(ring_pairs)],
+               children=tabs + pages + [
         obj("Hint", (24, 560), (220, 60), order=115, text=label("Tap the tabs\nto try every look", 20, bold=False)),
         obj("Next", (540 - 260 - 28, 660 - 88 - 28), (260, 88), "ui/button-pill.svg",
             shown=False, order=130, text=label("Next", 34, WHITE),
@@ -306,7 +312,7 @@ def wardrobe_level(level):
         components.append(outfit)
 
     card_x, card_y, card_w = 656, 30, 600
-    pages = []
+    pages, ring_pairs = [], []
     for field, n, art, title in groups:
         kids = [obj("Title", (100, 34), (card_w - 200, 60), order=115, text=label(title, 34))]
         cols = 4
@@ -315,13 +321,14 @@ def wardrobe_level(level):
             count_in_row = min(cols, n - row * cols)
             row_x = (card_w - (count_in_row * 112 + (count_in_row - 1) * 24)) // 2
             kids.append(option_button("Option%d" % k, (row_x + col * 136, 130 + row * 136),
-                                      "thumbs/%s%d.svg" % (art, k), "OperationLevel2.%s%dclick" % (field, k), 120,
-                                      "Figure/%s%d" % (field, k)))
+                                      "thumbs/%s%d.svg" % (art, k), "OperationLevel2.%s%dclick" % (field, k), 120))
+            ring_pairs.append(("Figure/%s%d" % (field, k), "Card/Pages/Page_%s/Option%d/Ring" % (field, k)))
         pages.append(obj("Page_" + field, children=kids))
 
     carousel = obj("Pages", components=[{"type": "nextprevlv2", "previousButton": "Card/Prev", "nextButton": "Card/Next"}],
                    children=pages)
-    card = obj("Card", (card_x, card_y), (card_w, 660), "ui/card-wide.svg", order=100, children=[
+    card = obj("Card", (card_x, card_y), (card_w, 660), "ui/card-wide.svg", order=100, components=[rings(ring_pairs)],
+               children=[
         obj("Prev", (24, 24), (80, 80), "ui/icon-prev.svg", order=130,
             components=[button({"call": "nextprevlv2.ChangeCar", "arg": -1}, "clickscripte.clicksound")]),
         obj("Next", (card_w - 104, 24), (80, 80), "ui/icon-next.svg", order=130,
