@@ -60,11 +60,21 @@ public sealed class Fonts : IDisposable
         return font;
     }
 
-    /// <summary>Raylib's font atlases are white with coverage in alpha; make them premultiplied like the art.</summary>
+    /// <summary>
+    /// Raylib's font atlases are white with coverage in alpha; make them premultiplied like the art. The atlas
+    /// stays grey and alpha (premultiplied white is grey equal to alpha), half the memory of RGBA, and the
+    /// glyph pictures raylib keeps beside it go: text is drawn from the atlas alone.
+    /// </summary>
     private static unsafe void Premultiply(ref Font font)
     {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         var image = Raylib.LoadImageFromTexture(font.Texture);
         Raylib.ImageAlphaPremultiply(&image);
+        Raylib.ImageFormat(&image, PixelFormat.UncompressedGrayAlpha);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.UnloadTexture(font.Texture);
