@@ -8,7 +8,7 @@ them all at once. Run: python3 tools/scenes/make_scenes.py
 import json
 import os
 
-ROOT = os.environ.get("MAKEOVER_CONTENT_OUT") or os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content")
+ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content")
 
 PLUM = "#4A2E4F"
 WHITE = "#FFFFFF"
