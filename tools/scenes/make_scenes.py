@@ -417,8 +417,13 @@ def board_scene():
         buttons.append(obj("Level%d" % n, (x, y), (150, 150), "ui/level-button.svg", order=30,
                            text=label(str(n), 56, WHITE), components=[button(*calls)]))
         if n <= 6:
-            locks.append(obj("Lock%d" % n, (x + 39, y + 100), (72, 84), "ui/lock.svg", order=45,
-                             components=[blocker()]))
+            # A level lock covers its whole button, so a locked level cannot be started; it greys the badge.
+            locks.append(obj("Lock%d" % n, (x, y), (150, 150), order=44,
+                             components=[button("clickscripte.clicksound")], children=[
+                obj("Grey", (0, 0), (150, 150), "ui/level-button-locked.svg", order=44,
+                    text=label(str(n), 56, "#A999A8")),
+                obj("Padlock", (39, 100), (72, 84), "ui/lock.svg", order=45),
+            ]))
             stars.append(obj("Star%d" % n, (x + 95, y - 30), (84, 84), "ui/star.svg", shown=False, order=46,
                              components=[{"type": "Animator", "controller": "star-pop-menu"},
                                          {"type": "StarAnimation", "goanime": "Stars/Star%d" % n},
@@ -427,8 +432,8 @@ def board_scene():
     for i, (a, b) in enumerate([(1, 2), (3, 4), (5, 6)]):
         col, row = (a - 1) % 4, (a - 1) // 4
         x, y = xs[col], 170 + row * 250
-        pair_locks.append(obj("PairLock%d%d" % (a, b), (x - 10, y + 15), (330, 120), "ui/lock-pair.svg", order=40,
-                              components=[blocker()]))
+        pair_locks.append(obj("PairLock%d%d" % (a, b), (x - 10, y + 15), (330, 120), "ui/lock-pair.svg", order=46,
+                              components=[button("clickscripte.clicksound")]))
     objects += [obj("Levels", children=buttons), obj("Locks", children=pair_locks + locks),
                 obj("Stars", children=stars)]
     # The start button sits large between the rows until it is pressed (again on each visit of the board).
