@@ -44,7 +44,12 @@ public static class CommandLine
           --screenshot-dir DIR where F12 saves screenshots (default: the working folder)
 
         environment:
-          MAKEOVER_CONTENT     the content folder (default: the nearest "content" folder)
+          MAKEOVER_CONTENT             the content folder (default: the nearest "content" folder)
+          MAKEOVER_WEBSITE             the maker's web site, opened from the settings panel
+          MAKEOVER_AD_UNIT             the interstitial ad unit identifier
+          MAKEOVER_AD_KEYWORD          the keyword on every ad request
+          MAKEOVER_ANALYTICS_KEY       the second analytics service's key (unset: it is not started)
+          OTEL_EXPORTER_OTLP_ENDPOINT  also export analytics events over OTLP/HTTP
         """;
 
     public static Options Parse(IReadOnlyList<string> args)
