@@ -1,19 +1,11 @@
+using Makeover.TestKit;
+
 namespace Makeover.Game.Tests;
 
-/// <summary>The process-wide state of the game flow and the analytics hook, put back to process start.</summary>
+/// <summary>The game's process-wide state put back to process start, and the progress flags read as a row.</summary>
 public static class GameState
 {
-    public static void Reset()
-    {
-        OperationMenu.level1isok = false;
-        OperationMenu.level2isok = false;
-        OperationMenu.level3isok = false;
-        OperationMenu.level4isok = false;
-        OperationMenu.level5isok = false;
-        OperationMenu.level6isok = false;
-        OperationMenu.StarLevel1and2 = false;
-        GAmanager.instance = null;
-    }
+    public static void Reset() => StaticState.Reset(typeof(GameSetup).Assembly);
 
     /// <summary>The seven progress flags in declared order.</summary>
     public static bool[] ProgressFlags() =>

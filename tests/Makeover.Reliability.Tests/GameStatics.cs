@@ -1,4 +1,4 @@
-using System.Reflection;
+using Makeover.TestKit;
 using Makeover.Platform;
 
 namespace Makeover.Reliability.Tests;
@@ -6,21 +6,8 @@ namespace Makeover.Reliability.Tests;
 /// <summary>The game's process-wide state, found by reflection so that a class added later is reset too.</summary>
 public static class GameStatics
 {
-    private static readonly Assembly GameAssembly = typeof(Makeover.Game.GameSetup).Assembly;
-
-    /// <summary>Every public static field that the game writes: progress and look flags, counters, the analytics hook.</summary>
-    public static IEnumerable<FieldInfo> Fields() =>
-        GameAssembly.GetTypes()
-            .Where(t => t.IsClass && !t.Name.Contains('<'))
-            .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
-            .Where(f => !f.IsInitOnly && !f.IsLiteral && !f.Name.Contains('<'));
-
-    /// <summary>Puts the game back to process start: false, zero, nothing.</summary>
-    public static void Reset()
-    {
-        foreach (var f in Fields())
-            f.SetValue(null, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
-    }
+    /// <summary>Puts the game back to process start: progress and look flags, counters, the analytics hook.</summary>
+    public static void Reset() => StaticState.Reset(typeof(Makeover.Game.GameSetup).Assembly);
 
     /// <summary>The game running headless on the real content, with the default offline services.</summary>
     public static HeadlessGame NewGame()

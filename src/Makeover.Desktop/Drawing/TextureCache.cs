@@ -58,10 +58,8 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>Rasterizations asked for and not yet uploaded.</summary>
     public int Pending => _inFlight + _finished.Count;
-    public int Loaded => _entries.Count(e => e.Value.Ready);
     /// <summary>Every texture uploaded since start (for the splash's progress).</summary>
     public int Uploaded { get; private set; }
-    public int Requested { get; private set; }
 
     public void BeginFrame(long frame) => _frame = frame;
 
@@ -110,7 +108,6 @@ public sealed class TextureCache : IDisposable
     {
         _entries[key] = new Entry { LastUsed = _frame };
         Interlocked.Increment(ref _inFlight);
-        Requested++;
         var path = _content.ArtPath(key.Art);
         Task.Run(() =>
         {

@@ -83,13 +83,6 @@ public sealed class SceneObject
         child.RefreshShownInTree();
     }
 
-    internal void Detach()
-    {
-        Parent?._children.Remove(this);
-        Parent = null;
-        RefreshShownInTree();
-    }
-
     public void AddComponent(Component component) => _components.Add(component);
 
     public T? GetComponent<T>() where T : class

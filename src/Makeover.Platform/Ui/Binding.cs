@@ -19,8 +19,6 @@ public sealed class Binding
         _runWithArg = runWithArg;
     }
 
-    internal bool IsCompiled => _run != null || _runWithArg != null;
-
     /// <summary>Runs the bound action; the runtime catches and logs what it throws.</summary>
     internal void Invoke()
     {

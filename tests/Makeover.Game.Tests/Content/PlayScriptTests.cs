@@ -8,7 +8,7 @@ public sealed class PlayScriptTests
     public PlayScriptTests()
     {
         GameState.Reset();
-        StylingState.Reset();
+        GameState.Reset();
     }
 
     private static string ScriptsFolder()

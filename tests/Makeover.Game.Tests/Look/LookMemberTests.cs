@@ -6,7 +6,7 @@ namespace Makeover.Game.Tests;
 /// <summary>Scene files and play scripts name these members, so names, kinds and order have to be exact.</summary>
 public sealed class LookMemberTests
 {
-    public LookMemberTests() => StylingState.Reset();
+    public LookMemberTests() => GameState.Reset();
 
     private static string[] Declared(Type t) =>
         t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly)

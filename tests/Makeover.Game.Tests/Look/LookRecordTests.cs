@@ -2,7 +2,7 @@ namespace Makeover.Game.Tests;
 
 public sealed class LookRecordTests
 {
-    public LookRecordTests() => StylingState.Reset();
+    public LookRecordTests() => GameState.Reset();
 
     [Theory]
     [InlineData("ActiveLevel1", "lips", new[] { 3 }, -1, 3)]

@@ -2,7 +2,7 @@ namespace Makeover.Game.Tests;
 
 public sealed class LookReplayTests
 {
-    public LookReplayTests() => StylingState.Reset();
+    public LookReplayTests() => GameState.Reset();
 
     private static FixtureScene Replayer(Type replayer, string item, int[] authored) =>
         LookRows.Scene(replayer, LookRows.Replayers[replayer].Groups, g => g == item ? authored : [0]);

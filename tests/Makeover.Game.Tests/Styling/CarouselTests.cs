@@ -5,7 +5,7 @@ namespace Makeover.Game.Tests;
 
 public sealed class CarouselTests
 {
-    public CarouselTests() => StylingState.Reset();
+    public CarouselTests() => GameState.Reset();
 
     private static FixtureScene Carousel(int children)
     {

@@ -2,7 +2,7 @@ namespace Makeover.Game.Tests;
 
 public sealed class CounterTests
 {
-    public CounterTests() => StylingState.Reset();
+    public CounterTests() => GameState.Reset();
 
     [Theory]
     [InlineData(2, false, 2)]

@@ -4,7 +4,7 @@ namespace Makeover.Game.Tests;
 
 public sealed class OptionActionTests
 {
-    public OptionActionTests() => StylingState.Reset();
+    public OptionActionTests() => GameState.Reset();
 
     public static TheoryData<string, string, string, int> Actions()
     {

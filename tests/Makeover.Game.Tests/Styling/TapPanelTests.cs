@@ -4,7 +4,7 @@ namespace Makeover.Game.Tests;
 
 public sealed class TapPanelTests
 {
-    public TapPanelTests() => StylingState.Reset();
+    public TapPanelTests() => GameState.Reset();
 
     // The camera looks at scene point (1000, 0): a press at screen (x, y) lands on scene (x + 1000, y).
     private static readonly Vector2 InA = new(20, 20);
