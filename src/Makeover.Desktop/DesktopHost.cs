@@ -202,7 +202,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Waits until every sprite of the scene has its texture (at most the art wait), then draws a frame and saves it.</summary>
     public string? SaveWhenReady(string path)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var clock = Stopwatch.StartNew();
         while (_renderer.Prefetch(Runtime, _viewWidth / Letterbox.DesignWidth) > 0 && clock.Elapsed < ArtWait)
         {
             _cache.Upload(TimeSpan.FromMilliseconds(8));

@@ -128,8 +128,10 @@ public sealed class SceneRenderer : IDisposable
     private int Prefetch(IReadOnlyList<SceneObject> objects, Matrix3x2 view, float viewScale)
     {
         var missing = 0;
-        foreach (var o in objects)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        for (var i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (o.Sprite == null) continue;
             var (w, h) = RasterSize.For(o.Size, o.WorldMatrix * view, viewScale, 1f);
             if (_cache.Get(o.Sprite, w, h) == null) missing++;
@@ -172,8 +174,10 @@ public sealed class SceneRenderer : IDisposable
     {
         _items.Clear();
         var missing = 0;
-        foreach (var o in objects)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        for (var i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (o.Sprite == null && o.Text == null) continue;
             var baseWorld = o.WorldMatrix * view;
             Art? texture = null;
@@ -261,8 +265,10 @@ public sealed class SceneRenderer : IDisposable
         _looks.Clear();
         var overlay = runtime.Overlay is { IsShowing: true };
         var hovered = pointer is { } p && !overlay ? runtime.ButtonAt(p) : null;
-        foreach (var o in objects)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        for (var i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             var b = o.GetComponent<Button>();
             if (b == null) continue;
             var look = ButtonLook.For(b.interactable, b == hovered, runtime.Pointer.Held, b.SincePress);

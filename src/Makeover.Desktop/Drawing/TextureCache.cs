@@ -124,8 +124,8 @@ public sealed class TextureCache : IDisposable
     /// <summary>Uploads finished rasters to the GPU (main thread), for at most the given time.</summary>
     public unsafe void Upload(TimeSpan budget)
     {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < budget && _finished.TryDequeue(out var done))
+        var start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start) < budget && _finished.TryDequeue(out var done))
         {
             if (!_entries.TryGetValue(done.Key, out var entry))
             {

@@ -33,8 +33,6 @@ public sealed class ComponentRegistry
 
     public Type? Find(string name) => _types.GetValueOrDefault(name);
 
-    public IEnumerable<string> Names => _types.Keys;
-
     /// <summary>Any public class of the registered assemblies, component or not, by its simple name (for statics a play script reads).</summary>
     public Type? FindClass(string name) => Find(name) ?? _classes.GetValueOrDefault(name);
 
