@@ -130,6 +130,30 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_binding_to_a_class_the_scene_lacks_reaches_the_kept_instance_when_pressed_or_logs_that_none_is_loaded()
+    {
+        const string pad = """
+            {'objects':[{'name':'Pad','size':[100,100],'components':[{'type':'Button','onPress':[
+              {'call':'Keeper.Mark'},{'call':'Keeper.Add','arg':2},{'call':'Faulty.Explode'}]}]}]}
+            """;
+        _content.Scene("A", "{'objects':[{'name':'Hook','components':[{'type':'Keeper','label':'keep'}]}]}").Scene("B", pad);
+
+        // Started in B with nothing kept: the press says so instead of failing the load.
+        var alone = TestGame.Create(_content, out _);
+        alone.Load("B");
+        alone.Runtime.Scene!.FindObject("Pad")!.GetComponent<Button>()!.Press();
+        Assert.Equal(["no Keeper is loaded for 'Keeper.Mark'", "no Keeper is loaded for 'Keeper.Add(2)'", "no Faulty is loaded for 'Faulty.Explode'"],
+            alone.Log.Since(0).Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
+
+        var game = TestGame.Create(_content, out var journal);
+        game.Load("A");
+        game.Load("B");
+        Take(journal);
+        game.Runtime.Scene!.FindObject("Pad")!.GetComponent<Button>()!.Press();
+        Assert.Equal(["mark keep", "add keep 2"], Take(journal).Where(l => !l.StartsWith("frame", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_faulting_component_is_logged_with_class_object_and_scene_and_the_others_still_step()
     {
         _content.Scene("A", """

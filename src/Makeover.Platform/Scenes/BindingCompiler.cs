@@ -39,8 +39,8 @@ public static class BindingCompiler
             {
                 // A component kept alive from an earlier scene (the analytics hook) is found when the press comes.
                 var runtime = scene.Runtime;
-                if (takesInt) b.Compile(null, arg => Late(runtime, type, method, b)?.Invoke(new object[] { arg }));
-                else b.Compile(() => Late(runtime, type, method, b)?.Invoke(Array.Empty<object>()), null);
+                if (takesInt) b.Compile(null, arg => InvokeLate(runtime, type, method, b, [arg]));
+                else b.Compile(() => InvokeLate(runtime, type, method, b, []), null);
                 return null;
             }
         }
@@ -50,11 +50,19 @@ public static class BindingCompiler
         return null;
     }
 
-    private static Func<object[], object?>? Late(GameRuntime runtime, Type type, MethodInfo method, Binding b)
+    private static void InvokeLate(GameRuntime runtime, Type type, MethodInfo method, Binding b, object[] args)
     {
-        foreach (var c in runtime.FindAll(type)) return args => method.Invoke(c, args);
+        foreach (var c in runtime.FindAll(type))
+        {
+            // Called as a bound action is: what it throws reaches the runtime's log as itself.
+            try { method.Invoke(c, args); }
+            catch (TargetInvocationException e) when (e.InnerException != null)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
+            }
+            return;
+        }
         runtime.Log.Error($"no {type.Name} is loaded for '{b}'");
-        return null;
     }
 
     /// <summary>A public instance action: no arguments, or one integer; returns nothing.</summary>
