@@ -252,6 +252,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.ClearBackground(SceneRenderer.Backdrop);
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             _renderer.Draw(Runtime, ppu, pointer);
+            if (_fonts != null) NoticeView.Draw(Runtime.Notices, _fonts, ppu, _viewWidth, _viewHeight);
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
             _hasDrawn = true;

@@ -34,6 +34,8 @@ public sealed class GameRuntime
     public Pointer Pointer { get; } = new();
     public MainThreadQueue MainThread { get; } = new();
     public ServiceSet Services { get; } = new();
+    /// <summary>Short messages for the player, drawn in the window by the host.</summary>
+    public Notices Notices { get; } = new();
     public SceneLoader Loader => _loader;
 
     /// <summary>Drawn above the scene and given the pointer first (the ad overlay).</summary>
@@ -96,6 +98,7 @@ public sealed class GameRuntime
             try { a.Advance(seconds); }
             catch (Exception e) { ReportFault((Component)a, "animation", e); }
         }
+        Notices.Advance(seconds);
         Clock += seconds;
 
         if (PendingLoad is { } name)

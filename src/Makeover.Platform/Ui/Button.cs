@@ -5,6 +5,8 @@ public sealed class Button : Component
 {
     /// <summary>Whether the button can be pressed; one that cannot ignores presses and looks disabled.</summary>
     public bool interactable = true;
+    /// <summary>The way back from where the player is (close, home, cancel): Esc and a gamepad's B press it.</summary>
+    public bool back;
     public Binding[] onPress = Array.Empty<Binding>();
 
     /// <summary>Seconds since the last press, for the host's press feedback.</summary>
