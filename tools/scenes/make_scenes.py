@@ -375,10 +375,34 @@ def title_scene():
         obj("Tagline", (340, 250), (600, 44), order=41, text=label("Makeup & dress-up studio", 28, bold=False)),
         obj("Play", (510, 420), (260, 88), "ui/button-pill.svg", order=50, text=label("Play", 38, WHITE),
             components=[button("sceenMaintoMain2.ToMAin2", "clickscripte.clicksound"), {"type": "sceenMaintoMain2"}]),
+        obj("NewGame", (545, 528), (190, 64), "ui/button-pill-lavender.svg", order=50, text=label("New game", 26, WHITE),
+            components=[button("showobject.Showobject", "clickscripte.clicksound"),
+                        {"type": "showobject", "GMobject": "ConfirmNewGame"}]),
         obj("Analytics", components=[{"type": "GAmanager"}, {"type": "InsightsStart"}]),
         settings(),
+        new_game_confirm(),
     ]
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
+
+
+def new_game_confirm():
+    """Asks once before the title's New game wipes progress and looks; the dim behind it takes every other press."""
+    return obj("ConfirmNewGame", shown=False, components=[
+        {"type": "NewGame"}, {"type": "desactiveObject", "object1": "."},
+    ], children=[
+        obj("Dim", (0, 0), (1280, 720), "ui/transition.svg", order=340, opacity=0.7, components=[blocker()]),
+        # The panel art is a little see-through; a second copy under it keeps the title from showing through.
+        obj("Backing", (380, 140), (520, 440), "ui/panel.svg", order=344),
+        obj("Card", (380, 140), (520, 440), "ui/panel.svg", order=345, components=[blocker()], children=[
+            obj("Heading", (40, 34), (440, 56), order=346, text=label("Start a new game?", 34)),
+            obj("Words", (40, 130), (440, 110), order=346,
+                text=label("Your levels and looks\nwill be cleared.", 28, bold=False)),
+            obj("Yes", (40, 336), (210, 80), "ui/button-pill.svg", order=347, text=label("Yes, clear", 28, WHITE),
+                components=[button("NewGame.Wipe", "desactiveObject.descativeobject1", "clickscripte.clicksound")]),
+            obj("No", (270, 336), (210, 80), "ui/button-pill-mint.svg", order=347, text=label("No, keep", 28, WHITE),
+                components=[dict(button("desactiveObject.descativeobject1", "clickscripte.clicksound"), back=True)]),
+        ]),
+    ])
 
 
 def intro_scene():

@@ -5,7 +5,8 @@ namespace Makeover.Game;
 /// <summary>
 /// The settings panel: opens and closes through its animator, switches sound effects (the bank's master
 /// volume) and music ("music1" silenced or resumed), shows the about panel and opens the maker's site.
-/// Everything starts afresh on each visit of the scene.
+/// The panel starts closed on each visit of the scene; sound and music start as the player last chose
+/// (<see cref="SoundChoice"/>), which the toggles keep for every later scene.
 /// </summary>
 public class managerparametre : Component
 {
@@ -22,13 +23,21 @@ public class managerparametre : Component
     private bool IsMusic;
     public SceneObject PanelAboute = null!;
 
+    /// <summary>Whether "music1" has been set going in this visit (it is not while the music is off).</summary>
+    private bool _musicStarted;
+
     protected override void OnStart()
     {
-        IsSound = true;
+        IsSound = !SoundChoice.SoundOff;
         fristlook = true;
         isparametre = true;
-        IsMusic = true;
+        IsMusic = !SoundChoice.MusicOff;
+        Sound.SetSprite(IsSound ? SoundOn : SoundOff);
+        Music.SetSprite(IsMusic ? MusicOn : MusicOff);
+        if (!IsSound && Find<audiomanager>() is { } bank) bank.volume1 = 0f;
+        if (!IsMusic) return;
         SoundBank.Play(Runtime, "music1");
+        _musicStarted = true;
     }
 
     /// <summary>Never opened, then open and closed in turn.</summary>
@@ -55,17 +64,27 @@ public class managerparametre : Component
     public void SoundButton()
     {
         IsSound = !IsSound;
+        SoundChoice.SoundOff = !IsSound;
         Sound.SetSprite(IsSound ? SoundOn : SoundOff);
         if (Find<audiomanager>() is { } bank) bank.volume1 = IsSound ? 0.5f : 0f;
     }
 
-    /// <summary>Only silences or resumes the music that the scene start set going; it never restarts it.</summary>
+    /// <summary>
+    /// Silences or resumes the music; it never restarts it. A visit that began with the music off sets it
+    /// going at the first switch on.
+    /// </summary>
     public void MusicButon()
     {
         IsMusic = !IsMusic;
+        SoundChoice.MusicOff = !IsMusic;
         Music.SetSprite(IsMusic ? MusicOn : MusicOff);
-        if (IsMusic) SoundBank.Resume(Runtime, "music1");
-        else SoundBank.Stop(Runtime, "music1");
+        if (!IsMusic) SoundBank.Stop(Runtime, "music1");
+        else if (_musicStarted) SoundBank.Resume(Runtime, "music1");
+        else
+        {
+            SoundBank.Play(Runtime, "music1");
+            _musicStarted = true;
+        }
     }
 
     public void ButtonAbout()

@@ -138,7 +138,7 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
-    public void Coming_back_to_the_scene_starts_sound_and_music_afresh()
+    public void Coming_back_to_the_scene_keeps_the_players_sound_and_music_choice_but_closes_the_panel()
     {
         var game = Game();
         Panel(game).SoundButton();
@@ -150,12 +150,47 @@ public sealed class SettingsPanelTests : IDisposable
         game.Frame();
 
         Assert.True(Panel(game).fristlook);
-        Assert.Equal(0.5f, game.Runtime.Find<audiomanager>()!.volume1);
-        Assert.False(Music(game).Mute);
-        Assert.Equal(["music1", "click", "music1"], game.Audio.Plays.Select(p => p.Name));
-        // The second visit's toggle works from "on" again.
-        Panel(game).SoundButton();
+        Assert.True(Panel(game).isparametre);
         Assert.Equal(0f, game.Runtime.Find<audiomanager>()!.volume1);
+        Assert.Equal(("ui/sound-off.svg", "ui/music-off.svg"), (Sprite(game, "SoundToggle"), Sprite(game, "MusicToggle")));
+        // The music is not set going while it is off.
+        Assert.Equal(["music1", "click"], game.Audio.Plays.Select(p => p.Name));
+        Assert.False(Music(game).IsPlaying);
+        // The second visit's toggles work from "off".
+        Panel(game).SoundButton();
+        Assert.Equal(0.5f, game.Runtime.Find<audiomanager>()!.volume1);
+        Assert.False(SoundChoice.SoundOff);
+    }
+
+    [Fact]
+    public void Music_switched_on_in_a_visit_that_began_with_it_off_starts_it_once_then_only_silences_and_resumes()
+    {
+        SoundChoice.MusicOff = true;
+        var game = Game();
+        Assert.Empty(game.Audio.Plays);
+
+        Panel(game).MusicButon();
+        Panel(game).MusicButon();
+        Panel(game).MusicButon();
+
+        Assert.Equal("ui/music-on.svg", Sprite(game, "MusicToggle"));
+        Assert.Single(game.Audio.Plays, p => p.Name == "music1");
+        Assert.True(Music(game).IsPlaying);
+        Assert.False(Music(game).Mute);
+        Assert.False(SoundChoice.MusicOff);
+    }
+
+    [Fact]
+    public void The_scene_start_shows_the_choice_on_both_toggles_whatever_the_scene_data_shows()
+    {
+        // The scene data shows "on" pictures; the choice is sound off, music on.
+        SoundChoice.SoundOff = true;
+        var game = Game();
+        game.Frame();
+
+        Assert.Equal(("ui/sound-off.svg", "ui/music-on.svg"), (Sprite(game, "SoundToggle"), Sprite(game, "MusicToggle")));
+        Assert.All(game.Runtime.Find<audiomanager>()!.sounds, s => Assert.Equal(0f, s.source!.Volume));
+        Assert.Single(game.Audio.Plays, p => p.Name == "music1");
     }
 
     [Fact]
