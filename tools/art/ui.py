@@ -286,7 +286,7 @@ def card(name, w, h):
     x, y, bw, bh, r = 12, 6, w - 24, h - 24, 24
     a.add(shadow_rect(x, y, bw, bh, r))
     fill = a.lin("face", [(0, WHITE), (1, "#FFFBFD")])
-    a.add(rect(x, y, bw, bh, r, fill=fill, fill_opacity=0.92))
+    a.add(rect(x, y, bw, bh, r, fill=fill))  # opaque: nothing of the room shows through the options
     a.add(rect(x + 1.5, y + 1.5, bw - 3, bh - 3, r - 1.5, fill="none", stroke="#F6DCE8", stroke_width=3))
     # a whisper of sparkle in two corners so the card feels part of the world
     a.add(sparkle(x + bw - 34, y + 30, 9, ROSE_LIGHT, 0.8), sparkle(x + bw - 54, y + 48, 5, LAV_LIGHT),
@@ -1065,7 +1065,7 @@ def bg_title():
     floor(a, "floor", 600, "#F6D9E6", "#EFCBDD")
     # mirror with bulbs (below the banner area)
     cx = 640
-    mt = 252                     # arch top, kept below the title banner
+    mt = 300                     # arch top, kept below the title banner and the tagline under it
     sh = mt + 110                # where the arch meets the straight sides
     mirror = P("M", cx - 170, 560, "L", cx - 170, sh, "Q", cx - 170, mt, cx, mt, "Q", cx + 170, mt, cx + 170, sh,
                "L", cx + 170, 560, "Z")
@@ -1168,9 +1168,10 @@ def bg_intro():
     a.add(ellipse(640, 640, 300, 40, fill="none", stroke=WHITE, stroke_opacity=0.7, stroke_width=3, stroke_dasharray="4 12",
                   stroke_linecap="round"))
     a.add(plant(1230, 600, 1.0, LAV_LIGHT, LAVENDER))
-    a.add(ellipse(800, 600, 64, 22, fill=SHADOW, fill_opacity=0.2))
-    a.add(rect(740, 540, 120, 62, 28, fill=a.lin("pouf", [(0, MINT_LIGHT), (1, MINT)]), stroke=MINT_DARK, stroke_width=3))
-    a.add(ellipse(800, 542, 60, 14, fill="#D6F4EC", stroke=MINT_DARK, stroke_width=3))
+    # the pouf stands left of the rug's middle, clear of the intro's button above the rug's right half
+    a.add(ellipse(560, 600, 64, 22, fill=SHADOW, fill_opacity=0.2))
+    a.add(rect(500, 540, 120, 62, 28, fill=a.lin("pouf", [(0, MINT_LIGHT), (1, MINT)]), stroke=MINT_DARK, stroke_width=3))
+    a.add(ellipse(560, 542, 60, 14, fill="#D6F4EC", stroke=MINT_DARK, stroke_width=3))
     # string lights across the wall
     a.add(path(P("M", 470, 40, "Q", 675, 130, 880, 40), fill="none", stroke="#D7C4DF", stroke_width=3))
     for i in range(1, 10):
@@ -1226,39 +1227,32 @@ def bg_makeup():
     wall_stripes(a, "wall", 0, 600, "#FDEDF3", "#F8DFEA", op=0.32, step=56)
     floor(a, "floor", 600, "#EEDDF5", "#E3CEEE")
     rng = random.Random(13)
-    # shelves on the right (mostly behind the option card, so kept faint)
-    for sy in (200, 380):
-        a.add(rect(760, sy, 480, 16, 8, fill=WHITE, fill_opacity=0.8, stroke="#EBCADA", stroke_width=3))
-    for i, x in enumerate(range(800, 1220, 70)):
-        cols = [(ROSE_LIGHT, ROSE), (LAV_LIGHT, LAVENDER), (MINT_LIGHT, MINT_DARK), (PEACH_LIGHT, PEACH_DARK)]
-        c, d = cols[i % 4]
-        parts = perfume(x, 200, 0.8, c, d) if i % 2 == 0 else jar(x, 200, 0.9, c, d)
-        a.add(g(parts, opacity=0.55))
-        a.add(g(lipstick(x + 10, 380, 0.9, d, d) if i % 2 else jar(x + 10, 380, 0.8, c, d), opacity=0.55))
-    a.add(g(plant(1210, 600, 1.1, ROSE_LIGHT, ROSE), opacity=0.9))
+    # The right side (x 700+) stays plain wall: the option card covers it. The wall above the mirror
+    # (y < 130) is left free for the level's round buttons.
     # the lit mirror on the left 55%
-    mx, my, mw, mh = 64, 24, 576, 640
+    mx, my, mw, mh = 64, 136, 576, 500
     a.add(shadow_rect(mx, my, mw, mh, 60, dy=8, spread=10))
     a.add(rect(mx, my, mw, mh, 60, fill=a.lin("frame", [(0, "#FFE8F1"), (1, "#F5C7DA")]), stroke="#E59BBB", stroke_width=3))
     a.add(rect(mx + 34, my + 34, mw - 68, mh - 68, 40,
                fill=a.lin("glass", [(0, "#F8F4FF"), (0.55, "#EEE6FC"), (1, "#E4D9F8")], 0, 0, 0.7, 1),
                stroke="#DCC3E4", stroke_width=3))
     a.add(rect(mx + 34, my + 34, mw - 68, mh - 68, 40, fill=a.rad("light", [(0, WHITE, 0.8), (1, WHITE, 0)], 0.5, 0.42, 0.5)))
-    a.add(path(P("M", mx + 80, my + 140, "L", mx + 150, my + 74), stroke=WHITE, stroke_opacity=0.8, stroke_width=16, stroke_linecap="round"))
-    a.add(path(P("M", mx + 84, my + 196, "L", mx + 112, my + 170), stroke=WHITE, stroke_opacity=0.6, stroke_width=9, stroke_linecap="round"))
+    a.add(path(P("M", mx + 74, my + 130, "L", mx + 134, my + 72), stroke=WHITE, stroke_opacity=0.8, stroke_width=16, stroke_linecap="round"))
+    a.add(path(P("M", mx + 78, my + 180, "L", mx + 104, my + 156), stroke=WHITE, stroke_opacity=0.6, stroke_width=9, stroke_linecap="round"))
     for i in range(6):
         x = mx + 70 + i * (mw - 140) / 5.0
         a.add(bulb(a, x, my + 17, 10))
-    for i in range(1, 6):
-        y = my + 17 + i * (mh - 34) / 5.0
+    for i in range(1, 5):
+        y = my + 17 + i * (mh - 100) / 4.0
         a.add(bulb(a, mx + 17, y, 10), bulb(a, mx + mw - 17, y, 10))
-    # desk under the mirror
-    a.add(rect(20, 640, 664, 30, 15, fill=a.lin("desk", [(0, WHITE), (1, "#F6E0EA")]), stroke="#E6C3D5", stroke_width=3))
-    a.add(rect(50, 668, 604, 60, 16, fill="#FBEAF2", stroke="#E6C3D5", stroke_width=3))
-    a.add(perfume(110, 640, 0.75, LAV_LIGHT, LAVENDER), lipstick(600, 640, 0.8, ROSE, ROSE_DARK),
-          lipstick(624, 640, 0.7, PEACH, PEACH_DARK))
-    for x, y in scatter(rng, 8, (700, 40, 1260, 560), min_d=140):
-        a.add(sparkle(x, y, rng.uniform(6, 12), WHITE, 0.9))
+    # desk under the mirror, with a name plaque on its front
+    a.add(rect(20, 622, 664, 30, 15, fill=a.lin("desk", [(0, WHITE), (1, "#F6E0EA")]), stroke="#E6C3D5", stroke_width=3))
+    a.add(rect(50, 650, 604, 90, 16, fill="#FBEAF2", stroke="#E6C3D5", stroke_width=3))
+    a.add(rect(212, 656, 280, 38, 19, fill=WHITE, stroke="#EFC6D8", stroke_width=3))
+    a.add(perfume(110, 622, 0.75, LAV_LIGHT, LAVENDER), lipstick(600, 622, 0.8, ROSE, ROSE_DARK),
+          lipstick(624, 622, 0.7, PEACH, PEACH_DARK))
+    for x, y in scatter(rng, 3, (500, 30, 690, 120), min_d=60):
+        a.add(sparkle(x, y, rng.uniform(6, 10), WHITE, 0.9))
     return a
 
 

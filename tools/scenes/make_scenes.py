@@ -140,16 +140,21 @@ def level_star(level_kind):
 
 # ---------------------------------------------------------------- makeup levels
 
-def face_layers(char, prefix=""):
-    """The head canvas (800x900) with the character's face, every makeup variant and the hair."""
+def face_layers(char, prefix="", cut=None):
+    """The head canvas (800x900) with the character's face, every makeup variant and the hair.
+    With cut, the face (its neck) and the hair end at that height of the canvas."""
     cid = CHARACTERS[char]["id"]
-    kids = [obj(prefix + "face", (0, 0), (800, 900), "characters/%s-face.svg" % cid, order=FACE_ORDER["face"])]
+
+    def cropped(name):
+        return {"art": name, "crop": [0, 0, 800, cut]} if cut else name
+    tall = (800, cut or 900)
+    kids = [obj(prefix + "face", (0, 0), tall, cropped("characters/%s-face.svg" % cid), order=FACE_ORDER["face"])]
     for field, art, _, has_bare in MAKEUP_GROUPS:
         for k in range(0, 7):
             sprite = "makeup/%s%d.svg" % (art, k) if (k > 0 or has_bare) else None
             kids.append(obj(prefix + "%s%d" % (field, k), (0, 0), (800, 900), sprite, shown=(k == 0),
                             order=FACE_ORDER[field]))
-    kids.append(obj(prefix + "hair", (0, 0), (800, 900), "characters/%s-hair.svg" % cid, order=FACE_ORDER["hair"]))
+    kids.append(obj(prefix + "hair", (0, 0), tall, cropped("characters/%s-hair.svg" % cid), order=FACE_ORDER["hair"]))
     return kids
 
 
@@ -182,7 +187,9 @@ def makeup_level(level):
     completion = {1: "ToMenuone.Tomenuone", 3: "ToMenuone.Tomenutree", 5: "ToMenuone.Tomenufive",
                   7: "ToMenuone.TomenuSeven"}[level]
 
-    face = obj("Face", (90, 36), (800, 900), scale=0.72, pivot=(0, 0), children=with_base(face_layers(char), 10))
+    # The face sits in the mirror under the wall's top bar; its neck ends behind the desk (y 622).
+    face = obj("Face", (96, 138), (800, 900), scale=0.64, pivot=(0, 0),
+               children=with_base(face_layers(char, cut=756), 10))
 
     card_x, card_y = 700, 30
     tabs, pages, ring_pairs = [], [], []
@@ -237,7 +244,7 @@ def makeup_level(level):
 
     objects = common_top("makeup") + [
         face,
-        obj("Name", (90, 684), (576, 34), order=90, text=label(cname + "'s makeup", 26)),
+        obj("Name", (212, 656), (280, 38), order=90, text=label(cname + "'s makeup", 24)),
         card,
         obj("Station", components=[station, recorder, {"type": "ToMenuone"}]),
         level_star(1),
@@ -372,7 +379,7 @@ def title_scene():
         obj("Banner", (330, 70), (620, 170), "ui/title-banner.svg", order=40, children=[
             obj("Title", (0, 22), (620, 100), order=41, text=label("Makeover", 76, WHITE)),
         ]),
-        obj("Tagline", (340, 250), (600, 44), order=41, text=label("Makeup & dress-up studio", 28, bold=False)),
+        obj("Tagline", (340, 232), (600, 44), order=41, text=label("Makeup & dress-up studio", 28, bold=False)),
         obj("Play", (510, 420), (260, 88), "ui/button-pill.svg", order=50, text=label("Play", 38, WHITE),
             components=[button("sceenMaintoMain2.ToMAin2", "clickscripte.clicksound"), {"type": "sceenMaintoMain2"}]),
         obj("NewGame", (545, 528), (190, 64), "ui/button-pill-lavender.svg", order=50, text=label("New game", 26, WHITE),
@@ -429,7 +436,7 @@ def intro_scene():
 
 def board_scene():
     objects = common_top("board") + [
-        obj("Heading", (340, 40), (600, 70), order=20, text=label("Choose a level", 44)),
+        obj("Heading", (340, 80), (600, 64), order=20, text=label("Choose a level", 44)),
     ]
     xs = [175, 345, 765, 935]  # pairs 170 px apart, a wider gap between the pairs
     buttons, locks, stars = [], [], []
