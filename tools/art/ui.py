@@ -1262,44 +1262,26 @@ def bg_wardrobe():
     floor(a, "floor", 590, "#F3E3F2", "#E6D2EA", boards=False)
     for i in range(0, 1280, 80):
         a.add(path(P("M", i, 720, "L", i * 0.8 + 128, 590), stroke=WHITE, stroke_opacity=0.35, stroke_width=2))
-    # arched alcoves
-    for x0, w in ((40, 560), (680, 560)):
-        a.add(path(P("M", x0, 590, "L", x0, 200, "Q", x0, 60, x0 + w / 2, 60, "Q", x0 + w, 60, x0 + w, 200, "L", x0 + w, 590, "Z"),
-                   fill=WHITE, fill_opacity=0.45, stroke="#F1CFDD", stroke_width=3))
-    # clothes rails on the right half
-    for ry, shift, s in ((120, 0, 0.95), (340, 40, 0.95)):
-        a.add(rect(700, ry - 5, 520, 10, 5, fill="#E8C25A", stroke=GOLD_DARK, stroke_width=2.5))
-        a.add(circle(700, ry, 9, fill=GOLD, stroke=GOLD_DARK, stroke_width=2.5), circle(1220, ry, 9, fill=GOLD,
-                                                                                       stroke=GOLD_DARK, stroke_width=2.5))
-        cols = [(ROSE_LIGHT, ROSE), (LAV_LIGHT, LAVENDER), (MINT_LIGHT, MINT_DARK), (PEACH_LIGHT, PEACH_DARK),
-                ("#FFE7A8", GOLD_DARK), ("#F9C9DC", ROSE_DARK)]
-        for i in range(6):
-            c, d = cols[(i + (1 if shift else 0)) % 6]
-            a.add(hanger_dress(760 + shift + i * 80, ry + 6, c, d, (i + ry // 100) % 3, s * (0.85 if ry > 200 else 1.0)))
-    # shelf with shoes and a hat box on the right floor
-    a.add(rect(720, 552, 480, 40, 12, fill=WHITE, stroke="#EBCADA", stroke_width=3))
-    for i, (c, d) in enumerate([(ROSE, ROSE_DARK), (LAVENDER, LAV_DARK), (MINT, MINT_DARK), (PEACH, PEACH_DARK)]):
-        x = 760 + i * 120
-        a.add(path(P("M", x, 552, "Q", x, 528, x + 16, 530, "Q", x + 30, 536, x + 44, 542, "Q", x + 60, 546, x + 60, 552, "Z"),
-                   fill=c, stroke=d, stroke_width=2.5, stroke_linejoin="round"))
-    # spotlight and plinth on the left half (figure stands centred on x=320)
-    px = 320
-    a.add(path(P("M", px - 70, 0, "L", px + 70, 0, "L", px + 230, 660, "L", px - 230, 660, "Z"),
+    # The right half (x 656+) is plain wall under the option card. The figure stands on a plinth
+    # centred on x=530 (right of the level's top buttons), under an arched alcove and a spotlight;
+    # the friend before stands on the open floor at the left.
+    px = 530
+    a.add(path(P("M", px - 124, 590, "L", px - 124, 200, "Q", px - 124, 70, px, 70, "Q", px + 124, 70, px + 124, 200,
+                 "L", px + 124, 590, "Z"), fill=WHITE, fill_opacity=0.45, stroke="#F1CFDD", stroke_width=3))
+    a.add(path(P("M", px - 60, 0, "L", px + 60, 0, "L", px + 150, 650, "L", px - 150, 650, "Z"),
                fill=a.lin("beam", [(0, WHITE, 0.75), (1, WHITE, 0.05)])))
-    a.add(ellipse(px, 676, 250, 34, fill=SHADOW, fill_opacity=0.25))
-    a.add(path(P("M", px - 220, 640, "L", px - 220, 672, "Q", px, 716, px + 220, 672, "L", px + 220, 640, "Z"),
+    a.add(ellipse(px, 700, 136, 14, fill=SHADOW, fill_opacity=0.25))
+    a.add(path(P("M", px - 120, 636, "L", px - 120, 680, "Q", px, 716, px + 120, 680, "L", px + 120, 636, "Z"),
                fill=a.lin("plside", [(0, "#F3B9CF"), (1, "#E895B6")], 0, 0, 1, 0), stroke="#D97BA2", stroke_width=3))
-    a.add(ellipse(px, 640, 220, 34, fill=a.lin("pltop", [(0, "#FFF1F6"), (1, "#F9D3E2")]), stroke="#E6A5C0", stroke_width=3))
-    a.add(ellipse(px, 640, 180, 24, fill="none", stroke=WHITE, stroke_opacity=0.8, stroke_width=3, stroke_dasharray="3 12",
+    a.add(ellipse(px, 636, 120, 22, fill=a.lin("pltop", [(0, "#FFF1F6"), (1, "#F9D3E2")]), stroke="#E6A5C0", stroke_width=3))
+    a.add(ellipse(px, 636, 96, 15, fill="none", stroke=WHITE, stroke_opacity=0.8, stroke_width=3, stroke_dasharray="3 12",
                   stroke_linecap="round"))
-    for i in range(9):
-        t = i / 8.0
-        x = px - 200 + t * 400
-        a.add(circle(x, 672 + 40 * (1 - (2 * t - 1) ** 2) * 0.8 - 4, 4, fill=WHITE, fill_opacity=0.7))
-    a.add(plant(70, 600, 1.0, LAV_LIGHT, LAVENDER))
-    a.add(plant(608, 600, 0.8, MINT_LIGHT, MINT_DARK))
+    # name plaque on the plinth's front (the game writes the name on it)
+    a.add(rect(px - 76, 662, 152, 30, 15, fill=WHITE, stroke="#D97BA2", stroke_width=2.5))
+    # a plant in the left corner, clear of the friend before
+    a.add(plant(56, 596, 0.75, LAV_LIGHT, LAVENDER))
     rng = random.Random(17)
-    for x, y in scatter(rng, 9, (80, 60, 600, 560), min_d=120):
+    for x, y in scatter(rng, 6, (300, 150, 640, 560), min_d=110):
         a.add(sparkle(x, y, rng.uniform(6, 12), GOLD_LIGHT, 0.9))
     return a
 

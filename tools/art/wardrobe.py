@@ -32,13 +32,15 @@ SKINS = {
 
 # ------------------------------------------------------------------ body
 # Left half of the figure (the right half mirrors it).  Neck skin starts at
-# y=772 so it tucks under the neck of the head canvas.
-TORSO_L = [P(400, 772), P(352, 772, True), (353, 793), (336, 806), (300, 816), (268, 826), (248, 846),
+# y=772 so it tucks under the neck of the head canvas; the scenes draw the head
+# 1.12 times larger about (400, 160), so its neck (x 346..454) ends at y~808
+# where the shoulders begin, and this neck has the same width.
+TORSO_L = [P(400, 772), P(346, 772, True), (347, 796), (332, 808), (300, 816), (268, 826), (248, 846),
            (240, 880), (250, 910), (279, 934), (283, 980), (292, 1040), (308, 1095), (302, 1160),
            (291, 1230), (291, 1290), (330, 1322), P(400, 1330)]
 # x of the torso's left edge below the armpit, by y
 SIDE = [(934, 280), (980, 283), (1040, 292), (1095, 308), (1160, 302), (1230, 291), (1290, 291)]
-SHOULDER = [(352, 793), (336, 806), (300, 816), (268, 826), (248, 846)]  # (x, y) along the top
+SHOULDER = [(347, 796), (332, 808), (300, 816), (268, 826), (248, 846)]  # (x, y) along the top
 
 
 def side_x(y, pad=0.0):
@@ -63,16 +65,14 @@ FOOT_L = [(346, 2070), (340, 2100), (333, 2135), (337, 2160), (362, 2168), (387,
 SHOE_L = [(337, 2104), (331, 2136), (336, 2161), (362, 2170), (388, 2162), (393, 2135), (388, 2104),
           (372, 2112), (362, 2114), (352, 2112)]
 
-# the neutral slip every character wears under the dresses
-TANK_L = [P(400, 938), (362, 926), (333, 904), P(322, 884, True), P(318, 812, True), P(302, 815, True),
+# the plain slip dress every character wears under the dresses (and when no dress is chosen)
+SLIP_L = [P(400, 938), (362, 926), (333, 904), P(322, 884, True), P(318, 812, True), P(302, 815, True),
           P(300, 884, True), (286, 906), (281, 936), (283, 980), (292, 1040), (308, 1095), (302, 1160),
-          (293, 1232), (340, 1242), P(400, 1244)]
-SHORTS_L = [P(400, 1198), P(296, 1198, True), (289, 1250), (289, 1300), P(294, 1398, True), (345, 1404),
-            P(397, 1406, True), P(400, 1362, True)]
+          (293, 1232), (290, 1300), (291, 1336), P(297, 1394, True), (346, 1402), P(400, 1404)]
 
 
 def slip_polys():
-    return [Shape(sym(TANK_L)).poly, Shape(sym(SHORTS_L)).poly]
+    return [Shape(sym(SLIP_L)).poly]
 
 
 def skin_part(doc, pts, grad, line, closed=True, outline=None):
@@ -130,7 +130,7 @@ def body(cid):
     # only the outer edges get a line; the shoulder caps melt into the arms
     for side in (1, -1):
         top = [(400 - side * (400 - x), y) for (x, y) in
-               [(352, 772), (353, 793), (336, 806), (300, 816), (268, 826), (248, 846), (240, 878)]]
+               [(346, 772), (347, 796), (332, 808), (300, 816), (268, 826), (248, 846), (240, 878)]]
         d.add(Shape(top, False).path(fill="none", stroke=line, stroke_width=3, stroke_linecap="round"))
         low = [(400 - side * (400 - x), y) for (x, y) in
                [(279, 934), (283, 980), (292, 1040), (308, 1095), (302, 1160), (291, 1230), (291, 1290)]]
@@ -140,15 +140,16 @@ def body(cid):
     for side in (1, -1):
         d.add(Shape([(400 - side * 28, 858), (400 - side * 62, 850), (400 - side * 96, 846)], False).path(
             fill="none", stroke=shade, stroke_width=4, stroke_linecap="round", opacity=0.8))
-    # the slip: cream tank and shorts
+    # the slip: a plain cream slip dress with a soft waist seam and a scalloped hem
     cream, cream_s = "#FFF5E6", "#EBD9C2"
     cl = dark(cream_s, 0.22)
     g_slip = d.lin([(0, cream_s), (0.25, cream), (0.75, cream), (1, cream_s)], 0, 0, 1, 0, tag="slip")
-    sh = Shape(sym(SHORTS_L))
-    d.add(sh.path(fill=g_slip, stroke=cl, stroke_width=3, stroke_linejoin="round"))
-    d.add(Shape([(400, 1362), (400, 1300)], False).path(stroke=cl, stroke_width=2, opacity=0.6))
-    tk = Shape(sym(TANK_L))
-    d.add(tk.path(fill=g_slip, stroke=cl, stroke_width=3, stroke_linejoin="round"))
+    d.add(Shape(sym(SLIP_L)).path(fill=g_slip, stroke=cl, stroke_width=3, stroke_linejoin="round"))
+    d.add(Shape([(310, 1100), (400, 1110), (490, 1100)], False).path(
+        fill="none", stroke=cl, stroke_width=2, opacity=0.45))
+    for i in range(12):
+        x = 300 + i * 200 / 11.0
+        d.add(el("circle", cx=x, cy=1386 + 8 * (1 - ((x - 400) / 100.0) ** 2), r=2.4, fill=cl, opacity=0.4))
     # a little bow and a lace edge on the neckline
     d.add(el("path", d=heart_d(400, 950, 7), fill=light(ROSE, 0.45), stroke=dark(ROSE, 0.1),
              stroke_width=1.5))
@@ -159,8 +160,8 @@ def body(cid):
 
 
 # ------------------------------------------------------------------ dresses
-# The head canvas draws its neck (x 338..462) down to y=900 over the dress,
-# so every neckline dips below y=900 in that band.
+# Necklines sit below the shoulders: the head's neck ends at y~808 (the scenes
+# cut it there), and the old rule of dipping below y=900 still holds for all of them.
 NECKS = {
     "scoop": [P(400, 924), (372, 918), (346, 906), (334, 886)],
     "sweetheart": [P(400, 910, True), (386, 922), (362, 921), (344, 908), (334, 888)],
@@ -856,9 +857,11 @@ HAND_R = (585, 1330)
 def bag_clutch(d):
     col = ROSE
     g = d.lin([(0, light(col, 0.3)), (1, dark(col, 0.12))], 0, 0, 0, 1, tag="clutch")
-    x0, y0, w, h = 520, 1318, 170, 92
-    out = [Shape([(556, 1336), (546, 1310), (566, 1296), (590, 1306)], False).path(
-        fill="none", stroke=gold_grad(d), stroke_width=4, stroke_linecap="round"),
+    # held by a gold wrist strap looped over the hand; the clutch hangs just below the fingers
+    x0, y0, w, h = 515, 1392, 150, 84
+    strap = Shape([(556, 1394), (560, 1340), (570, 1298), (585, 1288), (600, 1298), (610, 1340), (614, 1394)], False)
+    out = [strap.path(fill="none", stroke=dark(GOLD, 0.35), stroke_width=8, stroke_linecap="round"),
+           strap.path(fill="none", stroke=gold_grad(d), stroke_width=5, stroke_linecap="round"),
         el("rect", x=x0, y=y0, width=w, height=h, rx=18, fill=g, stroke=dark(col, 0.35), stroke_width=3),
         Shape([P(x0 + 2, y0 + 14, True), (x0 + w / 2, y0 + 58), P(x0 + w - 2, y0 + 14, True)], False).path(
             fill="none", stroke=dark(col, 0.3), stroke_width=3, opacity=0.8),
@@ -1185,7 +1188,7 @@ def dress_thumb(i):
 
 EAR_BOX = [(200, 484, 244, 524), (190, 488, 254, 556), (200, 490, 244, 574), (202, 490, 242, 534),
            (198, 490, 246, 558), (202, 490, 242, 550)]
-BAG_BOX = [(515, 1290, 695, 1415), (475, 1295, 695, 1585), (515, 1296, 685, 1522), (515, 1300, 655, 1575)]
+BAG_BOX = [(505, 1280, 675, 1480), (475, 1295, 695, 1585), (515, 1296, 685, 1522), (515, 1300, 655, 1575)]
 
 
 def earring_thumb(i):

@@ -256,7 +256,20 @@ def makeup_level(level):
 
 # ---------------------------------------------------------------- wardrobe levels
 
-def figure(char, name, position, scale, base, replay_makeup_level=None):
+# The head canvas is drawn 1.12 times larger than the body about (400, 160), so the figure is not
+# all neck and legs; its neck is cut where the body's shoulders begin (canvas y 739 -> figure y ~808).
+# Every layer in head coordinates (face, makeup, hair, earrings) takes the same placement.
+HEAD_SCALE = 1.12
+HEAD_AT = (round(400 * (1 - HEAD_SCALE), 2), round(160 * (1 - HEAD_SCALE), 2))
+NECK_CUT = 739
+
+
+def on_head(o):
+    o.update(position=list(HEAD_AT), scale=HEAD_SCALE, pivot=[0, 0])
+    return o
+
+
+def figure(char, name, position, scale, base):
     """A full figure: body, dress, necklace, head (face and makeup), earrings, hair and bag."""
     cid = CHARACTERS[char]["id"]
     kids = [obj("body", (0, 0), (800, 2200), "characters/%s-body.svg" % cid, order=base)]
@@ -268,11 +281,12 @@ def figure(char, name, position, scale, base, replay_makeup_level=None):
             else:
                 sprite = "wardrobe/%s%d.svg" % (art, k)
             size = (800, 900) if field == "hair" else (800, 2200)
-            kids.append(obj("%s%d" % (field, k), (0, 0), size, sprite, shown=(k == 0), order=base + layer[field]))
-    head = [c for c in face_layers(char) if c["name"] != "hair"]
+            layer_obj = obj("%s%d" % (field, k), (0, 0), size, sprite, shown=(k == 0), order=base + layer[field])
+            kids.append(on_head(layer_obj) if field in ("hair", "Earrings") else layer_obj)
+    head = [c for c in face_layers(char, cut=NECK_CUT) if c["name"] != "hair"]
     for c in head:
         c["order"] += base + 3
-    kids.append(obj("Head", (0, 0), (800, 900), children=head))
+    kids.append(on_head(obj("Head", (0, 0), (800, 900), children=head)))
     return obj(name, position, (800, 2200), scale=scale, pivot=(0, 0), children=kids)
 
 
@@ -304,14 +318,16 @@ def wardrobe_level(level):
     groups = [g for g in WARDROBE_GROUPS if not (level == 8 and g[0] == "bug")]
 
     objects = common_top("wardrobe")
-    # The figure stands on the boutique's plinth (centred at x 320, top at y 640).
-    objects.append(figure(char, "Figure", (226, -20), 0.3125, 20))
-    objects.append(obj("Name", (186, 664), (340, 44), order=90, text=label(cname, 30)))
+    # The figure stands on the boutique's plinth (top centred at (530, 636)), right of the level's top
+    # buttons; its name is on the plaque on the plinth's front.
+    objects.append(figure(char, "Figure", (420, 37), 0.276, 20))
+    objects.append(obj("Name", (450, 662), (160, 30), order=90, text=label(cname, 24)))
     components = [makeup_replayer(level - 1, "Figure")]
     if level > 2:
         prev = char - 1
-        objects.append(figure(prev, "LastLook", (-8, 236), 0.19, 60))
-        objects.append(obj("LastLookLabel", (0, 666), (150, 40), order=90,
+        # The friend before stands on the floor at the left, below the top buttons.
+        objects.append(figure(prev, "LastLook", (120, 228), 0.2, 60))
+        objects.append(obj("LastLookLabel", (110, 664), (180, 30), order=90,
                            text=label(CHARACTERS[prev]["name"] + "'s look", 22, bold=False)))
         components.append(makeup_replayer(level - 3, "LastLook"))
         outfit = {"type": "ActiveOLevel%d" % (level - 2)}
@@ -362,9 +378,10 @@ def wardrobe_level(level):
 
 # ---------------------------------------------------------------- title, intro, board
 
-def portrait(char, name, position, scale, order):
+def portrait(char, name, position, scale, order, cut=None):
+    face = "characters/%s-face.svg" % CHARACTERS[char]["id"]
     return obj(name, position, (800, 900), scale=scale, pivot=(0, 0), children=[
-        obj("face", (0, 0), (800, 900), "characters/%s-face.svg" % CHARACTERS[char]["id"], order=order),
+        obj("face", (0, 0), (800, cut or 900), {"art": face, "crop": [0, 0, 800, cut]} if cut else face, order=order),
         obj("eyes", (0, 0), (800, 900), "makeup/eye0.svg", order=order + 1),
         obj("brows", (0, 0), (800, 900), "makeup/brow0.svg", order=order + 2),
         obj("lips", (0, 0), (800, 900), "makeup/lips0.svg", order=order + 3),
@@ -414,10 +431,10 @@ def new_game_confirm():
 
 def intro_scene():
     objects = common_top("intro") + [
-        obj("Mia", (160, 40), (800, 2200), scale=0.3, pivot=(0, 0), children=[
+        obj("Mia", (160, 60), (800, 2200), scale=0.29, pivot=(0, 0), children=[
             obj("body", (0, 0), (800, 2200), "characters/c1-body.svg", order=20),
             obj("dress", (0, 0), (800, 2200), "wardrobe/dress2.svg", order=21),
-        ] + portrait(1, "Head", (0, 0), 1, 22)["children"]),
+        ] + [on_head(c) for c in portrait(1, "Head", (0, 0), 1, 22, cut=NECK_CUT)["children"]]),
         obj("Bubble", (520, 120), (520, 200), "ui/speech-bubble.svg", order=40, scale=0, components=[
             {"type": "Animator", "controller": "bubble-pop"},
             {"type": "clickscripteMain2"},
