@@ -19,6 +19,8 @@ public sealed record Options
     public bool Fullscreen { get; init; }
     /// <summary>Folder that F12 saves screenshots into (default: the working folder).</summary>
     public string? ScreenshotDir { get; init; }
+    /// <summary>Watches the content folder and brings edits into the running game.</summary>
+    public bool Watch { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 }
@@ -28,6 +30,12 @@ public sealed class UsageException(string message) : Exception(message);
 
 public static class CommandLine
 {
+#if DEBUG
+    private const bool DebugBuild = true;
+#else
+    private const bool DebugBuild = false;
+#endif
+
     public const string Usage = """
         usage: makeover [options]              play the game
                makeover validate               check every scene, animation, picture and sound
@@ -42,6 +50,12 @@ public static class CommandLine
           --frames N           draw N frames, then leave
           --screenshot FILE    save a PNG of the last frame drawn (with --frames; default 1 frame)
           --screenshot-dir DIR where F12 saves screenshots (default: the working folder)
+          --watch              reload scenes, prefabs, animations, art and sounds as they are saved,
+                               with a report in the window while an edit is broken (on by default
+                               in a Debug build, unless --frames or --screenshot is given)
+          --no-watch           do not watch the content folder
+
+        keys: F3 debug overlay · F11 fullscreen · F12 screenshot
 
         environment:
           MAKEOVER_CONTENT             the content folder (default: the nearest "content" folder)
@@ -55,6 +69,7 @@ public static class CommandLine
     public static Options Parse(IReadOnlyList<string> args)
     {
         var o = new Options();
+        bool? watch = null;
         var i = 0;
         if (args.Count > 0 && !args[0].StartsWith('-'))
         {
@@ -86,6 +101,8 @@ public static class CommandLine
                 case "--mute": o = o with { Mute = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--window": o = o with { Window = true }; break;
+                case "--watch": watch = true; break;
+                case "--no-watch": watch = false; break;
                 case "--screenshot": o = o with { Screenshot = Value() }; break;
                 case "--screenshot-dir": o = o with { ScreenshotDir = Value() }; break;
                 case "--frames":
@@ -115,7 +132,9 @@ public static class CommandLine
         if (o.Window && o.Command != Command.Script) throw new UsageException("--window goes with script: makeover script FILE --window");
         if (o.Command == Command.Script && (o.Scene != null || o.Screenshot != null || o.Frames != null))
             throw new UsageException("a script chooses its own scenes and frames; --scene, --frames and --screenshot do not go with it");
+        if (watch != null && o.Command != Command.Play) throw new UsageException("--watch and --no-watch go with playing, not with validate or script");
         if (o.Screenshot != null && o.Frames == null) o = o with { Frames = 1 };
-        return o;
+        // A maker's build watches by default; a run that draws a set number of frames (a test, a shot) does not.
+        return o with { Watch = watch ?? (DebugBuild && o.Command == Command.Play && o.Frames == null) };
     }
 }

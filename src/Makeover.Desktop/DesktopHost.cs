@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Makeover.Desktop.Audio;
+using Makeover.Desktop.Dev;
 using Makeover.Desktop.Drawing;
 using Makeover.Game;
 using Makeover.Platform;
@@ -27,6 +28,7 @@ public sealed class DesktopHost : IDisposable
     private readonly SvgRasterizer _rasterizer = new();
     private TextureCache _cache = null!;
     private Fonts? _fonts;
+    private DevTools? _dev;
     private SceneRenderer _renderer = null!;
     private RenderTexture2D _view;
     private bool _hasView;
@@ -100,6 +102,7 @@ public sealed class DesktopHost : IDisposable
         GameSetup.InstallShippingServices(Runtime, Settings.FromEnvironment(), BrowserLauncher.For(_log), _analyticsExport);
         _cache = new TextureCache(Content, _rasterizer, _log);
         _renderer = new SceneRenderer(_cache, _fonts);
+        _dev = new DevTools(Runtime, _cache, _rasterizer, _fonts, _log, _options.Watch);
         Runtime.SceneLoaded += _ =>
         {
             _cache.SweepWhenSettled(keepRecent: true);
@@ -224,8 +227,10 @@ public sealed class DesktopHost : IDisposable
         {
             if (key == (int)KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
             else if (key == (int)KeyboardKey.F12) shotKey = true;
+            else if (key == (int)KeyboardKey.F3) _dev?.Debug.Toggle();
         }
         UpdateView();
+        _dev?.FrameStarted();
 
         var mouse = Raylib.GetMousePosition();
         var pointer = _box.ToDesign(mouse);
@@ -243,10 +248,12 @@ public sealed class DesktopHost : IDisposable
             if (UsesMouse) Runtime.Pointer.Report(pointer ?? Outside, Raylib.IsMouseButtonDown(MouseButton.Left));
             Runtime.Frame(Math.Min(Raylib.GetFrameTime(), 0.1f));
         }
+        _dev?.Updated();
         _cache.Upload(TimeSpan.FromMilliseconds(8));
 
         // While a new scene's art is made the view keeps showing the last frame drawn.
-        if (!hold || !_hasDrawn)
+        var redraw = !hold || !_hasDrawn;
+        if (redraw)
         {
             Raylib.BeginTextureMode(_view);
             Raylib.ClearBackground(SceneRenderer.Backdrop);
@@ -264,6 +271,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, _viewWidth, -_viewHeight),
             new Rectangle(_box.X, _box.Y, _box.Width, _box.Height), Vector2.Zero, 0, RColor.White);
         Raylib.EndBlendMode();
+        _dev?.Draw(_box, _dpi, pointer, redraw);
 
         string? saved = null;
         if (screenshot != null) saved = SaveScreen(screenshot);
@@ -343,6 +351,7 @@ public sealed class DesktopHost : IDisposable
         _analyticsExport?.Dispose();
         if (!_windowOpen) return;
         _windowOpen = false;
+        _dev?.Dispose();
         _renderer?.Dispose();
         _fonts?.Dispose();
         _cache?.Dispose();

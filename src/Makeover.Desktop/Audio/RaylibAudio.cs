@@ -68,6 +68,20 @@ public sealed class RaylibAudio : IAudioBackend, IPlayLog, IDisposable
         return null;
     }
 
+    /// <summary>
+    /// A sound file changed on disk: every player lets go of its alias of the old sound, which is unloaded, and
+    /// the next play loads the file afresh. A looping player that was playing goes on with the new sound.
+    /// </summary>
+    public void Reload(string fullPath)
+    {
+        if (!_sounds.Remove(fullPath, out var old)) return;
+        var resume = new List<Player>();
+        foreach (var p in _players)
+            if (p.LetGo(fullPath)) resume.Add(p);
+        if (Raylib.IsSoundValid(old)) Raylib.UnloadSound(old);
+        foreach (var p in resume) p.Start();
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
@@ -115,10 +129,7 @@ public sealed class RaylibAudio : IAudioBackend, IPlayLog, IDisposable
         {
             if (_clip == null) return;
             _owner._plays.Add(new RecordingAudio.PlayRecord(Name, _clip.Path, _volume, _mute));
-            if (Alias() is not { } alias) return;
-            Apply();
-            Raylib.PlaySound(alias);
-            _wantPlaying = true;
+            Start();
         }
 
         internal void Update()
@@ -136,6 +147,24 @@ public sealed class RaylibAudio : IAudioBackend, IPlayLog, IDisposable
             if (!Raylib.IsAudioDeviceReady() || !Raylib.IsSoundValid(sound)) return null;
             _alias = Raylib.LoadSoundAlias(sound);
             return _alias;
+        }
+
+        /// <summary>Releases the alias of a sound about to be unloaded; true when the player was looping it.</summary>
+        internal bool LetGo(string fullPath)
+        {
+            if (_clip?.FullPath != fullPath || _alias == null) return false;
+            var looping = Loop && _wantPlaying;
+            Release();
+            return looping;
+        }
+
+        /// <summary>Starts the clip's sound (for a looping player after a reload, this is not a new play: nothing is recorded).</summary>
+        internal void Start()
+        {
+            if (Alias() is not { } alias) return;
+            Apply();
+            Raylib.PlaySound(alias);
+            _wantPlaying = true;
         }
 
         private void Apply()

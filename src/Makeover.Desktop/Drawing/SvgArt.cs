@@ -46,6 +46,9 @@ public sealed class SvgRasterizer
 
     public int ParsedFiles => _art.Count;
 
+    /// <summary>Forgets a file's parsed art (it changed on disk): the next rasterizing reads it again.</summary>
+    public void Forget(string path) => _art.TryRemove(path, out _);
+
     /// <summary>
     /// Draws a file (or the crop rectangle of its canvas, x, y, width, height) stretched into width × height
     /// pixels: RGBA byte order, premultiplied alpha, or straight alpha when asked (window icons).

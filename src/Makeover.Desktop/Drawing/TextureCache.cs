@@ -41,7 +41,7 @@ public sealed class TextureCache : IDisposable
     private readonly Log _log;
     private readonly Dictionary<ArtKey, Entry> _entries = new();
     private readonly Dictionary<(string, string), List<ArtKey>> _readyByPicture = new();
-    private readonly ConcurrentQueue<(ArtKey Key, Trimmed? Raster, Exception? Error)> _finished = new();
+    private readonly ConcurrentQueue<(ArtKey Key, Entry Entry, Trimmed? Raster, Exception? Error)> _finished = new();
     private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
     private int _inFlight;
     private bool _sweepWanted;
@@ -106,7 +106,8 @@ public sealed class TextureCache : IDisposable
 
     private void Request(ArtKey key, float[]? crop)
     {
-        _entries[key] = new Entry { LastUsed = _frame };
+        var entry = new Entry { LastUsed = _frame };
+        _entries[key] = entry;
         Interlocked.Increment(ref _inFlight);
         var path = _content.ArtPath(key.Art);
         Task.Run(() =>
@@ -114,9 +115,9 @@ public sealed class TextureCache : IDisposable
             try
             {
                 using var full = _rasterizer.Rasterize(path, crop, key.Width, key.Height);
-                _finished.Enqueue((key, Trimmed.Of(full), null));
+                _finished.Enqueue((key, entry, Trimmed.Of(full), null));
             }
-            catch (Exception e) { _finished.Enqueue((key, null, e)); }
+            catch (Exception e) { _finished.Enqueue((key, entry, null, e)); }
             finally { Interlocked.Decrement(ref _inFlight); }
         });
     }
@@ -127,7 +128,8 @@ public sealed class TextureCache : IDisposable
         var start = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(start) < budget && _finished.TryDequeue(out var done))
         {
-            if (!_entries.TryGetValue(done.Key, out var entry))
+            // A raster of a picture dropped meanwhile (freed, or its file changed) is not wanted any more.
+            if (!_entries.TryGetValue(done.Key, out var entry) || entry != done.Entry)
             {
                 done.Raster?.Bitmap.Dispose();
                 continue;
@@ -207,15 +209,43 @@ public sealed class TextureCache : IDisposable
                 kept += bytes;
                 continue;
             }
-            if (entry.Ready)
-            {
-                Raylib.UnloadTexture(entry.Art.Texture);
-                _readyByPicture[key.Picture].Remove(key);
-                freed++;
-            }
-            _entries.Remove(key);
+            if (Remove(key, entry)) freed++;
         }
         return freed;
+    }
+
+    /// <summary>Forgets an entry, unloading its texture if it has one; true when a texture was freed.</summary>
+    private bool Remove(ArtKey key, Entry entry)
+    {
+        _entries.Remove(key);
+        if (!entry.Ready) return false;
+        Raylib.UnloadTexture(entry.Art.Texture);
+        _readyByPicture[key.Picture].Remove(key);
+        return true;
+    }
+
+    /// <summary>Frees every texture of a picture, at each size and crop (its file changed): the next frame asks for it anew.</summary>
+    public int Drop(string art)
+    {
+        var freed = 0;
+        foreach (var key in _entries.Keys.Where(k => k.Art == art).ToList())
+            if (Remove(key, _entries[key])) freed++;
+        _reportedFailures.Remove(art);
+        return freed;
+    }
+
+    /// <summary>Textures on the GPU now and their bytes (four a pixel).</summary>
+    public (int Count, long Bytes) Resident()
+    {
+        var count = 0;
+        var bytes = 0L;
+        foreach (var e in _entries.Values)
+        {
+            if (!e.Ready) continue;
+            count++;
+            bytes += (long)e.Art.Texture.Width * e.Art.Texture.Height * 4;
+        }
+        return (count, bytes);
     }
 
     public void Dispose()

@@ -42,6 +42,12 @@ public sealed class ContentStore
         }
     }
 
+    /// <summary>Forgets a sound clip read before (its file changed): scenes loaded from now on read it again.</summary>
+    public void ForgetClip(string path)
+    {
+        lock (_clips) _clips.Remove(path);
+    }
+
     /// <summary>Finds the content folder: $MAKEOVER_CONTENT, else the nearest "content" folder above the program or the working folder.</summary>
     public static ContentStore Locate()
     {

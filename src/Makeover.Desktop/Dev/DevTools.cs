@@ -1,0 +1,47 @@
+using System.Numerics;
+using Makeover.Desktop.Drawing;
+using Makeover.Platform;
+
+namespace Makeover.Desktop.Dev;
+
+/// <summary>
+/// The game maker's tools in the window: live reload of edited content with its problem report, and the F3
+/// overlay. The host calls one hook at each point of its frame; with both off they return at once.
+/// </summary>
+public sealed class DevTools : IDisposable
+{
+    private readonly OverlayPainter _painter;
+    private readonly LiveReload? _reload;
+
+    public DevTools(GameRuntime runtime, TextureCache cache, SvgRasterizer rasterizer, Fonts fonts, Log log, bool watch)
+    {
+        _painter = new OverlayPainter(fonts);
+        Debug = new DebugOverlay(runtime, cache);
+        if (watch) _reload = LiveReload.Start(runtime, cache, rasterizer, log);
+    }
+
+    public DebugOverlay Debug { get; }
+
+    /// <summary>At the start of a frame, before the runtime's step: edits found since the last frame are brought in.</summary>
+    public void FrameStarted()
+    {
+        _reload?.Apply();
+        Debug.FrameStarted();
+    }
+
+    public void Updated() => Debug.Updated();
+
+    /// <summary>Draws the problem report and the F3 overlay over the window, in window units.</summary>
+    public void Draw(Letterbox box, float dpi, Vector2? pointer, bool redrawn)
+    {
+        var problems = _reload?.Problems;
+        if (!Debug.IsOn && problems is not { IsShowing: true }) return;
+        _painter.Dpi = dpi;
+        Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+        problems?.Draw(_painter, box);
+        Debug.Draw(_painter, box, pointer, redrawn);
+        Raylib_cs.Raylib.EndBlendMode();
+    }
+
+    public void Dispose() => _reload?.Dispose();
+}
