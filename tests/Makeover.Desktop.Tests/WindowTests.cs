@@ -182,7 +182,7 @@ public sealed class WindowTests : IDisposable
         return new Shot(path);
     }
 
-    private static string XdoTool(string display, params string[] args)
+    internal static string XdoTool(string display, params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);
