@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Xunit.Abstractions;
 
 namespace Makeover.Desktop.Tests;
@@ -42,14 +44,19 @@ public sealed class LiveReloadWindowTests : IDisposable
         var wid = Window(display);
 
         var scene = Path.Combine(_copy, "scenes", "Title.json");
-        var before = File.ReadAllText(scene);
-        var playAt = (X: 530, Y: 464);
+        var title = JsonNode.Parse(File.ReadAllText(scene))!;
+        var play = title["objects"]!.AsArray().Single(o => (string?)o!["name"] == "Play")!;
+        var (px, py) = ((int)play["position"]![0]!, (int)play["position"]![1]!);
+        var (width, height) = ((int)play["size"]![0]!, (int)play["size"]![1]!);
+        // Inside the button's left end, clear of its label.
+        var playAt = (X: px + width / 10, Y: py + height / 2);
         (int, int, int) button;
         using (var shot = Screenshot(game, display, wid)) button = shot.At(playAt.X, playAt.Y);
 
-        // The Play button goes down by 180 design units.
-        var edited = before.Replace("\"position\": [\n        510,\n        420\n      ]", "\"position\": [510, 600]");
-        Assert.NotEqual(before, edited);
+        // The Play button moves by 180 design units, down (or up, from low on the screen).
+        var by = py + height + 180 <= 720 ? 180 : -180;
+        play["position"] = new JsonArray(px, py + by);
+        var edited = title.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
         var clock = Stopwatch.StartNew();
         File.WriteAllText(scene, edited);
         var line = game.WaitForLine(l => l.StartsWith("reloaded scene 'Title'", StringComparison.Ordinal), Wait);
@@ -57,7 +64,7 @@ public sealed class LiveReloadWindowTests : IDisposable
 
         using (var shot = Screenshot(game, display, wid))
         {
-            Assert.True(Shot.Near(shot.At(playAt.X, playAt.Y + 180), button), $"the button where it moved to: {shot.At(playAt.X, playAt.Y + 180)}, was {button}");
+            Assert.True(Shot.Near(shot.At(playAt.X, playAt.Y + by), button), $"the button where it moved to: {shot.At(playAt.X, playAt.Y + by)}, was {button}");
             Assert.False(Shot.Near(shot.At(playAt.X, playAt.Y), button, 20), $"no button where it was: {shot.At(playAt.X, playAt.Y)}");
         }
         Assert.DoesNotContain(game.Err, l => l.Contains("problem", StringComparison.Ordinal) || l.Contains("failed", StringComparison.Ordinal));
