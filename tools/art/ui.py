@@ -1375,11 +1375,20 @@ def ad_cupcakes():
                    stroke=ROSE_DARK if i % 2 == 0 else "#F3C3D7", stroke_width=3))
     rng = random.Random(21)
     bokeh(a, rng, 14, (0, 200, 1280, 560), [WHITE, PEACH_LIGHT, ROSE_LIGHT], 12, 30, (0.35, 0.6))
-    # counter
+    # counter: a lace doily edge under its top and a few sprinkles at the ends; the middle of its front
+    # stays plain for the call-to-action pill the game draws there
     a.add(rect(0, 580, 1280, 140, fill=a.lin("counter", [(0, MINT_LIGHT), (1, MINT)])))
+    for x in range(0, 1280, 40):
+        a.add(path(P("M", x, 590, "Q", x + 20, 620, x + 40, 590, "Z"), fill=WHITE, fill_opacity=0.85,
+                   stroke="#D5EEE7", stroke_width=2))
+        a.add(circle(x + 20, 602, 3, fill=MINT_LIGHT))
     a.add(rect(0, 566, 1280, 26, 0, fill=WHITE, stroke="#D5EEE7", stroke_width=3))
-    for x in range(40, 1280, 160):
-        a.add(rect(x, 614, 120, 80, 16, fill="none", stroke=WHITE, stroke_opacity=0.6, stroke_width=4))
+    rng_s = random.Random(22)
+    for x0 in (40, 880):
+        for _ in range(14):
+            x, y = rng_s.uniform(x0, x0 + 360), rng_s.uniform(640, 700)
+            a.add(rect(x - 7, y - 2.5, 14, 5, 2.5, fill=rng_s.choice([WHITE, GOLD_LIGHT, ROSE_LIGHT, LAV_LIGHT]),
+                       transform="rotate(%d %s %s)" % (rng_s.randint(0, 180), n(x), n(y))))
     # cake stands with small cupcakes
     for sx, fr, fd in ((300, LAV_LIGHT, LAVENDER), (980, MINT_LIGHT, MINT_DARK)):
         a.add(ellipse(sx, 566, 120, 14, fill=SHADOW, fill_opacity=0.25))
@@ -1448,36 +1457,39 @@ def ad_pets():
     a.add(rect(0, 560, 1280, 160, fill=a.lin("floor", [(0, "#F6E8F7"), (1, "#E9D6EE")])))
     a.add(rect(0, 552, 1280, 12, fill=WHITE))
     rng = random.Random(33)
-    # bathtub with the puppy
-    a.add(ellipse(600, 640, 280, 26, fill=SHADOW, fill_opacity=0.3))
+    # bathtub with the puppy, raised so the bottom middle stays free for the call-to-action pill
+    tub_parts = [ellipse(600, 640, 280, 26, fill=SHADOW, fill_opacity=0.3)]
     for fx in (420, 780):
-        a.add(path(P("M", fx - 14, 600, "Q", fx - 22, 640, fx - 6, 650, "L", fx + 8, 650, "Q", fx + 14, 630, fx + 14, 600, "Z"),
-                   fill=GOLD, stroke=GOLD_DARK, stroke_width=3))
-    a.add(g(puppy(600, 378, 1.25)))
+        tub_parts.append(path(P("M", fx - 14, 600, "Q", fx - 22, 640, fx - 6, 650, "L", fx + 8, 650, "Q", fx + 14, 630,
+                                fx + 14, 600, "Z"), fill=GOLD, stroke=GOLD_DARK, stroke_width=3))
+    tub_parts += puppy(600, 378, 1.25)
     for x, y, r in ((510, 300, 24), (550, 276, 20), (690, 292, 22), (650, 270, 16), (600, 282, 28)):
-        a.add(circle(x, y, r, fill=WHITE, stroke="#CFE6F2", stroke_width=2.5))   # foam hat
-    a.add(bow(640, 266, 0.8, ROSE, ROSE_DARK))
+        tub_parts.append(circle(x, y, r, fill=WHITE, stroke="#CFE6F2", stroke_width=2.5))   # foam hat
+    tub_parts += bow(640, 266, 0.8, ROSE, ROSE_DARK)
     tub = P("M", 360, 470, "L", 840, 470, "Q", 860, 470, 852, 500, "Q", 830, 620, 700, 624, "L", 500, 624,
             "Q", 370, 620, 348, 500, "Q", 340, 470, 360, 470, "Z")
-    a.add(path(tub, fill=a.lin("tub", [(0, WHITE), (1, "#E5EEF6")]), stroke="#BCD3E6", stroke_width=3))
-    a.add(rect(344, 458, 512, 24, 12, fill=WHITE, stroke="#BCD3E6", stroke_width=3))
+    tub_parts.append(path(tub, fill=a.lin("tub", [(0, WHITE), (1, "#E5EEF6")]), stroke="#BCD3E6", stroke_width=3))
+    tub_parts.append(rect(344, 458, 512, 24, 12, fill=WHITE, stroke="#BCD3E6", stroke_width=3))
     for i in range(12):
         x = 370 + i * 42
-        a.add(circle(x, 462 - (i % 3) * 6, 22 + (i % 2) * 6, fill=WHITE, stroke="#CFE6F2", stroke_width=2.5))
-    a.add(path(P("M", 400, 520, "Q", 420, 590, 500, 604), fill="none", stroke=WHITE, stroke_width=8, stroke_linecap="round"))
-    a.add(path(heart_d(600, 556, 16), fill=ROSE_LIGHT))
+        tub_parts.append(circle(x, 462 - (i % 3) * 6, 22 + (i % 2) * 6, fill=WHITE, stroke="#CFE6F2", stroke_width=2.5))
+    tub_parts.append(path(P("M", 400, 520, "Q", 420, 590, 500, 604), fill="none", stroke=WHITE, stroke_width=8,
+                          stroke_linecap="round"))
+    tub_parts.append(path(heart_d(600, 556, 16), fill=ROSE_LIGHT))
+    a.add(g(tub_parts, transform="translate(0 -52)"))
     # kitten on a cushion
     a.add(ellipse(1040, 632, 130, 22, fill=SHADOW, fill_opacity=0.3))
     a.add(rect(920, 580, 240, 56, 26, fill=a.lin("cush", [(0, LAV_LIGHT), (1, LAVENDER)]), stroke=LAV_DARK, stroke_width=3))
     a.add(g(kitten(1030, 420, 1.15)))
-    # shampoo bottles and a brush on the left
+    # shampoo bottles on the floor, and a brush standing on its bristles, leaning on the tub's side
+    a.add(ellipse(190, 584, 110, 10, fill=SHADOW, fill_opacity=0.25), ellipse(312, 586, 30, 6, fill=SHADOW, fill_opacity=0.3))
     a.add(perfume(150, 580, 1.6, ROSE_LIGHT, ROSE), perfume(230, 580, 1.2, MINT_LIGHT, MINT_DARK))
     a.add(g([rect(-12, -70, 24, 80, 12, fill=PEACH, stroke=PEACH_DARK, stroke_width=3),
              rect(-30, 6, 60, 40, 16, fill=LAV_LIGHT, stroke=LAV_DARK, stroke_width=3)] +
             [line(-22 + i * 9, 46, -22 + i * 9, 58, stroke=LAV_DARK, stroke_width=3, stroke_linecap="round") for i in range(6)],
-            transform="translate(300 560) rotate(-24)"))
+            transform="translate(312 584) rotate(18) translate(0 -58)"))
     # bubbles floating up
-    for x, y in scatter(rng, 20, (40, 210, 1240, 540), avoid=[(300, 150, 880, 640), (880, 300, 1180, 640)], min_d=70):
+    for x, y in scatter(rng, 20, (40, 210, 1240, 520), avoid=[(300, 150, 880, 600), (880, 300, 1180, 640)], min_d=70):
         r = rng.uniform(10, 26)
         a.add(circle(x, y, r, fill=WHITE, fill_opacity=0.5, stroke="#A9DCEB", stroke_width=2.5),
               circle(x - r * 0.35, y - r * 0.35, r * 0.22, fill=WHITE))
@@ -1582,9 +1594,9 @@ def ad_garden():
              rect(80, -26, 24, 14, 6, fill=MINT_DARK, transform="rotate(-35 92 -19)"),
              path(P("M", -30, 0, "Q", -30, -40, 0, -40, "Q", 30, -40, 30, 0), fill="none", stroke=MINT_DARK, stroke_width=7,
                   stroke_linecap="round"),
-             path(heart_d(0, 36, 12), fill=WHITE, fill_opacity=0.8)], transform="translate(390 600)"))
-    for i in range(5):
-        a.add(circle(500 + i * 10, 580 + i * 14, 4, fill="#9FD8F0"))
+             path(heart_d(0, 36, 12), fill=WHITE, fill_opacity=0.8)], transform="translate(340 600)"))
+    for i in range(5):   # the can waters the bed beside it, left of the call-to-action pill
+        a.add(circle(450 + i * 10, 580 + i * 12, 4, fill="#9FD8F0"))
     a.add(butterfly(250, 360, 1.2, LAV_LIGHT, LAVENDER), butterfly(620, 330, 1.0, ROSE_LIGHT, ROSE),
           butterfly(1060, 400, 0.9, PEACH_LIGHT, PEACH_DARK))
     title_plaque(a, LAVENDER, LAV_DARK)

@@ -49,7 +49,7 @@ public sealed class HouseAdOverlayTests : IDisposable
     }
 
     [Fact]
-    public void Showing_draws_the_creative_its_title_badge_and_countdown_above_the_scene()
+    public void Showing_draws_the_creative_its_title_call_to_action_badge_and_countdown_above_the_scene()
     {
         _content.Catalogue(Creative(1));
         var ad = Load();
@@ -59,9 +59,12 @@ public sealed class HouseAdOverlayTests : IDisposable
         var overlay = Assert.IsType<HouseAdOverlay>(_game.Runtime.Overlay);
         Assert.True(overlay.IsShowing);
         var root = ((IOverlay)overlay).Root!;
-        Assert.Equal(["Creative", "Title", "Badge", "Countdown", "Close"], root.Children.Select(c => c.Name));
+        Assert.Equal(["Creative", "Title", "Message", "Action", "Badge", "Countdown", "Close"], root.Children.Select(c => c.Name));
         Assert.Equal(("ads/ad-1.svg", Vector2.Zero, new Vector2(1280, 720)), (overlay.Creative.Sprite!.Art, overlay.Creative.Position, overlay.Creative.Size));
         Assert.Equal(("Game 1", new Vector2(300, 44), new Vector2(680, 140)), (overlay.Title.Text!.Value, overlay.Title.Position, overlay.Title.Size));
+        // Without a message the title has the whole plaque; the pill says the default call to action.
+        Assert.False(overlay.Message.IsShown);
+        Assert.Equal(("ui/button-pill.svg", "Play now", true), (overlay.Action.Sprite!.Art, overlay.Action.Text!.Value, overlay.Action.IsShown));
         Assert.Equal(("ui/ad-badge.svg", "Ad"), (overlay.Badge.Sprite!.Art, overlay.Badge.Text!.Value));
         Assert.Equal(("ui/ad-close.svg", false), (overlay.CloseButton.Sprite!.Art, overlay.CloseButton.IsShown));
         Assert.Equal("3", overlay.Countdown.Text!.Value);
@@ -114,6 +117,27 @@ public sealed class HouseAdOverlayTests : IDisposable
         Assert.Equal([new Uri("https://makeover-games.example/games/1"), new Uri("https://makeover-games.example/games/1")], _opened);
         Assert.Equal(["opened", "impression", "paid 1500 EUR", "clicked"], _events);
         Assert.True(_game.Runtime.Overlay!.IsShowing);
+    }
+
+    [Fact]
+    public void A_message_shares_the_plaque_with_the_title_and_a_press_on_the_pill_opens_the_address()
+    {
+        _content.Catalogue(Creative(1) with { Message = "Bake sweet treats!", Action = "Bake now" });
+        var ad = Load();
+        ad.Show();
+        var overlay = ad.Overlay!;
+
+        Assert.Equal(("Game 1", HouseAdOverlay.TitleWithMessageSize), (overlay.Title.Text!.Value, overlay.Title.Size));
+        Assert.Equal(("Bake sweet treats!", true), (overlay.Message.Text!.Value, overlay.Message.IsShown));
+        Assert.Equal("Bake now", overlay.Action.Text!.Value);
+        // The message sits inside the plaque, below the title.
+        Assert.True(overlay.Message.Position.Y >= overlay.Title.Position.Y + overlay.Title.Size.Y);
+        Assert.True(overlay.Message.Position.Y + overlay.Message.Size.Y <= HouseAdOverlay.PlaquePosition.Y + HouseAdOverlay.PlaqueSize.Y);
+
+        _game.Tap(HouseAdOverlay.ActionPosition + HouseAdOverlay.ActionSize / 2);
+
+        Assert.Equal([new Uri("https://makeover-games.example/games/1")], _opened);
+        Assert.Equal(0, Presses);
     }
 
     [Theory]

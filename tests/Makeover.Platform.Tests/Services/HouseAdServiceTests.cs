@@ -49,6 +49,8 @@ public sealed class HouseAdServiceTests : IDisposable
         { "not JSON", c => c.File("ads/catalogue.json", "{\"creatives\": ["), " no fill: the house ad catalogue ads/catalogue.json is not valid: " },
         { "unknown field", c => c.File("ads/catalogue.json", "{\"creatives\": [{\"picture\": \"ads/a.svg\"}]}"), " no fill: the house ad catalogue ads/catalogue.json is not valid: " },
         { "no title", c => c.Catalogue(Creative(1) with { Title = " " }), " no fill: ads/catalogue.json creatives[0]: 'title' is missing (code 3)" },
+        { "blank message", c => c.Catalogue(Creative(1) with { Message = " " }), " no fill: ads/catalogue.json creatives[0]: 'message' is blank (code 3)" },
+        { "blank action", c => c.Catalogue(Creative(1) with { Action = "" }), " no fill: ads/catalogue.json creatives[0]: 'action' is blank (code 3)" },
         { "art outside content", c => c.Catalogue(Creative(1), Creative(2) with { Art = "../secret.svg" }), " no fill: ads/catalogue.json creatives[1]: 'art' must name an SVG under content/art (code 3)" },
         { "bad currency", c => c.Catalogue(Creative(1, currency: "euro")), " no fill: ads/catalogue.json creatives[0]: 'currency' must be a three-letter code such as EUR (code 3)" },
         { "negative value", c => c.Catalogue(Creative(1, micros: -1)), " no fill: ads/catalogue.json creatives[0]: 'valueMicros' must not be negative (code 3)" },
@@ -118,5 +120,6 @@ public sealed class HouseAdServiceTests : IDisposable
         Assert.Equal(["ads/house-ad-1.svg", "ads/house-ad-2.svg", "ads/house-ad-3.svg"], catalogue.Creatives.Select(c => c.Art));
         Assert.All(catalogue.Creatives, c => Assert.Null(SvgCheck.Problem(ContentStore.Locate(), c.Art)));
         Assert.All(catalogue.Creatives, c => Assert.StartsWith("https://makeover-games.example/", c.Click));
+        Assert.All(catalogue.Creatives, c => Assert.False(string.IsNullOrWhiteSpace(c.Message)));
     }
 }

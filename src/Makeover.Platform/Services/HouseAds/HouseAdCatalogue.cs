@@ -27,6 +27,8 @@ public sealed class HouseAdCatalogue
     {
         public string? art { get; set; }
         public string? title { get; set; }
+        public string? message { get; set; }
+        public string? action { get; set; }
         public string? click { get; set; }
         public long valueMicros { get; set; }
         public string? currency { get; set; }
@@ -74,10 +76,16 @@ public sealed class HouseAdCatalogue
                 return Refused($"{at}: 'art' must name an SVG under content/art");
             if (string.IsNullOrWhiteSpace(e.title)) return Refused($"{at}: 'title' is missing");
             if (string.IsNullOrWhiteSpace(e.click)) return Refused($"{at}: 'click' is missing");
+            if (e.message is { } message && string.IsNullOrWhiteSpace(message)) return Refused($"{at}: 'message' is blank");
+            if (e.action is { } action && string.IsNullOrWhiteSpace(action)) return Refused($"{at}: 'action' is blank");
             if (e.valueMicros < 0) return Refused($"{at}: 'valueMicros' must not be negative");
             if (e.currency is not { Length: 3 } currency || !currency.All(char.IsAsciiLetterUpper))
                 return Refused($"{at}: 'currency' must be a three-letter code such as EUR");
-            creatives.Add(new HouseCreative(e.art, e.title, e.click, e.valueMicros, currency));
+            creatives.Add(new HouseCreative(e.art, e.title, e.click, e.valueMicros, currency)
+            {
+                Message = e.message,
+                Action = e.action ?? HouseCreative.DefaultAction,
+            });
         }
         return new HouseAdCatalogue(creatives, null);
     }

@@ -4,14 +4,20 @@ using System.Numerics;
 namespace Makeover.Platform;
 
 /// <summary>
-/// A house ad on screen: the creative over the whole design view, its title on the plaque, the "Ad" badge,
-/// and a close button that appears once a short countdown has run out. It takes every press while showing.
+/// A house ad on screen: the creative over the whole design view, its title (and message) on the plaque, its
+/// call to action on a pill at the bottom, the "Ad" badge, and a close button that appears once a short
+/// countdown has run out. It takes every press while showing; a press on the pill is a press on the creative.
 /// </summary>
 public sealed class HouseAdOverlay : IOverlay
 {
     public static readonly Vector2 ScreenSize = new(1280, 720);
     /// <summary>The empty plaque every creative leaves for its title.</summary>
     public static readonly Vector2 PlaquePosition = new(300, 44), PlaqueSize = new(680, 140);
+    /// <summary>With a message the title takes the plaque's upper part and the message its lower band.</summary>
+    public static readonly Vector2 TitleWithMessageSize = new(680, 80);
+    public static readonly Vector2 MessagePosition = new(300, 124), MessageSize = new(680, 50);
+    /// <summary>The pill with the call to action, bottom centre, where every creative keeps a quiet band.</summary>
+    public static readonly Vector2 ActionPosition = new(510, 604), ActionSize = new(260, 88);
     public static readonly Vector2 BadgePosition = new(24, 24), BadgeSize = new(120, 44);
     public static readonly Vector2 ClosePosition = new(1184, 24), CloseSize = new(72, 72);
     /// <summary>Above anything a scene draws, in case a renderer merges the two lists.</summary>
@@ -29,8 +35,13 @@ public sealed class HouseAdOverlay : IOverlay
         _closeDelaySeconds = closeDelaySeconds;
         Root = new SceneObject("HouseAd") { Size = ScreenSize, Order = DrawOrder };
         Creative = Add("Creative", Vector2.Zero, ScreenSize, new Sprite(creative.Art));
-        Title = Add("Title", PlaquePosition, PlaqueSize, null);
+        Title = Add("Title", PlaquePosition, creative.Message is null ? PlaqueSize : TitleWithMessageSize, null);
         Title.Text = new TextLabel { Value = creative.Title, Size = 52 };
+        Message = Add("Message", MessagePosition, MessageSize, null);
+        Message.Text = new TextLabel { Value = creative.Message ?? "", Size = 26, Bold = false };
+        if (creative.Message is null) Message.Hide();
+        Action = Add("Action", ActionPosition, ActionSize, new Sprite("ui/button-pill.svg"));
+        Action.Text = new TextLabel { Value = creative.Action, Size = 34, Color = Color.White };
         Badge = Add("Badge", BadgePosition, BadgeSize, new Sprite("ui/ad-badge.svg"));
         Badge.Text = new TextLabel { Value = "Ad", Size = 24, Color = Color.White };
         Countdown = Add("Countdown", ClosePosition, CloseSize, null);
@@ -43,6 +54,8 @@ public sealed class HouseAdOverlay : IOverlay
     public SceneObject Root { get; }
     public SceneObject Creative { get; }
     public SceneObject Title { get; }
+    public SceneObject Message { get; }
+    public SceneObject Action { get; }
     public SceneObject Badge { get; }
     public SceneObject Countdown { get; }
     public SceneObject CloseButton { get; }
