@@ -40,6 +40,9 @@ public sealed class LiveReloadWindowTests : IDisposable
         Copy(BoxContent.RepositoryContent, _copy);
         var env = _content.Env(display);
         env["MAKEOVER_CONTENT"] = _copy;
+        // A sound device that plays into nothing: the music really plays, so reloading it swaps a live sound.
+        File.WriteAllText(Path.Combine(_copy, "null-audio.conf"), "pcm.!default { type null }\nctl.!default { type hw card 77 }\n");
+        env["ALSA_CONFIG_PATH"] = Path.Combine(_copy, "null-audio.conf");
         using var game = Start(env, "Title");
         var wid = Window(display);
 
@@ -67,7 +70,15 @@ public sealed class LiveReloadWindowTests : IDisposable
             Assert.True(Shot.Near(shot.At(playAt.X, playAt.Y + by), button), $"the button where it moved to: {shot.At(playAt.X, playAt.Y + by)}, was {button}");
             Assert.False(Shot.Near(shot.At(playAt.X, playAt.Y), button, 20), $"no button where it was: {shot.At(playAt.X, playAt.Y)}");
         }
-        Assert.DoesNotContain(game.Err, l => l.Contains("problem", StringComparison.Ordinal) || l.Contains("failed", StringComparison.Ordinal));
+
+        // The title's looping music, saved over by rename with another sound: it goes on with the new one.
+        var music = Path.Combine(_copy, "sounds", "music1.wav");
+        File.Copy(Path.Combine(_copy, "sounds", "click.wav"), music + ".tmp");
+        File.Move(music + ".tmp", music, overwrite: true);
+        game.WaitForLine(l => l == "reloaded sound 'music1.wav'", Wait);
+        Screenshot(game, display, wid).Dispose();
+        Assert.DoesNotContain(game.Out, l => l == "audio device unavailable; running silent");
+        Assert.DoesNotContain(game.Err, l => l.Contains("problem", StringComparison.Ordinal) || l.Contains("failed", StringComparison.Ordinal) || l.Contains("cannot", StringComparison.Ordinal));
     }
 
     [WindowFact]
