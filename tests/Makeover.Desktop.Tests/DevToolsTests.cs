@@ -145,7 +145,7 @@ public sealed class GameStaticsTests : IDisposable
         ActiveLevel1.Lipsticisactive3 = false;
         OperationLevel1.ShowButtonNext = 0;
         statics.Refresh(start);
-        Assert.Contains(("ActiveLevel1: −Lipsticisactive3", true), statics.Describe(start));
+        Assert.Contains(("ActiveLevel1: –Lipsticisactive3", true), statics.Describe(start));
         var later = start + (long)(GameStatics.Recent.TotalSeconds * Stopwatch.Frequency) + 1;
         Assert.Equal(("OperationMenu: level1isok", false), Assert.Single(statics.Describe(later)));
     }

@@ -28,9 +28,11 @@ public sealed class DebugOverlay
     private long _drawn, _skipped;
     private string _timing = "", _frames = "", _textures = "";
     private SceneObject? _pointed;
+    private Button? _pressable;
     private Scene? _pointedScene;
     private string _pointedText = "pointer: nothing";
     private string _componentsText = "";
+    private string _buttonText = "";
     private List<(string Text, bool Recent)> _staticLines = new();
     private bool _linesStale = true;
     private float _laidOutFor = -1;
@@ -118,20 +120,29 @@ public sealed class DebugOverlay
         _linesStale = true;
     }
 
-    /// <summary>Finds the object under the pointer; its texts are made again only when it changes.</summary>
+    /// <summary>Finds the object under the pointer (and the button a press there goes to); their texts are made again only when they change.</summary>
     private void Point(Vector2? pointer)
     {
         var o = pointer is { } p ? ObjectAt(_runtime, p) : null;
-        if (o == _pointed && _runtime.Scene == _pointedScene) return;
+        var button = pointer is { } q ? _runtime.ButtonAt(q) : null;
+        if (o == _pointed && button == _pressable && _runtime.Scene == _pointedScene) return;
         _pointed = o;
+        _pressable = button;
         _pointedScene = _runtime.Scene;
         _pointedText = o == null ? "pointer: nothing" : "pointer: " + o.Path;
-        var kinds = new List<string>();
-        if (o?.Sprite != null) kinds.Add("sprite " + o.Sprite.Art);
-        if (o?.Text != null) kinds.Add("text");
-        if (o != null) kinds.AddRange(o.Components.Select(c => c.GetType().Name));
-        _componentsText = kinds.Count == 0 ? "" : "  " + string.Join(", ", kinds);
+        _componentsText = o == null ? "" : Parts(o);
+        // The picture on top is often a part of a button (its ring, its label): name the button too.
+        _buttonText = button == null || button.Owner == o ? "" : "press goes to " + button.Owner.Path + ": " + Parts(button.Owner);
         _linesStale = true;
+    }
+
+    private static string Parts(SceneObject o)
+    {
+        var parts = new List<string>();
+        if (o.Sprite != null) parts.Add("sprite " + o.Sprite.Art);
+        if (o.Text != null) parts.Add("text");
+        parts.AddRange(o.Components.Select(c => c.GetType().Name));
+        return string.Join(", ", parts);
     }
 
     /// <summary>The topmost shown object with a picture or a label under a design point (by draw order, then tree order).</summary>
@@ -172,6 +183,7 @@ public sealed class DebugOverlay
         Add("scene " + (_runtime.Scene?.Name ?? "none"), Mint);
         Add(_pointedText, Mint);
         Add(_componentsText, Dim);
+        Add(_buttonText, Dim);
         Add("statics (just changed in gold)", Dim);
         foreach (var (text, recent) in _staticLines) Add(text, recent ? Gold : Ink);
         if (_lines.Count > MaxLines)

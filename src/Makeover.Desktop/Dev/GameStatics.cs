@@ -91,7 +91,7 @@ public sealed class GameStatics
 
     /// <summary>
     /// One text for each class with something set (its true flags by name, other values as name=value) and
-    /// whether it changed lately; flags turned off lately are shown with a minus. "all flags off" when none is set.
+    /// whether it changed lately; flags turned off lately are shown with a dash. "all flags off" when none is set.
     /// </summary>
     public List<(string Text, bool Recent)> Describe(long timestamp)
     {
@@ -108,7 +108,7 @@ public sealed class GameStatics
                 if (f.Flag != null)
                 {
                     if (f.Value != 0) parts.Add(f.Name);
-                    else if (isRecent) parts.Add("−" + f.Name);
+                    else if (isRecent) parts.Add("–" + f.Name);
                 }
                 else if (f.Number != null) { if (f.Value != 0 || isRecent) parts.Add($"{f.Name}={f.Value}"); }
                 else if (f.OtherValue != null || isRecent) parts.Add($"{f.Name}={Convert.ToString(f.OtherValue, CultureInfo.InvariantCulture)}");

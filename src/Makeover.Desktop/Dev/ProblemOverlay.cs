@@ -44,7 +44,7 @@ public sealed class ProblemOverlay
         Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), OverlayPainter.Premultiplied(Plum, 0.45f));
         var card = new Rectangle(box.X + Left * u, box.Y + Top * u, Width * u, _height * u);
         OverlayPainter.Card(card, 22 * u, OverlayPainter.Premultiplied(Cream, 1f));
-        Raylib.DrawRectangleRec(new Rectangle(card.X + 22 * u, card.Y, card.Width - 44 * u, 6 * u), OverlayPainter.Premultiplied(Rose, 1f));
+        OverlayPainter.Card(new Rectangle(card.X + 24 * u, card.Y + 12 * u, card.Width - 48 * u, 6 * u), 3 * u, OverlayPainter.Premultiplied(Rose, 1f));
         foreach (var line in _lines)
             painter.Text(line.Text, new Vector2(card.X + Pad * u, card.Y + line.Y * u), line.Bold, line.Px * u, OverlayPainter.Premultiplied(line.Rgb, 1f));
     }
