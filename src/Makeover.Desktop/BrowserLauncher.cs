@@ -3,23 +3,51 @@ using Makeover.Platform;
 
 namespace Makeover.Desktop;
 
-/// <summary>Hands a checked web address to the system's opener (xdg-open, open, or explorer), without a shell.</summary>
+/// <summary>
+/// Hands a checked web address to the system's opener (xdg-open, open, or explorer), without a shell. When
+/// the opener cannot be started or reports that it found no browser, the player is shown the address in the
+/// window, so a link that went nowhere is never silent.
+/// </summary>
 public static class BrowserLauncher
 {
-    public static ProcessStartInfo StartInfo(Uri address)
+    public const float NoticeSeconds = 6f;
+
+    public static string Opener => OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    public static ProcessStartInfo StartInfo(Uri address, string? opener = null)
     {
-        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        var info = new ProcessStartInfo { FileName = opener, UseShellExecute = false };
+        var info = new ProcessStartInfo { FileName = opener ?? Opener, UseShellExecute = false };
         info.ArgumentList.Add(address.AbsoluteUri);
         return info;
     }
 
-    public static Action<Uri> For(Log log) => address =>
+    public static Action<Uri> For(GameRuntime runtime) => For(runtime, Opener);
+
+    internal static Action<Uri> For(GameRuntime runtime, string opener) => address =>
     {
-        try { using var _ = Process.Start(StartInfo(address)); }
+        Process? process;
+        try { process = Process.Start(StartInfo(address, opener)); }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            log.Error($"browser: cannot start {StartInfo(address).FileName}: {e.Message}");
+            runtime.Log.Error($"browser: cannot start {opener}: {e.Message}");
+            Tell(runtime, address);
+            return;
         }
+        if (process != null) _ = WatchExit(runtime, process, opener, address);
     };
+
+    /// <summary>The opener says it found no browser only through its exit code, once it has looked.</summary>
+    private static async Task WatchExit(GameRuntime runtime, Process process, string opener, Uri address)
+    {
+        using (process)
+        {
+            await process.WaitForExitAsync().ConfigureAwait(false);
+            if (process.ExitCode == 0) return;
+            runtime.Log.Error($"browser: {opener} could not open {address.AbsoluteUri} (exit code {process.ExitCode})");
+            runtime.MainThread.Post(() => Tell(runtime, address));
+        }
+    }
+
+    private static void Tell(GameRuntime runtime, Uri address) =>
+        runtime.Notices.Show("No browser could be opened. Visit " + address.AbsoluteUri, NoticeSeconds);
 }

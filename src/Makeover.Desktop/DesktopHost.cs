@@ -99,7 +99,7 @@ public sealed class DesktopHost : IDisposable
         Audio = RaylibAudio.Open(_options.Mute, _log);
         Runtime = new GameRuntime(Content, registry, Audio, _log);
         _analyticsExport = Makeover.Services.OtlpAnalyticsExport.FromEnvironment(_log);
-        GameSetup.InstallShippingServices(Runtime, Settings.FromEnvironment(), BrowserLauncher.For(_log), _analyticsExport);
+        GameSetup.InstallShippingServices(Runtime, Settings.FromEnvironment(), BrowserLauncher.For(Runtime), _analyticsExport);
         _cache = new TextureCache(Content, _rasterizer, _log);
         _renderer = new SceneRenderer(_cache, _fonts);
         _dev = new DevTools(Runtime, _cache, _rasterizer, _fonts, _log, _options.Watch);

@@ -133,7 +133,7 @@ namespace Makeover.Desktop
             {
                 var audio = new RecordingAudio();
                 var runtime = new GameRuntime(content, registry, audio, log);
-                GameSetup.InstallDefaultServices(runtime, Settings.FromEnvironment(), BrowserLauncher.For(log));
+                GameSetup.InstallDefaultServices(runtime, Settings.FromEnvironment(), BrowserLauncher.For(runtime));
                 return new ScriptRunner(runtime, audio, () => runtime.Frame(HeadlessGame.FrameSeconds), Console.Out).Run(file);
             }
 

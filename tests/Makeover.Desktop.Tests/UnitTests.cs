@@ -1,6 +1,7 @@
 using System.Numerics;
 using Makeover.Desktop;
 using Makeover.Desktop.Drawing;
+using Makeover.Platform;
 using SkiaSharp;
 using GameColor = Makeover.Platform.Color;
 
@@ -255,6 +256,28 @@ public class BrowserLauncherTests
         var arg = Assert.Single(info.ArgumentList);
         Assert.StartsWith("https://example.org/a%20b?x=1&y=", arg);
         Assert.Equal("", info.Arguments);
+    }
+
+    [Theory]
+    [InlineData("makeover-no-such-opener", "browser: cannot start makeover-no-such-opener")]
+    [InlineData("false", "browser: false could not open https://example.org/games (exit code 1)")]
+    public void An_opener_that_cannot_run_or_fails_shows_the_address_in_the_window(string opener, string logged)
+    {
+        var runtime = new GameRuntime(new ContentStore(Path.GetTempPath()), new ComponentRegistry());
+        var open = BrowserLauncher.For(runtime, opener);
+
+        open(new Uri("https://example.org/games"));
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (runtime.Notices.Text == null && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(10);
+            runtime.Frame(1f / 60);
+        }
+
+        Assert.Equal("No browser could be opened. Visit https://example.org/games", runtime.Notices.Text);
+        var line = Assert.Single(runtime.Log.Since(0));
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.StartsWith(logged, line.Text);
     }
 }
 

@@ -53,11 +53,28 @@ public sealed class Fonts : IDisposable
         }
         else
         {
-            font = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
-            Premultiply(ref font);
+            font = LoadQuietly(path, size);
+            if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            {
+                if (!_reportedMissing) _log.Error($"font '{Path.GetFileName(path)}' cannot be read; text is drawn in raylib's built-in font");
+                _reportedMissing = true;
+            }
+            else Premultiply(ref font);
         }
         _loaded[(bold, size)] = font;
         return font;
+    }
+
+    /// <summary>
+    /// A few marks (the broken bar) stand taller than the pixel size they are loaded at, and raylib warns about
+    /// each on the terminal although it packs and draws them right; its notes are held back while the glyphs
+    /// load, and a file it cannot read shows as its built-in font, which the caller reports.
+    /// </summary>
+    private Font LoadQuietly(string path, int size)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try { return Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length); }
+        finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
     }
 
     /// <summary>

@@ -49,6 +49,8 @@ public class AdsDemoScript : Component
 
     private void OnInterstitialLoaded(IInterstitialAd? ad, AdLoadError? error) => Runtime.MainThread.Post(() =>
     {
+        // A load that ends after its scene was left has no controller to hold it: it is dropped unseen.
+        if (IsDestroyed) return;
         if (ad == null || error != null)
         {
             Runtime.Log.Info("Interstitial ad failed to load" + error);

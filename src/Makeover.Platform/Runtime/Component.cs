@@ -20,7 +20,8 @@ public abstract class Component
 
     internal bool IsCreated { get; set; }
     internal bool IsStarted { get; set; }
-    internal bool IsDestroyed { get; set; }
+    /// <summary>Whether the component's scene has been replaced: it takes no more steps and its actions are not bound.</summary>
+    public bool IsDestroyed { get; internal set; }
     /// <summary>The JSON path of the component in its scene file, for problems found after the load.</summary>
     internal string? SourcePath { get; set; }
 

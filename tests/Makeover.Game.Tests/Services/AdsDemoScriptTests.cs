@@ -180,7 +180,7 @@ public sealed class AdsDemoScriptTests : IDisposable
         { ad => ad.RaiseClicked(), LogLevel.Info, "Interstitial ad was clicked." },
         { ad => ad.RaiseOpened(), LogLevel.Info, "Interstitial ad full screen content opened." },
         { ad => ad.RaiseClosed(), LogLevel.Info, "Interstitial ad full screen content closed." },
-        { ad => ad.RaiseFailedToOpen(new AdError(1, "already shown")), LogLevel.Error, "Interstitial ad failed to open full screen content with error :  already shown (code 1)" },
+        { ad => ad.RaiseFailedToOpen(new AdError(1, "already shown")), LogLevel.Error, "Interstitial ad failed to open full screen content with error : already shown (code 1)" },
         { ad => ad.RaiseFailedToOpen(null), LogLevel.Error, "Interstitial ad failed to open full screen content with error : " },
     };
 
@@ -200,6 +200,24 @@ public sealed class AdsDemoScriptTests : IDisposable
         Assert.Equal([new LogLine(level, line)], LinesAfter(mark));
         Assert.Same(ad, Controller.interAd);
         Assert.Equal((0, 1), (ad.Destroys, _ads.Loads.Count));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_load_that_ends_after_its_scene_was_left_is_dropped_without_a_line(bool succeeds)
+    {
+        var controller = Controller;
+        controller.RequestInterstitial();
+        _game.Load("Room");
+        var ad = new FakeInterstitialAd();
+        var mark = _game.Log.Count;
+
+        Deliver(0, succeeds ? ad : null, succeeds ? null : new AdLoadError(AdLoadError.NoFillCode, "no fill"));
+
+        Assert.Empty(LinesAfter(mark));
+        Assert.Null(controller.interAd);
+        Assert.Equal((0, 0), (ad.Subscriptions, ad.Destroys));
     }
 
     [Fact]

@@ -138,7 +138,7 @@ public sealed class ShippingServicesTests : IDisposable
 
         Assert.Equal(
         [
-            "error: Interstitial ad failed to open full screen content with error :  the creative cannot be drawn: art ads/ad-1.svg is not an SVG (its root is <html>) (code 3)",
+            "error: Interstitial ad failed to open full screen content with error : the creative cannot be drawn: art ads/ad-1.svg is not an SVG (its root is <html>) (code 3)",
             NotReady,
         ], NewLines());
         Assert.Null(Game.Runtime.Overlay);

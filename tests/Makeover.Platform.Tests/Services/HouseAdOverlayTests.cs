@@ -44,7 +44,7 @@ public sealed class HouseAdOverlayTests : IDisposable
         house.OnAdPaid += v => _events.Add($"paid {v.Micros} {v.CurrencyCode}");
         house.OnAdClicked += () => _events.Add("clicked");
         house.OnAdFullScreenContentClosed += () => _events.Add("closed");
-        house.OnAdFullScreenContentFailed += e => _events.Add("failed" + e);
+        house.OnAdFullScreenContentFailed += e => _events.Add("failed " + e);
         return house;
     }
 
