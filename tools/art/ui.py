@@ -299,7 +299,8 @@ def panel():
     a = Art("panel", w, h)
     x, y, bw, bh, r = 12, 6, w - 24, h - 24, 24
     a.add(shadow_rect(x, y, bw, bh, r))
-    a.add(rect(x, y, bw, bh, r, fill=WHITE, fill_opacity=0.92))
+    # opaque: a modal card hides what it covers, with no ghosts of the scene behind it
+    a.add(rect(x, y, bw, bh, r, fill=WHITE))
     # header band for the panel's title (label area y 14..86)
     hb = a.lin("head", [(0, "#FCD3E2"), (1, "#EADCFA")], 0, 0, 1, 0)
     a.add(path(P("M", x, y + r, "Q", x, y, x + r, y, "L", x + bw - r, y, "Q", x + bw, y, x + bw, y + r,
@@ -313,6 +314,13 @@ def panel():
     # soft dotted divider at the bottom for button row
     for i in range(9):
         a.add(circle(w / 2 - 80 + i * 20, y + bh - 104, 3, fill=LAV_LIGHT))
+    return a
+
+
+def dim():
+    """The sheet under a modal card: the scene dimmed in plum."""
+    a = Art("dim", 64, 64)
+    a.add(rect(0, 0, 64, 64, fill=PLUM, fill_opacity=0.45))
     return a
 
 
@@ -912,7 +920,7 @@ def ad_badge():
 
 
 def ui_files():
-    arts = [card("card", 540, 660), card("card-wide", 600, 660), panel(), title_banner(),
+    arts = [card("card", 540, 660), card("card-wide", 600, 660), panel(), dim(), title_banner(),
             pill("button-pill", ROSE, "#F78DB7", "#E9568E", ROSE_DARK),
             pill("button-pill-hover", ROSE_HOVER, "#FAA3C6", "#F06C9F", ROSE_DARK),
             pill("button-pill-pressed", ROSE_PRESSED, "#E2689A", "#C9407A", "#B83A6C", pressed=True),

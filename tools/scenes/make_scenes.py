@@ -88,10 +88,12 @@ def label(value, size=30, color=PLUM, bold=True, align=None):
     return t
 
 
-def button(*calls, interactable=None):
+def button(*calls, interactable=None, back=False):
     c = {"type": "Button", "onPress": [call if isinstance(call, dict) else {"call": call} for call in calls]}
     if interactable is not None:
         c["interactable"] = interactable
+    if back:
+        c["back"] = True  # Esc and a gamepad's B press it
     return c
 
 
@@ -520,18 +522,24 @@ def sound_bank():
                                     {"type": "clickscripte"}])
 
 
+# The settings panel is modal: a dimming sheet a little larger than the screen (so that the panel's slide
+# never uncovers an edge) takes every press outside the card. The about page lies exactly over the card.
+DIM_AT, DIM_SIZE = (-20, -40), (1320, 800)
+CARD_AT = (380 - DIM_AT[0], 140 - DIM_AT[1])
+
+
 def settings_prefab():
-    px, py = 60, 110
     return obj("Settings", components=[{
         "type": "managerparametre", "anime": "./Panel",
-        "SoundOn": "ui/icon-sound-on.svg", "SoundOff": "ui/icon-sound-off.svg", "Sound": "./Panel/Sound",
-        "MusicOn": "ui/icon-music-on.svg", "MusicOff": "ui/icon-music-off.svg", "Music": "./Panel/Music",
-        "PanelAboute": "./About",
+        "SoundOn": "ui/icon-sound-on.svg", "SoundOff": "ui/icon-sound-off.svg", "Sound": "./Panel/Card/Sound",
+        "MusicOn": "ui/icon-music-on.svg", "MusicOff": "ui/icon-music-off.svg", "Music": "./Panel/Card/Music",
+        "PanelAboute": "./Panel/About",
     }], children=[
         obj("Open", (1160, 24), (96, 96), "ui/icon-settings.svg", order=300,
             components=[button("managerparametre.parametre")]),
-        obj("Panel", (px, py), (520, 440), "ui/panel.svg", scale=0, opacity=0, order=310, pivot=(0.5, 0.5),
+        obj("Panel", DIM_AT, DIM_SIZE, "ui/dim.svg", scale=0, opacity=0, order=305, pivot=(0.5, 0.5),
             components=[{"type": "Animator", "controller": "settings-panel"}, blocker()], children=[
+            obj("Card", CARD_AT, (520, 440), "ui/panel.svg", order=310, children=[
                 obj("Heading", (40, 30), (440, 56), order=311, text=label("Settings", 36)),
                 obj("Sound", (70, 120), (96, 96), "ui/icon-sound-on.svg", order=312,
                     components=[button("managerparametre.SoundButton")]),
@@ -546,16 +554,17 @@ def settings_prefab():
                     text=label("Our games", 28, WHITE),
                     components=[button("managerparametre.Website")]),
                 obj("Close", (436, 12), (72, 72), "ui/icon-close.svg", order=313,
-                    components=[button("managerparametre.parametre")]),
+                    components=[button("managerparametre.parametre", back=True)]),
             ]),
-        obj("About", (380, 140), (520, 440), "ui/panel.svg", shown=False, order=320,
-            components=[blocker()], children=[
+            obj("About", CARD_AT, (520, 440), "ui/panel.svg", shown=False, order=320,
+                components=[blocker()], children=[
                 obj("Heading", (40, 30), (440, 56), order=321, text=label("About Makeover", 34)),
                 obj("Words", (40, 110), (440, 200), order=321, text=label(
                     "A cosy makeup and dress-up\ngame. Art, music and code\nmade in-house with love.\nVersion 1.0", 24, bold=False)),
                 obj("Close", (436, 12), (72, 72), "ui/icon-close.svg", order=323,
-                    components=[button("managerparametre.CancelAbout")]),
+                    components=[button("managerparametre.CancelAbout", back=True)]),
             ]),
+        ]),
     ])
 
 
@@ -608,16 +617,17 @@ def star_pop(glow_class, cue_class):
 
 
 def settings_panel():
-    """Opens on "start", closes on "close", opens again when "close" turns false."""
+    """Opens on "start", closes on "close", opens again when "close" turns false. The sheet and card fade and
+    slide together; the panel takes no presses while closed (scale 0)."""
     opening = {"length": 0.25, "tracks": {
-        "scale": [key(0, 0.85), key(0.25, 1, "backOut")],
-        "opacity": [key(0, 0), key(0.2, 1, "easeOut")],
-        "position": [key(0, [-40, 0]), key(0.25, [0, 0], "easeOut")],
+        "scale": [key(0, 1)],
+        "opacity": [key(0, 0), key(0.22, 1, "easeOut")],
+        "position": [key(0, [0, 28]), key(0.25, [0, 0], "easeOut")],
     }}
     closing = {"length": 0.2, "tracks": {
-        "scale": [key(0, 1), key(0.19, 0.85, "easeOut"), key(0.2, 0)],
+        "scale": [key(0, 1), key(0.19, 1), key(0.2, 0)],
         "opacity": [key(0, 1), key(0.19, 0, "easeOut")],
-        "position": [key(0, [0, 0]), key(0.2, [-40, 0], "easeOut")],
+        "position": [key(0, [0, 0]), key(0.2, [0, 28], "easeOut")],
     }}
     return {"$schema": "../schema/anim.schema.json", "parameters": ["start", "close"], "initial": "hidden", "states": {
         "hidden": {"clip": None}, "open": {"clip": opening}, "closed": {"clip": closing},

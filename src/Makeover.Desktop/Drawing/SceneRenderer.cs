@@ -270,7 +270,8 @@ public sealed class SceneRenderer : IDisposable
         {
             var o = objects[i];
             var b = o.GetComponent<Button>();
-            if (b == null) continue;
+            // A button bound to nothing only keeps presses from what lies below (a modal sheet): it is no control.
+            if (b == null || b.onPress.Length == 0) continue;
             var look = ButtonLook.For(b.interactable, b == hovered, runtime.Pointer.Held, b.SincePress);
             if (look != ButtonLook.Rest) _looks[o] = look;
         }
