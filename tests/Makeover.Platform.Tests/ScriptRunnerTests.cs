@@ -116,6 +116,20 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void Expect_no_log_fails_on_a_line_written_since_the_previous_log_expect_and_then_looks_past_it()
+    {
+        var (code, output, _) = Run("""
+            load Home
+            expect no log going to Away
+            click Stage.go
+            expect no log "going to Away"
+            expect no log going to Away
+            """);
+        Assert.Equal(1, code);
+        Assert.Equal("play.script:4: expected no log \"going to Away\", but it was written", output.Trim());
+    }
+
+    [Fact]
     public void Malformed_lines_and_unknown_names_are_reported_by_line_before_anything_runs()
     {
         var (code, output, game) = Run("""

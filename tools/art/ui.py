@@ -324,6 +324,19 @@ def dim():
     return a
 
 
+def tick():
+    """The badge of a finished level on the board: a white tick on a mint disc."""
+    a = Art("tick", 60, 60)
+    cx, cy, r = 30, 28, 24
+    a.add(shadow_circle(cx, cy, r, dy=4, spread=5, total=0.3))
+    a.add(circle(cx, cy, r, fill=a.lin("fill", [(0, MINT_LIGHT), (0.5, MINT), (1, MINT_DARK)]), stroke=WHITE,
+                 stroke_width=4))
+    d = P("M", cx - 11, cy + 1, "L", cx - 3, cy + 9, "L", cx + 12, cy - 8)
+    a.add(path(d, fill="none", stroke=MINT_DARK, stroke_width=9, stroke_linecap="round", stroke_linejoin="round"))
+    a.add(path(d, fill="none", stroke=WHITE, stroke_width=5.5, stroke_linecap="round", stroke_linejoin="round"))
+    return a
+
+
 def pill(name, base, light, dark, line, pressed=False, disabled=False, w=260, h=88):
     a = Art(name, w, h)
     bx, by, bw, bh = 6, 4, w - 12, 70
@@ -920,7 +933,7 @@ def ad_badge():
 
 
 def ui_files():
-    arts = [card("card", 540, 660), card("card-wide", 600, 660), panel(), dim(), title_banner(),
+    arts = [card("card", 540, 660), card("card-wide", 600, 660), panel(), dim(), tick(), title_banner(),
             pill("button-pill", ROSE, "#F78DB7", "#E9568E", ROSE_DARK),
             pill("button-pill-hover", ROSE_HOVER, "#FAA3C6", "#F06C9F", ROSE_DARK),
             pill("button-pill-pressed", ROSE_PRESSED, "#E2689A", "#C9407A", "#B83A6C", pressed=True),
@@ -1294,9 +1307,40 @@ def bg_wardrobe():
     return a
 
 
+def bg_stage():
+    """The finale: a show stage with drawn-back curtains, a scalloped valance, footlights and four spotlit
+    spots on the boards (at x 180, 420, 860 and 1100), the middle left free for the heading and Play again."""
+    a = Art("bg-stage", 1280, 720)
+    a.add(rect(0, 0, 1280, 720, fill=a.lin("back", [(0, "#E9DDFA"), (0.6, "#F6E3F3"), (1, BLUSH)])))
+    for x in range(0, 1280, 96):
+        a.add(rect(x, 0, 48, 600, fill=WHITE, fill_opacity=0.22))
+    # the boards of the stage, lit from the front
+    a.add(rect(0, 600, 1280, 120, fill=a.lin("boards", [(0, "#F7C9DA"), (1, "#EBA9C4")])))
+    a.add(rect(0, 600, 1280, 8, fill=WHITE, fill_opacity=0.7))
+    for i in range(0, 1281, 80):
+        a.add(path(P("M", i, 720, "L", 640 + (i - 640) * 0.78, 608), stroke=WHITE, stroke_opacity=0.35, stroke_width=2))
+    # spotlights from above, one for each friend
+    for cx in (180, 420, 860, 1100):
+        a.add(path(P("M", cx - 40, 0, "L", cx + 40, 0, "L", cx + 150, 660, "L", cx - 150, 660, "Z"),
+                   fill=a.lin("beam%d" % cx, [(0, WHITE, 0.7), (1, WHITE, 0.04)])))
+        a.add(ellipse(cx, 664, 140, 22, fill=WHITE, fill_opacity=0.55))
+        a.add(ellipse(cx, 664, 104, 14, fill=SHADOW, fill_opacity=0.2))
+    curtain(a, "cl", -1, 0, 96, 0, 720, ROSE, ROSE_DARK, 300)
+    curtain(a, "cr", 1, 1184, 1280, 0, 720, ROSE, ROSE_DARK, 300)
+    # valance with scallops and gold fringe dots
+    a.add(rect(0, 0, 1280, 34, fill=a.lin("val", [(0, ROSE), (1, ROSE_DARK)])))
+    for x in range(0, 1280, 80):
+        a.add(path(P("M", x, 30, "Q", x + 40, 76, x + 80, 30), fill=ROSE, stroke=ROSE_DARK, stroke_width=3))
+        a.add(circle(x + 40, 56, 5, fill=GOLD, stroke=GOLD_DARK, stroke_width=2))
+    rng = random.Random(23)
+    for x, y in scatter(rng, 14, (170, 90, 1110, 560), min_d=110):
+        a.add(sparkle(x, y, rng.uniform(6, 13), GOLD_LIGHT, 0.9))
+    return a
+
+
 def bg_files():
     arts = []
-    for fn in (bg_title, bg_intro, bg_board, bg_makeup, bg_wardrobe):
+    for fn in (bg_title, bg_intro, bg_board, bg_makeup, bg_wardrobe, bg_stage):
         a = fn()
         a.name = a.name[3:]
         arts.append(a)

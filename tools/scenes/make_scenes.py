@@ -117,8 +117,20 @@ def settings(order=300, open_at=None):
 
 
 # In the levels the card fills the top right, where the settings button would cover a tab or the
-# carousel's next arrow (and take their presses): there it sits top left, beside the level's star.
-LEVEL_SETTINGS_AT = (150, 24)
+# carousel's next arrow (and take their presses): there it sits top left, after the star and the home button.
+LEVEL_SETTINGS_AT = (258, 24)
+
+
+def home_button(position, *calls):
+    """The way back: a house in the settings button's style. Esc and a gamepad's B press it too."""
+    return obj("Home", position, (96, 96), "ui/icon-home.svg", order=300,
+               components=[button(*calls, "clickscripte.clicksound", back=True)])
+
+
+# Levels that end on the way back to the board offer an ad break there; see ad_break().
+def ad_break():
+    """The level's ad controller and the pacing of its breaks (the controller first: it starts the service)."""
+    return [{"type": "AdsDemoScript"}, {"type": "AdBreak", "ads": "Station"}]
 
 
 def entry_transition(hide_class):
@@ -227,7 +239,7 @@ def makeup_level(level):
             comp["light%d" % n] = "Card/Light_" + other
         tabs[2 * i]["components"].append(comp)
 
-    next_calls = [completion] + (["GAmanager.level1complet"] if level == 1 else [])
+    next_calls = [completion] + (["GAmanager.level1complet"] if level == 1 else []) + ["AdBreak.AfterLevel"]
     card = obj("Card", (card_x, card_y), (540, 660), "ui/card.svg", order=100, components=[rings(ring_pairs)],
                children=tabs + pages + [
         obj("Hint", (24, 560), (220, 60), order=115, text=label("Tap the tabs\nto try every look", 20, bold=False)),
@@ -248,8 +260,9 @@ def makeup_level(level):
         face,
         obj("Name", (212, 656), (280, 38), order=90, text=label(cname + "'s makeup", 24)),
         card,
-        obj("Station", components=[station, recorder, {"type": "ToMenuone"}]),
+        obj("Station", components=[station, recorder, {"type": "ToMenuone"}, {"type": "forsceen"}] + ad_break()),
         level_star(1),
+        home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
         entry_transition("desactiveObjectLevel1"),
     ]
@@ -318,6 +331,10 @@ def wardrobe_level(level):
     completion = {2: "ToMenutwo.Tomenutwo", 4: "ToMenutwo.Tomenufour", 6: "ToMenutwo.Tomenusex",
                   8: "ToMenutwo.Tomenuseven"}[level]
     groups = [g for g in WARDROBE_GROUPS if not (level == 8 and g[0] == "bug")]
+    # Level 6 goes straight on to level 7, and level 8 on to the finale (its load, requested last, wins
+    # over the board's): only the others come back to the board, with an ad break on the way.
+    done_calls = [completion] + {6: [], 8: ["GoToScene.Go"]}.get(level, ["AdBreak.AfterLevel"])
+    station_more = {6: [], 8: [{"type": "GoToScene", "scene": "Finale"}]}.get(level, ad_break())
 
     objects = common_top("wardrobe")
     # The figure stands on the boutique's plinth (top centred at (530, 636)), right of the level's top
@@ -360,7 +377,7 @@ def wardrobe_level(level):
             components=[button({"call": "nextprevlv2.ChangeCar", "arg": 1}, "clickscripte.clicksound")]),
         obj("Done", (card_w - 260 - 28, 660 - 88 - 28), (260, 88), "ui/button-pill.svg",
             shown=False, order=130, text=label("Done", 34, WHITE),
-            components=[button(completion), {"type": "Animator", "controller": "button-pop"}]),
+            components=[button(*done_calls), {"type": "Animator", "controller": "button-pop"}]),
     ])
     card["children"].insert(0, carousel)
 
@@ -370,8 +387,10 @@ def wardrobe_level(level):
     recorder.update(outfit_fields("Figure", with_bug=(level != 8)))
     objects += [
         card,
-        obj("Station", components=[station, recorder] + components + [{"type": "ToMenutwo"}]),
+        obj("Station", components=[station, recorder] + components + [{"type": "ToMenutwo"}, {"type": "forsceen"}]
+            + station_more),
         level_star(2),
+        home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
         entry_transition("desactiveObjectLevel2"),
     ]
@@ -458,12 +477,12 @@ def board_scene():
         obj("Heading", (340, 80), (600, 64), order=20, text=label("Choose a level", 44)),
     ]
     xs = [175, 345, 765, 935]  # pairs 170 px apart, a wider gap between the pairs
-    buttons, locks, stars = [], [], []
+    buttons, locks, stars, ticks = [], [], [], []
     for n in range(1, 9):
         col = (n - 1) % 4
         row = (n - 1) // 4
         x, y = xs[col], 170 + row * 250
-        calls = ["forsceen.ToLevel%d" % n, "clickscripte.clicksound", "AdsDemoScript.ShowInterstitial"]
+        calls = ["forsceen.ToLevel%d" % n, "clickscripte.clicksound"]
         buttons.append(obj("Level%d" % n, (x, y), (150, 150), "ui/level-button.svg", order=30,
                            text=label(str(n), 56, WHITE), components=[button(*calls)]))
         if n <= 6:
@@ -478,6 +497,8 @@ def board_scene():
                              components=[{"type": "Animator", "controller": "star-pop-menu"},
                                          {"type": "StarAnimation", "goanime": "Stars/Star%d" % n},
                                          {"type": "clickscripteMenu"}]))
+            # A finished level wears a tick at the foot of its button (shown by the board's progress).
+            ticks.append(obj("Tick%d" % n, (x + 98, y + 90), (60, 60), "ui/tick.svg", shown=False, order=47))
     pair_locks = []
     for i, (a, b) in enumerate([(1, 2), (3, 4), (5, 6)]):
         col, row = (a - 1) % 4, (a - 1) // 4
@@ -485,8 +506,8 @@ def board_scene():
         pair_locks.append(obj("PairLock%d%d" % (a, b), (x - 10, y + 15), (330, 120), "ui/lock-pair.svg", order=46,
                               components=[button("clickscripte.clicksound")]))
     objects += [obj("Levels", children=buttons), obj("Locks", children=pair_locks + locks),
-                obj("Stars", children=stars)]
-    # The start button sits large between the rows until it is pressed (again on each visit of the board).
+                obj("Stars", children=stars), obj("Ticks", children=ticks)]
+    # The start button sits large between the rows until play has started; after that it is not shown again.
     objects.append(obj("Start", (500, 324), (280, 92), "ui/button-pill.svg", order=200,
                        text=label("Start", 44, WHITE), components=[
         button("startMenu.STarMEnuu", "clickscripte.clicksound"),
@@ -499,12 +520,47 @@ def board_scene():
     for n in range(1, 7):
         board["lockBTlevel%d" % n] = "Locks/Lock%d" % n
         board["Star%d" % n] = "Stars/Star%d" % n
-    objects.append(obj("Board", components=[board, {"type": "AdsDemoScript"}, {"type": "forsceen"}]))
+    objects.append(obj("Board", components=[board, {"type": "forsceen"}, {"type": "GoToScene", "scene": "Title"}, {
+        "type": "BoardProgress", "startPrompt": "Start", "ticks": ["Ticks/Tick%d" % n for n in range(1, 7)]}]))
+    objects.append(home_button((24, 24), "GoToScene.Go"))
     objects.append(settings())
-    # The board asks for a house interstitial as it opens; a level button shows it when it is ready.
-    transition = entry_transition("desactiveObject")
-    transition["components"][0]["controller"] = "entry-fade-menu"
-    objects.append(transition)
+    objects.append(entry_transition("desactiveObject"))
+    return {"$schema": "../schema/scene.schema.json", "objects": objects}
+
+
+def finale_scene():
+    """After the last level: the four friends on the stage in the looks the player made, each through the
+    replayers of her two levels; Play again starts a new game from the intro, the home button goes to the board."""
+    objects = common_top("stage") + [
+        obj("Confetti", (240, 60), (800, 220), "ui/confetti.svg", order=15),
+        obj("Heading", (440, 150), (400, 64), order=40, text=label("The big show!", 44)),
+        obj("Words", (450, 240), (380, 130), order=40,
+            text=label("Everyone is ready,\nthanks to you!", 28, bold=False)),
+        obj("PlayAgain", (510, 420), (260, 88), "ui/button-pill.svg", order=50, text=label("Play again", 34, WHITE),
+            components=[button("sceenMaintoMain2.ToMAin2", "clickscripte.clicksound"), {"type": "sceenMaintoMain2"}]),
+        home_button((24, 24), "forsceen.ToMenu"),
+    ]
+    looks = []
+    scale = 0.25
+    for char, cx in zip((1, 2, 3, 4), (180, 420, 860, 1100)):
+        name = CHARACTERS[char]["name"]
+        # The figure's feet (canvas y 2112) stand in its spotlight on the boards at y 660.
+        objects.append(figure(char, name, (cx - 400 * scale, 660 - 2112 * scale), scale, 20 * char))
+        objects.append(obj(name + "Label", (cx - 90, 676), (180, 36), order=95, text=label(name, 26)))
+        makeup, outfit = 2 * char - 1, 2 * char
+        looks.append(makeup_replayer(makeup, name))
+        if outfit < 8:
+            replay = {"type": "ActiveOLevel%d" % outfit}
+            replay.update(outfit_fields(name))
+        else:
+            replay = {"type": "FinaleOutfit"}
+            replay.update(outfit_fields(name, with_bug=False))
+        looks.append(replay)
+    objects += [
+        obj("Show", components=looks + [{"type": "forsceen"}]),
+        settings(),
+        entry_transition("desactiveObject"),
+    ]
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
 
 
@@ -675,7 +731,6 @@ def write(path, data):
 
 def main():
     write("anims/entry-fade.json", entry_fade("desactiveObject"))
-    write("anims/entry-fade-menu.json", entry_fade("desactiveObject", ["AdsDemoScript.RequestInterstitial"]))
     write("anims/entry-fade-level1.json", entry_fade("desactiveObjectLevel1"))
     write("anims/entry-fade-level2.json", entry_fade("desactiveObjectLevel2"))
     write("anims/star-pop-menu.json", star_pop("StarAnimation", "clickscripteMenu"))
@@ -692,6 +747,7 @@ def main():
     write("scenes/Title.json", title_scene())
     write("scenes/Main2.json", intro_scene())
     write("scenes/Menu.json", board_scene())
+    write("scenes/Finale.json", finale_scene())
     for level in (1, 3, 5, 7):
         write("scenes/Level%d.json" % level, makeup_level(level))
     for level in (2, 4, 6, 8):

@@ -49,6 +49,18 @@ public class OperationMenu : Component
         level6isok = true;
     }
 
+    /// <summary>Whether a level's progress flag is set; levels 7 and 8 have none.</summary>
+    public static bool IsFinished(int level) => level switch
+    {
+        1 => level1isok,
+        2 => level2isok,
+        3 => level3isok,
+        4 => level4isok,
+        5 => level5isok,
+        6 => level6isok,
+        _ => false,
+    };
+
     protected override void OnStart() => transcationEntree.Show();
 
     // Each step re-issues its requests every frame; a later step overrides the stars of an earlier one.

@@ -25,4 +25,10 @@ public readonly record struct LookPass(LookGroup Group, bool BareFirst)
         new(LookGroup.Earrings, true), new(LookGroup.Jewelry, true), new(LookGroup.Dress, true),
         new(LookGroup.Hair, false), new(LookGroup.Bug, true),
     ];
+
+    /// <summary>Level 8's outfit, which has no bug, replayed in the outfit replay's order.</summary>
+    public static readonly LookPass[] OutfitWithoutBug =
+    [
+        new(LookGroup.Earrings, true), new(LookGroup.Jewelry, true), new(LookGroup.Dress, true), new(LookGroup.Hair, false),
+    ];
 }

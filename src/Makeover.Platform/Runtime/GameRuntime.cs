@@ -45,7 +45,7 @@ public sealed class GameRuntime
     public string? PendingLoad { get; private set; }
     public long FrameCount { get; private set; }
     /// <summary>Seconds run since the runtime was made, advanced at the end of each frame.</summary>
-    internal double Clock { get; private set; }
+    public double Clock { get; private set; }
     /// <summary>Seconds of the frame being run.</summary>
     public float DeltaTime { get; private set; }
 

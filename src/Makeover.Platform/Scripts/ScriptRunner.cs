@@ -152,7 +152,14 @@ public sealed class ScriptRunner
 
     private ScriptStep ParseExpect(int line, string text, string[] words, string rest)
     {
-        if (words.Length < 3) throw new FormatException("expected: expect CLASS.MEMBER VALUE, expect scene NAME, expect log TEXT or expect played NAME");
+        if (words.Length < 3) throw new FormatException("expected: expect CLASS.MEMBER VALUE, expect scene NAME, expect log TEXT, expect no log TEXT or expect played NAME");
+        if (words is [_, "no", "log", ..])
+        {
+            var unwanted = rest[(rest.IndexOf("log", StringComparison.Ordinal) + 3)..].Trim();
+            if (unwanted.Length >= 2 && unwanted[0] == '"' && unwanted[^1] == '"') unwanted = unwanted[1..^1];
+            if (unwanted.Length == 0) throw new FormatException("expected: expect no log TEXT");
+            return new ScriptStep(line, ScriptVerb.ExpectNoLog, text) { Expected = unwanted };
+        }
         var value = rest[(rest.IndexOf(words[1], StringComparison.Ordinal) + words[1].Length)..].Trim();
         if (value.Length >= 2 && value[0] == '"' && value[^1] == '"') value = value[1..^1];
         switch (words[1])
@@ -246,6 +253,8 @@ public sealed class ScriptRunner
             }
             case ScriptVerb.ExpectLog:
                 return ExpectLog(step.Expected);
+            case ScriptVerb.ExpectNoLog:
+                return ExpectNoLog(step.Expected);
             case ScriptVerb.ExpectPlayed:
                 return ExpectPlayed(step.Expected);
             case ScriptVerb.ExpectMember:
@@ -272,6 +281,16 @@ public sealed class ScriptRunner
         _logMark += lines.Count;
         var got = lines.Count == 0 ? "no new line" : string.Join(" | ", lines.Skip(Math.Max(0, lines.Count - 3)).Select(l => "\"" + l.Text + "\""));
         return $"expected log \"{text}\", got {got}";
+    }
+
+    /// <summary>No line with the text was written since the last log expectation; the next one looks only after this.</summary>
+    private string? ExpectNoLog(string text)
+    {
+        var lines = _runtime.Log.Since(_logMark);
+        _logMark += lines.Count;
+        for (var i = 0; i < lines.Count; i++)
+            if (lines[i].Text == text) return $"expected no log \"{text}\", but it was written";
+        return null;
     }
 
     private string? ExpectPlayed(string name)

@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Makeover.Platform;
 
-public enum ScriptVerb { Load, Frames, Invoke, Click, Tap, ExpectMember, ExpectScene, ExpectLog, ExpectPlayed, Dump, Screenshot }
+public enum ScriptVerb { Load, Frames, Invoke, Click, Tap, ExpectMember, ExpectScene, ExpectLog, ExpectNoLog, ExpectPlayed, Dump, Screenshot }
 
 /// <summary>One parsed line of a play script, with what it names already looked up.</summary>
 public sealed record ScriptStep(int Line, ScriptVerb Verb, string Text)

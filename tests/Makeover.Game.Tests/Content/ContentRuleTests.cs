@@ -146,6 +146,19 @@ public sealed class ContentRuleTests : IDisposable
 
     // ------------------------------------------------------------ scene names and bindings
 
+    [Theory]
+    [InlineData("Nowhere", true)]
+    [InlineData("", true)]
+    [InlineData("../Room", true)]
+    [InlineData("Room", false)]
+    public void A_scene_link_names_a_scene_file(string scene, bool reported)
+    {
+        var problems = Validate($"{{'name':'Go','components':[{{'type':'GoToScene','scene':'{scene}'}}]}}");
+
+        if (!reported) Assert.Empty(problems);
+        else Assert.Equal("$.objects[0].components[0].scene", Assert.Single(problems).JsonPath);
+    }
+
     [Fact]
     public void Every_scene_the_game_loads_needs_its_file()
     {
@@ -155,7 +168,7 @@ public sealed class ContentRuleTests : IDisposable
             .Select(p => p.File).ToList();
 
         Assert.Equal(["scenes/Title.json", "scenes/Main2.json", "scenes/Level1.json", "scenes/Level2.json", "scenes/Level4.json",
-            "scenes/Level5.json", "scenes/Level6.json", "scenes/Level7.json", "scenes/Level8.json"], missing);
+            "scenes/Level5.json", "scenes/Level6.json", "scenes/Level7.json", "scenes/Level8.json", "scenes/Finale.json"], missing);
 
         foreach (var name in SceneNamesRule.Loaded.Append("Title")) _content.Scene(name, "{'objects':[]}");
         Assert.Empty(new ContentValidator(_content.Store, GameSetup.CreateRegistry(), [new SceneNamesRule()]).Validate());

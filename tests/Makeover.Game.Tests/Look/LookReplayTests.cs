@@ -22,6 +22,8 @@ public sealed class LookReplayTests
     [InlineData("ActiveOLevel4", "jewelry", new[] { 0 }, new[] { 0, 1 }, new[] { 1 })]
     [InlineData("ActiveOLevel6", "Dress", new[] { 0 }, new[] { 0, 7 }, new[] { 7 })]
     [InlineData("ActiveOLevel6", "bug", new[] { 3 }, new[] { 0 }, new[] { 0, 3 })]
+    [InlineData("FinaleOutfit", "Dress", new[] { 0 }, new[] { 0, 9 }, new[] { 9 })]
+    [InlineData("FinaleOutfit", "hair", new[] { 0 }, new[] { 0, 2 }, new[] { 0, 2 })]
     public void A_pass_shows_the_set_variants_and_hides_the_bare_one_in_check_order(string replayerName, string item, int[] authored, int[] flags, int[] shown)
     {
         var replayer = LookRows.Named(replayerName);

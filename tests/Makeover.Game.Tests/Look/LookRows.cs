@@ -35,6 +35,7 @@ public static class LookRows
         [typeof(ActiveOLevel5)] = (typeof(ActiveLevel5), MakeupReplay),
         [typeof(ActiveOLevel6)] = (typeof(ActiveLevel6), OutfitReplay),
         [typeof(ActiveOLevel7)] = (typeof(ActiveLevel7), ["lips", "blush", "eshade", "eye"]),
+        [typeof(FinaleOutfit)] = (typeof(ActiveLevel8), ["Earrings", "jewelry", "hair", "Dress"]),
     };
 
     public static Type Named(string name) =>
