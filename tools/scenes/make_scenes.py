@@ -530,14 +530,16 @@ def board_scene():
 
 def finale_scene():
     """After the last level: the four friends on the stage in the looks the player made, each through the
-    replayers of her two levels; Play again starts a new game from the intro, the home button goes to the board."""
+    replayers of her two levels; Play again starts a new game (every level and look cleared) from the intro, the
+    home button goes to the board with the progress kept."""
     objects = common_top("stage") + [
         obj("Confetti", (240, 60), (800, 220), "ui/confetti.svg", order=15),
         obj("Heading", (440, 150), (400, 64), order=40, text=label("The big show!", 44)),
         obj("Words", (450, 240), (380, 130), order=40,
             text=label("Everyone is ready,\nthanks to you!", 28, bold=False)),
         obj("PlayAgain", (510, 420), (260, 88), "ui/button-pill.svg", order=50, text=label("Play again", 34, WHITE),
-            components=[button("sceenMaintoMain2.ToMAin2", "clickscripte.clicksound"), {"type": "sceenMaintoMain2"}]),
+            components=[button("NewGame.Wipe", "sceenMaintoMain2.ToMAin2", "clickscripte.clicksound"),
+                        {"type": "NewGame"}, {"type": "sceenMaintoMain2"}]),
         home_button((24, 24), "forsceen.ToMenu"),
     ]
     looks = []
