@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Makeover.Desktop;
 
-public enum Command { Play, Validate, Script, Help }
+public enum Command { Play, Validate, Script, Help, Version }
 
 /// <summary>What the player asked for on the command line.</summary>
 public sealed record Options
@@ -41,6 +41,7 @@ public static class CommandLine
                makeover validate               check every scene, animation, picture and sound
                makeover script FILE [--window] run a play script (headless, or drawn in a window)
                makeover --help                 show this help
+               makeover --version              show the game's version
 
         options:
           --scene NAME         start from this scene instead of the title
@@ -97,6 +98,7 @@ public static class CommandLine
             switch (a)
             {
                 case "--help" or "-h": return o with { Command = Command.Help };
+                case "--version": return o with { Command = Command.Version };
                 case "--scene": o = o with { Scene = Value() }; break;
                 case "--mute": o = o with { Mute = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;

@@ -118,13 +118,13 @@ public sealed class DesktopHost : IDisposable
     private unsafe void SetIcon()
     {
         _iconSet = true;
-        var star = Content.ArtPath("ui/star.svg");
+        var appIcon = Content.ArtPath("ui/app-icon.svg");
         Image icon;
-        if (File.Exists(star))
+        if (File.Exists(appIcon))
         {
             try
             {
-                using var bitmap = _rasterizer.Rasterize(star, null, 64, 64, premultiplied: false);
+                using var bitmap = _rasterizer.Rasterize(appIcon, null, 64, 64, premultiplied: false);
                 icon = Raylib.GenImageColor(64, 64, new RColor(0, 0, 0, 0));
                 Buffer.MemoryCopy((void*)bitmap.GetPixels(), icon.Data, 64 * 64 * 4, 64 * 64 * 4);
             }
@@ -138,7 +138,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.UnloadImage(icon);
     }
 
-    /// <summary>A rose disc with a gold dot, for content without the star.</summary>
+    /// <summary>A rose disc with a gold dot, for content without the app icon.</summary>
     private static unsafe Image BuiltInIcon()
     {
         var image = Raylib.GenImageColor(64, 64, new RColor(0, 0, 0, 0));

@@ -25,6 +25,11 @@ namespace Makeover.Desktop
                 Console.WriteLine(CommandLine.Usage);
                 return Ok;
             }
+            if (options.Command == Command.Version)
+            {
+                Console.WriteLine($"makeover {GameVersion.Text}");
+                return Ok;
+            }
 
             ContentStore content;
             try { content = ContentStore.Locate(); }

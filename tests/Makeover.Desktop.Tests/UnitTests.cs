@@ -26,6 +26,7 @@ public class CommandLineTests
         var script = CommandLine.Parse(new[] { "script", "t.play", "--window" });
         Assert.Equal((Command.Script, "t.play", true), (script.Command, script.ScriptFile, script.Window));
         Assert.Equal(Command.Help, CommandLine.Parse(new[] { "--scene", "X", "--help" }).Command);
+        Assert.Equal(Command.Version, CommandLine.Parse(new[] { "--mute", "--version" }).Command);
     }
 
     [Theory]

@@ -217,6 +217,26 @@ public sealed class CommandLineRunTests : IDisposable
     }
 
     [Fact]
+    public void Version_is_the_project_files_and_needs_no_content()
+    {
+        var props = File.ReadAllText(Path.Combine(RepoRoot(), "Directory.Build.props"));
+        var version = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.NotEmpty(version);
+        var env = new Dictionary<string, string?>(_content.Env(null)) { ["MAKEOVER_CONTENT"] = "/no/such/content" };
+        var (code, output, errors) = GameProcess.Run(env, "--version");
+        Assert.Equal(0, code);
+        Assert.Equal($"makeover {version}", Assert.Single(output));
+        Assert.Empty(errors);
+    }
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Directory.Build.props"))) return dir.FullName;
+        throw new DirectoryNotFoundException("no Directory.Build.props above the tests");
+    }
+
+    [Fact]
     public void Validate_reports_ok_content_and_every_problem_of_broken_content()
     {
         var ok = GameProcess.Run(_content.Env(null), "validate");

@@ -1,0 +1,10 @@
+#!/bin/sh
+# Adds Makeover to the desktop's application menu for this user: the icons go into the user's icon theme and
+# the menu entry points at the game in this folder. Run it again after moving the folder.
+set -eu
+here=$(cd "$(dirname "$0")" && pwd)
+data=${XDG_DATA_HOME:-$HOME/.local/share}
+mkdir -p "$data/icons" "$data/applications"
+cp -R "$here/icons/hicolor" "$data/icons/"
+sed "s|^Exec=.*|Exec=\"$here/makeover\"|" "$here/makeover.desktop" > "$data/applications/makeover.desktop"
+echo "Makeover added to the application menu ($data/applications/makeover.desktop)"
