@@ -79,7 +79,7 @@ public static class Program
         var content = Content();
         var log = new Log { Sink = l => { if (l.Level == LogLevel.Error) Console.Error.WriteLine(l.Text); } };
         var runtime = LoadedRuntime(content, scene);
-        var cache = new TextureCache(content, new SvgRasterizer(), log);
+        var cache = new TextureCache(content, new SvgRasterizer(content), log);
         var fonts = new Fonts(content, log);
         var renderer = new SceneRenderer(cache, fonts);
         var view = Raylib.LoadRenderTexture(1280, 720);

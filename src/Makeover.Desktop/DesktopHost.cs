@@ -25,7 +25,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Options _options;
     private readonly Log _log;
     private Makeover.Services.OtlpAnalyticsExport? _analyticsExport;
-    private readonly SvgRasterizer _rasterizer = new();
+    private readonly SvgRasterizer _rasterizer;
     private TextureCache _cache = null!;
     private Fonts? _fonts;
     private DevTools? _dev;
@@ -46,6 +46,7 @@ public sealed class DesktopHost : IDisposable
         _options = options;
         Content = content;
         _log = log;
+        _rasterizer = new SvgRasterizer(content);
     }
 
     public ContentStore Content { get; }

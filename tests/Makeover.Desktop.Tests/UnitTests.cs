@@ -145,7 +145,7 @@ public class SvgRasterizerTests : IDisposable
               <rect x="10" y="0" width="10" height="10" fill="#0000FF" fill-opacity="0.5"/>
             </svg>
             """);
-        using var bitmap = new SvgRasterizer().Rasterize(path, null, 40, 20);
+        using var bitmap = new SvgRasterizer(new Makeover.Platform.ContentStore(_dir)).Rasterize(path, null, 40, 20);
         Assert.Equal((SKColorType.Rgba8888, SKAlphaType.Premul), (bitmap.ColorType, bitmap.AlphaType));
         Assert.Equal(40 * 4, bitmap.RowBytes);
         Assert.Equal((255, 0, 0, 255), At(bitmap, 5, 10));
@@ -154,7 +154,7 @@ public class SvgRasterizerTests : IDisposable
         Assert.InRange(half.B, 126, 129); // premultiplied: blue is scaled by its alpha
         Assert.Equal(0, half.R);
 
-        using var straight = new SvgRasterizer().Rasterize(path, null, 40, 20, premultiplied: false);
+        using var straight = new SvgRasterizer(new Makeover.Platform.ContentStore(_dir)).Rasterize(path, null, 40, 20, premultiplied: false);
         Assert.Equal(255, At(straight, 35, 10).B);
     }
 
@@ -168,7 +168,7 @@ public class SvgRasterizerTests : IDisposable
               <rect x="0" y="10" width="20" height="10" fill="#0000FF"/>
             </svg>
             """);
-        var r = new SvgRasterizer();
+        var r = new SvgRasterizer(new Makeover.Platform.ContentStore(_dir));
         using var green = r.Rasterize(path, new[] { 10f, 0f, 10f, 10f }, 16, 16);
         foreach (var (x, y) in new[] { (0, 0), (15, 0), (0, 15), (15, 15), (8, 8) })
             Assert.Equal((0, 255, 0, 255), At(green, x, y));
@@ -182,7 +182,7 @@ public class SvgRasterizerTests : IDisposable
     public void Each_file_is_parsed_once_even_when_rasterized_from_many_threads()
     {
         var path = Write("dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10" width="10" height="10"><circle cx="5" cy="5" r="5" fill="#F0649A"/></svg>""");
-        var r = new SvgRasterizer();
+        var r = new SvgRasterizer(new Makeover.Platform.ContentStore(_dir));
         var centres = new (byte, byte, byte, byte)[32];
         Parallel.For(0, centres.Length, i =>
         {
@@ -197,7 +197,7 @@ public class SvgRasterizerTests : IDisposable
     public void A_broken_file_is_an_error_not_a_blank_picture()
     {
         var path = Write("bad.svg", "this is not svg");
-        Assert.ThrowsAny<Exception>(() => new SvgRasterizer().Rasterize(path, null, 8, 8));
+        Assert.ThrowsAny<Exception>(() => new SvgRasterizer(new Makeover.Platform.ContentStore(_dir)).Rasterize(path, null, 8, 8));
     }
 }
 

@@ -61,6 +61,20 @@ public sealed class RaylibAudio : IAudioBackend, IPlayLog, IDisposable
     private Sound? SoundOf(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip.FullPath, out var sound)) return Raylib.IsSoundValid(sound) ? sound : null;
+        // The file may have changed since the scene was loaded: check it again, every chunk against the file,
+        // before the audio library (which trusts the sizes it reads) sees it.
+        try
+        {
+            using var stream = File.OpenRead(clip.FullPath);
+            if (stream.Length > ContentStore.MaxMediaFile) throw new InvalidDataException($"the file is more than {ContentStore.MaxMediaFile >> 20} MB");
+            WavInfo.ReadSeconds(stream);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            _sounds[clip.FullPath] = default;
+            if (_reported.Add(clip.Path)) _log.Error($"cannot play sound '{clip.Path}': {e.Message}");
+            return null;
+        }
         sound = Raylib.LoadSound(clip.FullPath);
         _sounds[clip.FullPath] = sound;
         if (Raylib.IsSoundValid(sound)) return sound;

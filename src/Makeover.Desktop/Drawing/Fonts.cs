@@ -51,6 +51,12 @@ public sealed class Fonts : IDisposable
             _reportedMissing = true;
             font = Raylib.GetFontDefault();
         }
+        else if (Unusable(path) is { } problem)
+        {
+            if (!_reportedMissing) _log.Error($"font '{Path.GetFileName(path)}' cannot be used: {problem}; text is drawn in raylib's built-in font");
+            _reportedMissing = true;
+            font = Raylib.GetFontDefault();
+        }
         else
         {
             font = LoadQuietly(path, size);
@@ -63,6 +69,17 @@ public sealed class Fonts : IDisposable
         }
         _loaded[(bold, size)] = font;
         return font;
+    }
+
+    /// <summary>Why a font file may not be handed to the font library (outside the folder, too large, damaged), or null.</summary>
+    private string? Unusable(string path)
+    {
+        try
+        {
+            using var stream = _content.OpenRead(path, ContentStore.MaxMediaFile);
+            return FontFile.Problem(stream);
+        }
+        catch (IOException e) { return e.Message; }
     }
 
     /// <summary>

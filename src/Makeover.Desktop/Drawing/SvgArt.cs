@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using SkiaSharp;
+using Makeover.Platform;
+using Svg;
 using Svg.Skia;
 
 namespace Makeover.Desktop.Drawing;
@@ -18,9 +20,22 @@ public sealed class SvgArt
     /// <summary>The file's canvas (its width and height), in SVG units.</summary>
     public SKRect Canvas { get; }
 
-    public static SvgArt Parse(string path)
+    static SvgArt()
     {
+        // Belt and braces: the file has been read first and refers only to itself, data: images and files inside
+        // the content folder; the drawing library never goes to the network on its own either.
+        SvgDocument.ResolveExternalImages = ExternalType.Local;
+        SvgDocument.ResolveExternalElements = ExternalType.Local;
+        SvgDocument.ResolveExternalXmlEntites = ExternalType.None;
+    }
+
+    /// <summary>Parses a file of the content folder; throws when it is broken or refers to anything outside the folder.</summary>
+    public static SvgArt Parse(string path, ContentStore content)
+    {
+        if (SvgFile.FirstProblem(content, path) is { } problem) throw new InvalidDataException(problem);
         using var svg = new SKSvg();
+        svg.Settings.EnableJavaScript = false;
+        svg.Settings.EnableExternalJavaScript = false;
         var picture = svg.Load(path) ?? throw new InvalidDataException($"cannot read SVG '{path}'");
         // Record the drawing on its own, so the document's model (most of a parsed file's memory) can go.
         using var recorder = new SKPictureRecorder();
@@ -36,13 +51,13 @@ public sealed class SvgArt
 /// Rasterizes SVG art into premultiplied RGBA pixels. Each file is parsed once; rasterizing is safe from
 /// several threads at a time.
 /// </summary>
-public sealed class SvgRasterizer
+public sealed class SvgRasterizer(ContentStore content)
 {
     private readonly ConcurrentDictionary<string, Lazy<SvgArt>> _art = new(StringComparer.Ordinal);
 
     /// <summary>The parsed art of a file (parsed on first use, then shared).</summary>
     public SvgArt Art(string path) =>
-        _art.GetOrAdd(path, p => new Lazy<SvgArt>(() => SvgArt.Parse(p), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        _art.GetOrAdd(path, p => new Lazy<SvgArt>(() => SvgArt.Parse(p, content), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     public int ParsedFiles => _art.Count;
 

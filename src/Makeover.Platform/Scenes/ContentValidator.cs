@@ -1,10 +1,8 @@
-using System.Xml;
-
 namespace Makeover.Platform;
 
 /// <summary>
 /// Checks the whole content folder at once: loads every scene with a headless runtime, reads every animation,
-/// SVG and sound file, and runs the game's own rules. Every problem is returned, none stops the check.
+/// SVG, sound and font file and the ad catalogue, holds every link to the folder, and runs the game's own rules. Every problem is returned, none stops the check.
 /// </summary>
 public sealed class ContentValidator
 {
@@ -47,6 +45,9 @@ public sealed class ContentValidator
         CheckAnims(problems);
         CheckArt(problems);
         CheckSounds(problems);
+        CheckFonts(problems);
+        CheckLinks(problems);
+        CheckCatalogue(problems);
         foreach (var rule in _rules) Guard(rule, "content", problems, () => rule.CheckAll(_content));
         return Distinct(problems);
     }
@@ -67,53 +68,55 @@ public sealed class ContentValidator
 
     private void CheckAnims(List<LoadProblem> problems)
     {
-        foreach (var file in Files("anims", "*.json"))
+        foreach (var file in _content.Files("anims", "*.json"))
             problems.AddRange(AnimationFile.Load(_content, Path.GetFileNameWithoutExtension(file)).Problems);
     }
 
     private void CheckArt(List<LoadProblem> problems)
     {
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
-        foreach (var file in Files("art", "*.svg"))
-        {
-            var relative = "art/" + Path.GetRelativePath(Path.Combine(_content.Root, "art"), file).Replace('\\', '/');
-            try
-            {
-                using var reader = XmlReader.Create(file, settings);
-                var root = true;
-                while (reader.Read())
-                {
-                    if (reader.NodeType != XmlNodeType.Element || !root) continue;
-                    root = false;
-                    if (reader.LocalName != "svg") problems.Add(new LoadProblem(relative, "line " + ((IXmlLineInfo)reader).LineNumber, $"expected an <svg> root element, found <{reader.Name}>"));
-                }
-                if (root) problems.Add(new LoadProblem(relative, "$", "expected an <svg> element"));
-            }
-            catch (XmlException e)
-            {
-                problems.Add(new LoadProblem(relative, $"line {e.LineNumber}", $"not well-formed XML: {e.Message}"));
-            }
-        }
+        foreach (var file in _content.Files("art", "*.svg")) problems.AddRange(SvgFile.Check(_content, file));
     }
 
     private void CheckSounds(List<LoadProblem> problems)
     {
-        foreach (var file in Files("sounds", "*.wav"))
-        {
-            var relative = "sounds/" + Path.GetRelativePath(Path.Combine(_content.Root, "sounds"), file).Replace('\\', '/');
-            try { WavInfo.ReadSeconds(file); }
-            catch (Exception e) when (e is InvalidDataException or IOException or EndOfStreamException)
-            {
-                problems.Add(new LoadProblem(relative, "$", e.Message));
-            }
-        }
+        foreach (var file in _content.Files("sounds", "*.wav"))
+            Binary(problems, file, stream => { WavInfo.ReadSeconds(stream); return null; });
     }
 
-    private IEnumerable<string> Files(string folder, string pattern)
+    private void CheckFonts(List<LoadProblem> problems)
     {
-        var dir = Path.Combine(_content.Root, folder);
-        return Directory.Exists(dir)
-            ? Directory.GetFiles(dir, pattern, SearchOption.AllDirectories).Order(StringComparer.Ordinal)
-            : Enumerable.Empty<string>();
+        foreach (var file in _content.Files("fonts", "*.*"))
+            if (Path.GetExtension(file).ToLowerInvariant() is ".ttf" or ".otf")
+                Binary(problems, file, FontFile.Problem);
+    }
+
+    /// <summary>Reads a picture, sound or font through the store and reports what is wrong with it.</summary>
+    private void Binary(List<LoadProblem> problems, string file, Func<Stream, string?> check)
+    {
+        string? problem;
+        try
+        {
+            using var stream = _content.OpenRead(file, ContentStore.MaxMediaFile);
+            problem = check(stream);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            problem = e.Message;
+        }
+        if (problem != null) problems.Add(new LoadProblem(_content.Relative(file), "$", problem));
+    }
+
+    /// <summary>A link inside the content folder may lead only to another place inside it.</summary>
+    private void CheckLinks(List<LoadProblem> problems)
+    {
+        foreach (var link in _content.Links())
+            if (_content.Outside(link) is { } outside) problems.Add(new LoadProblem(_content.Relative(link), "$", $"a link that {outside}"));
+    }
+
+    /// <summary>The house ad catalogue, when there is one, is read as the ads will read it.</summary>
+    private void CheckCatalogue(List<LoadProblem> problems)
+    {
+        if (File.Exists(HouseAdCatalogue.PathIn(_content)) && HouseAdCatalogue.Read(_content).Problem is { } problem)
+            problems.Add(new LoadProblem("ads/" + HouseAdCatalogue.FileName, "$", problem));
     }
 }

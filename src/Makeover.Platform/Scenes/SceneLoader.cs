@@ -23,6 +23,9 @@ public sealed class SceneLoader
         "sprite", "tint", "text", "components", "children", "$comment", "$schema",
     };
 
+    /// <summary>How deep objects (and prefabs inside prefabs) may nest.</summary>
+    private const int MaxDepth = 64;
+
     private readonly ContentStore _content;
     private readonly ComponentRegistry _registry;
 
@@ -63,22 +66,18 @@ public sealed class SceneLoader
         var scene = new Scene(name, runtime);
         if (!ContentStore.IsSafeRelative(name) || name.Contains('/') || name.Contains('\\'))
         {
-            ctx.Problem("$", $"'{name}' is not a scene name");
+            ctx.Problem("$", $"{Echo.Quote(name)} is not a scene name");
             return (null, ctx.Problems);
         }
         if (!File.Exists(ctx.FullPath))
         {
-            ctx.Problem("$", $"no scene named '{name}' (expected {ctx.File})");
+            ctx.Problem("$", $"no scene named {Echo.Quote(name)} (expected {ctx.File})");
             return (null, ctx.Problems);
         }
-        JsonNode? root;
-        try
+        var (root, unreadable) = ContentJson.Read(_content, ctx.FullPath, ctx.File);
+        if (unreadable != null)
         {
-            root = JsonNode.Parse(File.ReadAllText(ctx.FullPath), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            ctx.Problem("$", JsonProblem.Describe(e));
+            ctx.Problems.Add(unreadable);
             return (null, ctx.Problems);
         }
         if (root is not JsonObject top || top["objects"] is not JsonArray objects)
@@ -91,7 +90,7 @@ public sealed class SceneLoader
                 ctx.Problem("$." + key.Key, "unknown key (expected \"objects\")");
 
         var pending = new List<PendingComponent>();
-        BuildChildren(objects, "$.objects", null, scene, ctx, runtime, pending, 0);
+        BuildChildren(objects, "$.objects", null, scene, ctx, runtime, pending, 0, new List<string>());
         foreach (var r in scene.Roots) scene.Add(r);
         foreach (var p in pending) FillFields(p, scene, ctx);
         foreach (var p in pending)
@@ -113,11 +112,22 @@ public sealed class SceneLoader
         public List<LoadProblem> Problems { get; } = new();
         public List<(Binding, Component, string)> Bindings { get; } = new();
         public void Problem(string path, string message) => Problems.Add(new LoadProblem(File, path, message));
+        public bool TooDeep { get; set; }
+        private readonly HashSet<string> _cycles = new(StringComparer.Ordinal);
+
+        /// <summary>Prefabs that include each other, named from the first by name so that every way into the cycle reads the same.</summary>
+        public void Cycle(List<string> prefabs)
+        {
+            var first = prefabs.IndexOf(prefabs.Min(StringComparer.Ordinal)!);
+            var names = prefabs.Skip(first).Concat(prefabs.Take(first)).ToList();
+            var text = string.Join(" → ", names.Append(names[0]).Select(Echo.Clean));
+            if (_cycles.Add(text)) Problems.Add(new LoadProblem($"prefabs/{names[0]}.json", "$", $"prefabs include each other in a cycle: {text}"));
+        }
     }
 
     private sealed record PendingComponent(Component? Component, SceneObject Owner, JsonObject Json, string JsonPath);
 
-    private void BuildChildren(JsonArray array, string path, SceneObject? parent, Scene scene, LoadContext ctx, GameRuntime runtime, List<PendingComponent> pending, int depth)
+    private void BuildChildren(JsonArray array, string path, SceneObject? parent, Scene scene, LoadContext ctx, GameRuntime runtime, List<PendingComponent> pending, int depth, List<string> prefabs)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < array.Count; i++)
@@ -128,10 +138,12 @@ public sealed class SceneLoader
                 ctx.Problem(p, "expected an object");
                 continue;
             }
-            var merged = ApplyPrefab(json, p, ctx, 0);
+            var chain = new List<string>(prefabs);
+            var merged = ApplyPrefab(json, p, ctx, chain);
+            if (merged == null) continue;
             var obj = BuildObject(merged, p, ctx);
             if (obj == null) continue;
-            if (!names.Add(obj.Name)) ctx.Problem(p + ".name", $"two objects here are named '{obj.Name}'; paths must name one object");
+            if (!names.Add(obj.Name)) ctx.Problem(p + ".name", $"two objects here are named {Echo.Quote(obj.Name)}; paths must name one object");
             if (parent == null) scene.Roots.Add(obj); else parent.AddChild(obj);
 
             if (merged["components"] is JsonArray comps)
@@ -147,26 +159,40 @@ public sealed class SceneLoader
 
             if (merged["children"] is JsonArray kids)
             {
-                if (depth > 64) ctx.Problem(p, "objects nest too deeply");
-                else BuildChildren(kids, p + ".children", obj, scene, ctx, runtime, pending, depth + 1);
+                if (depth < MaxDepth) BuildChildren(kids, p + ".children", obj, scene, ctx, runtime, pending, depth + 1, chain);
+                else if (!ctx.TooDeep)
+                {
+                    ctx.TooDeep = true;
+                    ctx.Problem(p, $"objects nest too deeply (more than {MaxDepth} levels)");
+                }
             }
             else if (merged["children"] != null) ctx.Problem(p + ".children", "expected an array");
         }
     }
 
-    /// <summary>An object that names a prefab starts from the prefab's object, with its own keys laid over it.</summary>
-    private JsonObject ApplyPrefab(JsonObject json, string path, LoadContext ctx, int depth)
+    /// <summary>
+    /// An object that names a prefab starts from the prefab's object, with its own keys laid over it. The chain
+    /// holds the prefabs the object sits inside (and gains those applied to it); a prefab already in it is a
+    /// cycle, reported once by its files. Null when the object cannot be built.
+    /// </summary>
+    private JsonObject? ApplyPrefab(JsonObject json, string path, LoadContext ctx, List<string> chain)
     {
         if (json["prefab"] is not JsonValue pv || !pv.TryGetValue<string>(out var name)) return json;
-        if (depth > 8) { ctx.Problem(path + ".prefab", "prefabs nest too deeply"); return json; }
-        if (!ContentStore.IsSafeRelative(name)) { ctx.Problem(path + ".prefab", $"'{name}' is not a prefab name"); return json; }
+        if (!ContentStore.IsSafeRelative(name)) { ctx.Problem(path + ".prefab", $"{Echo.Quote(name)} is not a prefab name"); return null; }
+        if (chain.IndexOf(name) is var at and >= 0)
+        {
+            ctx.Cycle(chain.Skip(at).ToList());
+            return null;
+        }
+        if (chain.Count > MaxDepth) { ctx.Problem(path + ".prefab", "prefabs nest too deeply"); return null; }
         var file = _content.PrefabPath(name);
-        if (!File.Exists(file)) { ctx.Problem(path + ".prefab", $"no prefab named '{name}' (expected prefabs/{name}.json)"); return json; }
-        JsonObject? baseObj;
-        try { baseObj = ReadPrefab(file); }
-        catch (JsonException e) { ctx.Problem(path + ".prefab", $"prefab '{name}' is {JsonProblem.Describe(e)}"); return json; }
-        if (baseObj == null) { ctx.Problem(path + ".prefab", $"prefab '{name}' must be one object"); return json; }
-        var resolved = ApplyPrefab(baseObj, path + $"(prefab {name})", ctx, depth + 1);
+        if (!File.Exists(file)) { ctx.Problem(path + ".prefab", $"no prefab named {Echo.Quote(name)} (expected prefabs/{Echo.Clean(name)}.json)"); return null; }
+        var (baseObj, unreadable) = ReadPrefab(file, $"prefabs/{name}.json");
+        if (unreadable != null) { ctx.Problems.Add(unreadable); return null; }
+        if (baseObj == null) { ctx.Problem(path + ".prefab", $"prefab {Echo.Quote(name)} must be one object"); return null; }
+        chain.Add(name);
+        var resolved = ApplyPrefab(baseObj, path + $"(prefab {name})", ctx, chain);
+        if (resolved == null) return null;
         var merged = (JsonObject)resolved.DeepClone();
         merged.Remove("prefab");
         Merge(merged, json);
@@ -174,16 +200,18 @@ public sealed class SceneLoader
         return merged;
     }
 
-    private static readonly ConcurrentDictionary<string, (DateTime Written, JsonObject? Object)> Prefabs = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, (DateTime Written, JsonObject? Object, LoadProblem? Problem)> Prefabs = new(StringComparer.Ordinal);
 
     /// <summary>A prefab file, parsed once (again only when it changes on disk); callers clone it before changing it.</summary>
-    private static JsonObject? ReadPrefab(string file)
+    private (JsonObject? Object, LoadProblem? Problem) ReadPrefab(string full, string file)
     {
-        var written = File.GetLastWriteTimeUtc(file);
-        if (Prefabs.TryGetValue(file, out var cached) && cached.Written == written) return cached.Object;
-        var parsed = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject;
-        Prefabs[file] = (written, parsed);
-        return parsed;
+        var written = File.GetLastWriteTimeUtc(full);
+        if (Prefabs.TryGetValue(full, out var cached) && cached.Written == written) return (cached.Object, cached.Problem);
+        var (node, problem) = ContentJson.Read(_content, full, file);
+        var parsed = node as JsonObject;
+        // A read that failed (a file not readable yet) is tried again next time.
+        if (problem == null || !problem.Message.StartsWith("cannot read", StringComparison.Ordinal)) Prefabs[full] = (written, parsed, problem);
+        return (parsed, problem);
     }
 
     /// <summary>Lays one object over another: objects merge, children merge by name, components by type, the rest replaces.</summary>
@@ -227,13 +255,13 @@ public sealed class SceneLoader
         foreach (var (key, _) in json)
             if (!ObjectKeys.Contains(key)) ctx.Problem($"{path}.{key}", $"unknown object key (expected one of {string.Join(", ", ObjectKeys.Where(k => k[0] != '$'))})");
 
-        if (json["position"] is { } pos) obj.Position = ReadVector(pos, path + ".position", ctx, Vector2.Zero);
-        if (json["size"] is { } size) obj.Size = ReadVector(size, path + ".size", ctx, Vector2.Zero);
-        if (json["scale"] is { } scale) obj.Scale = ReadVector(scale, path + ".scale", ctx, Vector2.One);
-        if (json["pivot"] is { } pivot) obj.Pivot = ReadVector(pivot, path + ".pivot", ctx, new Vector2(0.5f));
-        if (json["rotation"] is { } rot) obj.Rotation = ReadFloat(rot, path + ".rotation", ctx, 0);
-        if (json["opacity"] is { } op) obj.Opacity = ReadFloat(op, path + ".opacity", ctx, 1);
-        if (json["order"] is { } order) obj.Order = (int)ReadFloat(order, path + ".order", ctx, 0);
+        if (json["position"] is { } pos) obj.Position = ReadVector(pos, path + ".position", ctx, Vector2.Zero, -MaxDesign, MaxDesign, "[x, y] in design units");
+        if (json["size"] is { } size) obj.Size = ReadVector(size, path + ".size", ctx, Vector2.Zero, 0, MaxDesign, "[width, height] in design units");
+        if (json["scale"] is { } scale) obj.Scale = ReadVector(scale, path + ".scale", ctx, Vector2.One, -MaxFactor, MaxFactor, "a scale, a number or [x, y],");
+        if (json["pivot"] is { } pivot) obj.Pivot = ReadVector(pivot, path + ".pivot", ctx, new Vector2(0.5f), -MaxFactor, MaxFactor, "a pivot [x, y] (0 to 1 across the box),");
+        if (json["rotation"] is { } rot) obj.Rotation = ReadFloat(rot, path + ".rotation", ctx, 0, -MaxDesign, MaxDesign, "degrees");
+        if (json["opacity"] is { } op) obj.Opacity = ReadFloat(op, path + ".opacity", ctx, 1, 0, 1, "an opacity");
+        if (json["order"] is { } order) obj.Order = ReadOrder(order, path + ".order", ctx);
         if (json["tint"] is { } tint)
         {
             if (tint is JsonValue tv && tv.TryGetValue<string>(out var ts) && Color.TryParse(ts, out var color)) obj.Tint = color;
@@ -244,20 +272,42 @@ public sealed class SceneLoader
         return obj;
     }
 
-    private static Vector2 ReadVector(JsonNode node, string path, LoadContext ctx, Vector2 fallback)
+    /// <summary>How far design-unit numbers (positions, sizes, degrees, order) may go: well past any screen, well inside exact float maths.</summary>
+    public const double MaxDesign = 1_000_000;
+    /// <summary>How large a scale or a pivot may be.</summary>
+    public const double MaxFactor = 10_000;
+
+    /// <summary>A number a float can hold that lies in the range.</summary>
+    private static bool InRange(JsonNode? node, double min, double max, out float value)
     {
-        if (node is JsonValue v && v.TryGetValue<double>(out var single)) return new Vector2((float)single);
-        if (node is JsonArray { Count: 2 } a && a[0] is JsonValue x && x.TryGetValue<double>(out var xv) && a[1] is JsonValue y && y.TryGetValue<double>(out var yv))
-            return new Vector2((float)xv, (float)yv);
-        ctx.Problem(path, "expected [x, y] in design units");
+        value = 0;
+        if (node is not JsonValue v || !v.TryGetValue<double>(out var d) || !double.IsFinite(d) || d < min || d > max) return false;
+        value = (float)d;
+        return true;
+    }
+
+    private static string Between(double min, double max) => $"from {min.ToString(System.Globalization.CultureInfo.InvariantCulture)} to {max.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+
+    private static Vector2 ReadVector(JsonNode node, string path, LoadContext ctx, Vector2 fallback, double min, double max, string what)
+    {
+        if (InRange(node, min, max, out var single)) return new Vector2(single);
+        if (node is JsonArray { Count: 2 } a && InRange(a[0], min, max, out var x) && InRange(a[1], min, max, out var y)) return new Vector2(x, y);
+        ctx.Problem(path, $"expected {what} each {Between(min, max)}");
         return fallback;
     }
 
-    private static float ReadFloat(JsonNode node, string path, LoadContext ctx, float fallback)
+    private static float ReadFloat(JsonNode node, string path, LoadContext ctx, float fallback, double min, double max, string what)
     {
-        if (node is JsonValue v && v.TryGetValue<double>(out var d)) return (float)d;
-        ctx.Problem(path, "expected a number");
+        if (InRange(node, min, max, out var value)) return value;
+        ctx.Problem(path, $"expected {what}, a number {Between(min, max)}");
         return fallback;
+    }
+
+    private static int ReadOrder(JsonNode node, string path, LoadContext ctx)
+    {
+        if (InRange(node, -MaxDesign, MaxDesign, out var value) && value == MathF.Round(value)) return (int)value;
+        ctx.Problem(path, $"expected a drawing order, a whole number {Between(-MaxDesign, MaxDesign)}");
+        return 0;
     }
 
     private Sprite? ReadSprite(JsonNode node, string path, LoadContext ctx)
@@ -268,9 +318,10 @@ public sealed class SceneLoader
         else if (node is JsonObject o && o["art"] is JsonValue av && av.TryGetValue<string>(out var a))
         {
             art = a;
-            if (o["crop"] is JsonArray { Count: 4 } ca && ca.All(n => n is JsonValue nv && nv.TryGetValue<double>(out _)))
-                crop = ca.Select(n => (float)n!.GetValue<double>()).ToArray();
-            else if (o["crop"] != null) ctx.Problem(path + ".crop", "expected [x, y, width, height] of the art's canvas");
+            if (o["crop"] is JsonArray { Count: 4 } ca && InRange(ca[0], -MaxDesign, MaxDesign, out var cx) && InRange(ca[1], -MaxDesign, MaxDesign, out var cy) &&
+                InRange(ca[2], 0, MaxDesign, out var cw) && InRange(ca[3], 0, MaxDesign, out var ch))
+                crop = [cx, cy, cw, ch];
+            else if (o["crop"] != null) ctx.Problem(path + ".crop", $"expected [x, y, width, height] of the art's canvas, width and height not negative, each {Between(-MaxDesign, MaxDesign)}");
             foreach (var (key, _) in o)
                 if (key is not ("art" or "crop")) ctx.Problem($"{path}.{key}", "unknown sprite key (expected art, crop)");
         }
@@ -281,10 +332,10 @@ public sealed class SceneLoader
         }
         if (!ContentStore.IsSafeRelative(art) || !art.EndsWith(".svg", StringComparison.Ordinal))
         {
-            ctx.Problem(path, $"'{art}' is not an SVG file under content/art");
+            ctx.Problem(path, $"{Echo.Quote(art)} is not an SVG file under content/art");
             return null;
         }
-        if (!File.Exists(_content.ArtPath(art))) ctx.Problem(path, $"art '{art}' not found under content/art");
+        if (!File.Exists(_content.ArtPath(art))) ctx.Problem(path, $"art {Echo.Quote(art)} not found under content/art");
         return new Sprite(art, crop);
     }
 
@@ -302,7 +353,7 @@ public sealed class SceneLoader
             switch (key)
             {
                 case "value" when value is JsonValue tv && tv.TryGetValue<string>(out var t): label.Value = t; break;
-                case "size" when value is JsonValue zv && zv.TryGetValue<double>(out var z): label.Size = (float)z; break;
+                case "size" when InRange(value, 0, MaxDesign, out var z): label.Size = z; break;
                 case "bold" when value is JsonValue bv && bv.TryGetValue<bool>(out var b): label.Bold = b; break;
                 case "color" when value is JsonValue cv && cv.TryGetValue<string>(out var cs) && Color.TryParse(cs, out var c): label.Color = c; break;
                 case "align" when value is JsonValue av && av.TryGetValue<string>(out var a) && Enum.TryParse<TextAlign>(a, true, out var al): label.Align = al; break;
@@ -322,14 +373,14 @@ public sealed class SceneLoader
         var type = _registry.Find(typeName);
         if (type == null)
         {
-            ctx.Problem(path + ".type", $"unknown component class '{typeName}'");
+            ctx.Problem(path + ".type", $"unknown component class {Echo.Quote(typeName)}");
             return null;
         }
         Component component;
         try { component = (Component)Activator.CreateInstance(type)!; }
         catch (Exception e)
         {
-            ctx.Problem(path + ".type", $"cannot create '{typeName}': {e.InnerException?.Message ?? e.Message}");
+            ctx.Problem(path + ".type", $"cannot create {Echo.Quote(typeName)}: {e.InnerException?.Message ?? e.Message}");
             return null;
         }
         component.Attach(owner, runtime);
@@ -347,7 +398,7 @@ public sealed class SceneLoader
             var path = $"{p.JsonPath}.{key}";
             if (!fields.TryGetValue(key, out var field))
             {
-                ctx.Problem(path, $"'{p.Component.GetType().Name}' has no field '{key}' that scene data can set");
+                ctx.Problem(path, $"'{p.Component.GetType().Name}' has no field {Echo.Quote(key)} that scene data can set");
                 continue;
             }
             if (value == null) continue;
@@ -371,7 +422,8 @@ public sealed class SceneLoader
         }
         if (underlying == typeof(float) || underlying == typeof(double))
         {
-            if (node is JsonValue v && v.TryGetValue<double>(out var d)) return (true, underlying == typeof(float) ? (object)(float)d : d);
+            if (node is JsonValue v && v.TryGetValue<double>(out var d) && double.IsFinite(d) && (underlying == typeof(double) || Math.Abs(d) <= float.MaxValue))
+                return (true, underlying == typeof(float) ? (object)(float)d : d);
             return Fail(path, "expected a number", ctx);
         }
         if (underlying == typeof(string))
@@ -388,19 +440,19 @@ public sealed class SceneLoader
         {
             if (node is not JsonValue v || !v.TryGetValue<string>(out var refPath)) return Fail(path, "expected an object path", ctx);
             var target = Resolve(refPath, ownerObject, scene);
-            if (target == null) return Fail(path, $"no object at path '{refPath}'", ctx);
+            if (target == null) return Fail(path, $"no object at path {Echo.Quote(refPath)}", ctx);
             if (type == typeof(SceneObject)) return (true, target);
             var c = target.GetComponent(type);
-            if (c == null) return Fail(path, $"object '{refPath}' has no {type.Name}", ctx);
+            if (c == null) return Fail(path, $"object {Echo.Quote(refPath)} has no {type.Name}", ctx);
             return (true, c);
         }
         if (type == typeof(Sprite)) { var s = ReadSprite(node, path, ctx); return (s != null, s); }
         if (type == typeof(AudioClip))
         {
             if (node is not JsonValue v || !v.TryGetValue<string>(out var clipPath)) return Fail(path, "expected a sound file under content/sounds", ctx);
-            if (!ContentStore.IsSafeRelative(clipPath)) return Fail(path, $"'{clipPath}' is not a file under content/sounds", ctx);
+            if (!ContentStore.IsSafeRelative(clipPath)) return Fail(path, $"{Echo.Quote(clipPath)} is not a file under content/sounds", ctx);
             try { return (true, _content.Clip(clipPath)); }
-            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException) { return Fail(path, $"sound '{clipPath}': {e.Message}", ctx); }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException) { return Fail(path, $"sound {Echo.Quote(clipPath)}: {e.Message}", ctx); }
         }
         if (type == typeof(Binding))
         {
@@ -440,7 +492,7 @@ public sealed class SceneLoader
             var fields = AuthoredFields(type);
             foreach (var (key, value) in o)
             {
-                if (!fields.TryGetValue(key, out var f)) { ctx.Problem($"{path}.{key}", $"'{type.Name}' has no field '{key}' that scene data can set"); continue; }
+                if (!fields.TryGetValue(key, out var f)) { ctx.Problem($"{path}.{key}", $"'{type.Name}' has no field {Echo.Quote(key)} that scene data can set"); continue; }
                 if (value == null) continue;
                 var (fok, fv) = Convert(value, f.FieldType, $"{path}.{key}", owner, ownerObject, scene, ctx);
                 if (fok) f.SetValue(record, fv);

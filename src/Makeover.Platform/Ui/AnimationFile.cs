@@ -19,34 +19,46 @@ public static class AnimationFile
     {
         var file = "anims/" + (name.EndsWith(".json", StringComparison.Ordinal) ? name : name + ".json");
         if (name.Length == 0 || !ContentStore.IsSafeRelative(name))
-            return Fail(file, "$", $"'{name}' is not an animation name (a file under content/anims, without \".json\")");
+            return Fail(file, "$", $"{Echo.Quote(name)} is not an animation name (a file under content/anims, without \".json\")");
         var full = content.AnimPath(name);
-        if (!File.Exists(full)) return Fail(file, "$", $"no animation named '{name}' (expected {file})");
+        if (!File.Exists(full)) return Fail(file, "$", $"no animation named {Echo.Quote(name)} (expected {file})");
         var written = File.GetLastWriteTimeUtc(full);
         if (Cache.TryGetValue(full, out var cached) && cached.Written == written) return cached.Result;
-        var result = Parse(name, file, File.ReadAllText(full));
+        var (root, unreadable) = ContentJson.Read(content, full, file);
+        if (unreadable != null) return new AnimationLoadResult(null, [unreadable]);
+        var result = Build(name, file, root);
         Cache[full] = (written, result);
         return result;
+    }
+
+    /// <summary>Parses an animation file's text; every problem is collected.</summary>
+    public static AnimationLoadResult Parse(string name, string file, string json)
+    {
+        var (root, problem) = ContentJson.Parse(json, file);
+        return problem != null ? new AnimationLoadResult(null, [problem]) : Build(name, file, root);
+    }
+
+    /// <summary>How long a clip or how late a key may be, in seconds, and how far a key's value may go.</summary>
+    private const double MaxSeconds = 1_000_000;
+    private const double MaxDesign = SceneLoader.MaxDesign;
+    private const double MaxFactor = SceneLoader.MaxFactor;
+
+    private static bool Seconds(JsonNode? node, bool positive, out float seconds)
+    {
+        seconds = 0;
+        if (node is not JsonValue v || !v.TryGetValue<double>(out var d) || !double.IsFinite(d) || d > MaxSeconds || d < 0 || (positive && d == 0)) return false;
+        seconds = (float)d;
+        return true;
     }
 
     private static AnimationLoadResult Fail(string file, string path, string message) =>
         new(null, new[] { new LoadProblem(file, path, message) });
 
-    /// <summary>Parses an animation file's text; every problem is collected.</summary>
-    public static AnimationLoadResult Parse(string name, string file, string json)
+    private static AnimationLoadResult Build(string name, string file, JsonNode? root)
     {
         var problems = new List<LoadProblem>();
         void Problem(string path, string message) => problems.Add(new LoadProblem(file, path, message));
 
-        JsonNode? root;
-        try
-        {
-            root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            return Fail(file, "$", JsonProblem.Describe(e));
-        }
         if (root is not JsonObject top) return Fail(file, "$", "expected an object with \"parameters\", \"states\", \"initial\" and \"transitions\"");
         foreach (var (key, _) in top)
             if (key is not ("parameters" or "states" or "initial" or "transitions" or "$schema" or "$comment"))
@@ -58,7 +70,7 @@ public static class AnimationFile
             {
                 if (pa[i] is JsonValue v && v.TryGetValue<string>(out var p) && p.Length > 0)
                 {
-                    if (parameters.Contains(p)) Problem($"$.parameters[{i}]", $"parameter '{p}' is named twice");
+                    if (parameters.Contains(p)) Problem($"$.parameters[{i}]", $"parameter {Echo.Quote(p)} is named twice");
                     else parameters.Add(p);
                 }
                 else Problem($"$.parameters[{i}]", "expected a parameter name");
@@ -90,7 +102,7 @@ public static class AnimationFile
         if (top["initial"] is JsonValue iv && iv.TryGetValue<string>(out var initialName))
         {
             initial = StateIndex(initialName);
-            if (initial < 0 && states.Count > 0) Problem("$.initial", $"no state named '{initialName}' (states: {string.Join(", ", states.Select(s => s.Name))})");
+            if (initial < 0 && states.Count > 0) Problem("$.initial", $"no state named {Echo.Quote(initialName)} (states: {string.Join(", ", states.Select(s => s.Name))})");
         }
         else Problem("$.initial", "expected the name of the state to start in");
 
@@ -111,17 +123,17 @@ public static class AnimationFile
                     {
                         case "from" when value is JsonValue fv && fv.TryGetValue<string>(out var f):
                             from = f == "any" ? -1 : StateIndex(f);
-                            if (f != "any" && from < 0) { Problem(tp + ".from", $"no state named '{f}' (or write \"any\")"); ok = false; }
+                            if (f != "any" && from < 0) { Problem(tp + ".from", $"no state named {Echo.Quote(f)} (or write \"any\")"); ok = false; }
                             break;
                         case "to" when value is JsonValue tv && tv.TryGetValue<string>(out var t):
                             to = StateIndex(t);
-                            if (to < 0) { Problem(tp + ".to", $"no state named '{t}'"); ok = false; }
+                            if (to < 0) { Problem(tp + ".to", $"no state named {Echo.Quote(t)}"); ok = false; }
                             break;
                         case "when" when value is JsonObject wj:
                             foreach (var (param, want) in wj)
                             {
                                 var index = parameters.IndexOf(param);
-                                if (index < 0) { Problem($"{tp}.when.{param}", $"no parameter named '{param}' (declare it under \"parameters\")"); ok = false; }
+                                if (index < 0) { Problem($"{tp}.when.{param}", $"no parameter named {Echo.Quote(param)} (declare it under \"parameters\")"); ok = false; }
                                 else if (want is JsonValue bv && bv.TryGetValue<bool>(out var b)) { names.Add(index); values.Add(b); }
                                 else { Problem($"{tp}.when.{param}", "expected true or false"); ok = false; }
                             }
@@ -155,8 +167,8 @@ public static class AnimationFile
         {
             switch (key)
             {
-                case "length" when value is JsonValue lv && lv.TryGetValue<double>(out var l) && l > 0:
-                    length = (float)l;
+                case "length" when Seconds(value, positive: true, out var l):
+                    length = l;
                     break;
                 case "loop" when value is JsonValue bv && bv.TryGetValue<bool>(out var b):
                     loop = b;
@@ -225,16 +237,16 @@ public static class AnimationFile
             {
                 switch (key)
                 {
-                    case "time" when v is JsonValue tv && tv.TryGetValue<double>(out var t) && t >= 0:
-                        time = (float)t;
+                    case "time" when Seconds(v, positive: false, out var t):
+                        time = t;
                         break;
                     case "value":
                         value = ReadValue(property, v);
                         if (value == null) problem(kp + ".value", property switch
                         {
-                            AnimatedProperty.Position => "expected an offset [x, y] in design units",
-                            AnimatedProperty.Scale => "expected a scale: a number or [x, y]",
-                            AnimatedProperty.Rotation => "expected degrees (a number)",
+                            AnimatedProperty.Position => $"expected an offset [x, y] in design units, each from -{MaxDesign} to {MaxDesign}",
+                            AnimatedProperty.Scale => $"expected a scale: a number or [x, y], each from -{MaxFactor} to {MaxFactor}",
+                            AnimatedProperty.Rotation => $"expected degrees, a number from -{MaxDesign} to {MaxDesign}",
                             _ => "expected an opacity from 0 to 1",
                         });
                         break;
@@ -259,15 +271,22 @@ public static class AnimationFile
 
     private static Vector2? ReadValue(AnimatedProperty property, JsonNode? node)
     {
-        if (node is JsonValue v && v.TryGetValue<double>(out var d))
+        var (min, max) = property switch
         {
-            if (property == AnimatedProperty.Position) return null;
-            if (property == AnimatedProperty.Opacity && d is < 0 or > 1) return null;
-            return new Vector2((float)d);
+            AnimatedProperty.Opacity => (0d, 1d),
+            AnimatedProperty.Scale => (-MaxFactor, MaxFactor),
+            _ => (-MaxDesign, MaxDesign),
+        };
+        bool Number(JsonNode? n, out float value)
+        {
+            value = 0;
+            if (n is not JsonValue v || !v.TryGetValue<double>(out var d) || !double.IsFinite(d) || d < min || d > max) return false;
+            value = (float)d;
+            return true;
         }
-        if (property is AnimatedProperty.Position or AnimatedProperty.Scale && node is JsonArray { Count: 2 } a &&
-            a[0] is JsonValue x && x.TryGetValue<double>(out var xv) && a[1] is JsonValue y && y.TryGetValue<double>(out var yv))
-            return new Vector2((float)xv, (float)yv);
+        if (node is JsonValue && Number(node, out var single)) return property == AnimatedProperty.Position ? null : new Vector2(single);
+        if (property is AnimatedProperty.Position or AnimatedProperty.Scale && node is JsonArray { Count: 2 } a && Number(a[0], out var x) && Number(a[1], out var y))
+            return new Vector2(x, y);
         return null;
     }
 
@@ -300,7 +319,7 @@ public static class AnimationFile
         {
             switch (key)
             {
-                case "time" when value is JsonValue tv && tv.TryGetValue<double>(out var t) && t >= 0: time = (float)t; break;
+                case "time" when Seconds(value, positive: false, out var t): time = t; break;
                 case "call" when value is JsonValue cv && cv.TryGetValue<string>(out var c): call = c; break;
                 case "arg" when value is JsonValue av && av.TryGetValue<int>(out var a): arg = a; break;
                 case "target" when value is JsonValue gv && gv.TryGetValue<string>(out var g): target = g; break;

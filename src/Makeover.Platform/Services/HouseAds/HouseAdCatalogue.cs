@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Makeover.Platform;
 
@@ -51,14 +52,15 @@ public sealed class HouseAdCatalogue
         const string where = "ads/" + FileName;
         var path = PathIn(content);
         if (!System.IO.File.Exists(path)) return Refused($"the house ad catalogue {where} is missing");
+        var (node, unreadable) = ContentJson.Read(content, path, where);
+        if (unreadable != null)
+            return Refused(unreadable.Message.StartsWith("not valid JSON", StringComparison.Ordinal) || unreadable.JsonPath != "$"
+                ? $"the house ad catalogue {where} is not valid: {unreadable.JsonPath}: {unreadable.Message}"
+                : $"the house ad catalogue {where} cannot be used: {unreadable.Message}");
         File? file;
         try
         {
-            file = JsonSerializer.Deserialize<File>(System.IO.File.ReadAllText(path), Json);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Refused($"the house ad catalogue {where} cannot be read ({e.GetType().Name})");
+            file = node.Deserialize<File>(Json);
         }
         catch (JsonException e)
         {
