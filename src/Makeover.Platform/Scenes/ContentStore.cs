@@ -144,7 +144,10 @@ public sealed class ContentStore
         return current;
     }
 
-    /// <summary>The files of a content folder matching a pattern, in order; links are listed but never followed into.</summary>
+    /// <summary>
+    /// The files of a content folder matching a pattern, in order. Folder links are never followed into; a file link
+    /// is listed when it leads to a file inside the folder (one leading out is reported by <see cref="Links"/>).
+    /// </summary>
     public IEnumerable<string> Files(string folder, string pattern)
     {
         var dir = Path.Combine(Root, folder);
@@ -155,7 +158,7 @@ public sealed class ContentStore
         folders.Push(dir);
         while (folders.TryPop(out var d))
         {
-            found.AddRange(Directory.EnumerateFiles(d, pattern, options));
+            found.AddRange(Directory.EnumerateFiles(d, pattern, options).Where(f => new FileInfo(f).LinkTarget == null || Outside(f) == null));
             foreach (var sub in Directory.EnumerateDirectories(d, "*", options))
                 if (new DirectoryInfo(sub).LinkTarget == null) folders.Push(sub);
         }

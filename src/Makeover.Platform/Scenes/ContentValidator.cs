@@ -116,7 +116,10 @@ public sealed class ContentValidator
     /// <summary>The house ad catalogue, when there is one, is read as the ads will read it.</summary>
     private void CheckCatalogue(List<LoadProblem> problems)
     {
-        if (File.Exists(HouseAdCatalogue.PathIn(_content)) && HouseAdCatalogue.Read(_content).Problem is { } problem)
-            problems.Add(new LoadProblem("ads/" + HouseAdCatalogue.FileName, "$", problem));
+        var path = HouseAdCatalogue.PathIn(_content);
+        if (!File.Exists(path)) return;
+        var file = _content.Relative(path);
+        if (ContentJson.Read(_content, path, file).Problem is { } unreadable) problems.Add(unreadable);
+        else if (HouseAdCatalogue.Read(_content).Problem is { } problem) problems.Add(new LoadProblem(file, "$", problem));
     }
 }

@@ -120,7 +120,7 @@ public sealed class SceneLoader
         {
             var first = prefabs.IndexOf(prefabs.Min(StringComparer.Ordinal)!);
             var names = prefabs.Skip(first).Concat(prefabs.Take(first)).ToList();
-            var text = string.Join(" → ", names.Append(names[0]).Select(Echo.Clean));
+            var text = string.Join(" → ", names.Append(names[0]).Select(n => Echo.Clean(n)));
             if (_cycles.Add(text)) Problems.Add(new LoadProblem($"prefabs/{names[0]}.json", "$", $"prefabs include each other in a cycle: {text}"));
         }
     }

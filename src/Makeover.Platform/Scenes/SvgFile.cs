@@ -135,7 +135,8 @@ public static partial class SvgFile
     [GeneratedRegex(@"url\(\s*(['""]?)(.*?)\1\s*\)", RegexOptions.IgnoreCase)]
     private static partial Regex CssUrl();
 
-    [GeneratedRegex(@"@import\s+(?:url\(\s*)?['""]?([^'""\)\s;]+)", RegexOptions.IgnoreCase)]
+    /// <summary>An @import of a quoted name (the url() form is read as any other url()).</summary>
+    [GeneratedRegex(@"@import\s+['""]([^'""]*)['""]", RegexOptions.IgnoreCase)]
     private static partial Regex CssImport();
 
     [GeneratedRegex(@"<!ENTITY\s+(?:%\s+)?(\S+)\s+(SYSTEM|PUBLIC)\s+['""]([^'""]*)['""]", RegexOptions.IgnoreCase)]
