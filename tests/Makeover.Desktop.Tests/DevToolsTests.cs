@@ -162,7 +162,7 @@ public sealed class DevToolsOffTests : IDisposable
     {
         var log = new Log();
         var runtime = new GameRuntime(_content.Store, GameSetup.CreateRegistry(), log: log);
-        var rasterizer = new SvgRasterizer();
+        var rasterizer = new SvgRasterizer(_content.Store);
         using var cache = new TextureCache(_content.Store, rasterizer, log);
         using var dev = new DevTools(runtime, cache, rasterizer, new Fonts(_content.Store, log), log, watch: true);
         var box = Letterbox.Fit(1280, 720);

@@ -197,7 +197,7 @@ public sealed class HostileContentTests
     private static FixtureContent Clean()
     {
         var content = new FixtureContent();
-        foreach (var name in new[] { "Title", "Main2", "Menu", "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8" })
+        foreach (var name in ContentStore.Locate().SceneNames)
             content.Scene(name, "{ 'objects': [] }");
         content.Scene("Title", Title);
         foreach (var font in new[] { "Comfortaa-Bold.ttf", "Comfortaa-Regular.ttf" })
