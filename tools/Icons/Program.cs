@@ -20,7 +20,8 @@ public static class Program
         }
         var (svg, outDir) = (args[0], args[1]);
         Directory.CreateDirectory(outDir);
-        var rasterizer = new SvgRasterizer();
+        // The picture's own folder is the content it may draw from.
+        var rasterizer = new SvgRasterizer(new Makeover.Platform.ContentStore(Path.GetDirectoryName(Path.GetFullPath(svg))!));
         byte[] Png(int size)
         {
             using var bitmap = rasterizer.Rasterize(svg, null, size, size, premultiplied: false);
