@@ -23,6 +23,12 @@ public sealed record Options
     public bool Watch { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>Whether --size was given (it wins over the window size remembered from the last run).</summary>
+    public bool SizeGiven { get; init; }
+    /// <summary>The folder of the saved game (--data), instead of MAKEOVER_DATA or the platform's data folder.</summary>
+    public string? DataDir { get; init; }
+    /// <summary>Plays without reading or writing a saved game.</summary>
+    public bool NoSave { get; init; }
 }
 
 /// <summary>A mistake on the command line: reported as one line, exit code 2.</summary>
@@ -39,7 +45,9 @@ public static class CommandLine
     public const string Usage = """
         usage: makeover [options]              play the game
                makeover validate               check every scene, animation, picture and sound
-               makeover script FILE [--window] run a play script (headless, or drawn in a window)
+               makeover script FILE [--window] [--data DIR]
+                                               run a play script (headless, or drawn in a window);
+                                               it starts fresh and saves nothing unless --data is given
                makeover --help                 show this help
                makeover --version              show the game's version
 
@@ -47,7 +55,7 @@ public static class CommandLine
           --scene NAME         start from this scene instead of the title
           --mute               no sound
           --fullscreen         start in fullscreen (F11 toggles)
-          --size WxH           window size in pixels (default 1280x720)
+          --size WxH           window size in pixels (default: as last time, first 1280x720)
           --frames N           draw N frames, then leave
           --screenshot FILE    save a PNG of the last frame drawn (with --frames; default 1 frame)
           --screenshot-dir DIR where F12 saves screenshots (default: the working folder)
@@ -55,11 +63,18 @@ public static class CommandLine
                                with a report in the window while an edit is broken (on by default
                                in a Debug build, unless --frames or --screenshot is given)
           --no-watch           do not watch the content folder
+          --data DIR           keep the saved game and the window's place in DIR
+          --no-save            play without reading or writing a saved game
 
         keys: F3 debug overlay · F11 fullscreen · F12 screenshot
 
+        saved game: levels finished, looks, sound and music, and the window's size and place are kept in
+          $XDG_DATA_HOME/makeover (else ~/.local/share/makeover; %APPDATA%\Makeover on Windows,
+          ~/Library/Application Support/Makeover on macOS). New game on the title starts over.
+
         environment:
           MAKEOVER_CONTENT             the content folder (default: the nearest "content" folder)
+          MAKEOVER_DATA                the saved game's folder (--data wins over it)
           MAKEOVER_WEBSITE             the maker's web site, opened from the settings panel
           MAKEOVER_AD_UNIT             the interstitial ad unit identifier
           MAKEOVER_AD_KEYWORD          the keyword on every ad request
@@ -107,6 +122,8 @@ public static class CommandLine
                 case "--no-watch": watch = false; break;
                 case "--screenshot": o = o with { Screenshot = Value() }; break;
                 case "--screenshot-dir": o = o with { ScreenshotDir = Value() }; break;
+                case "--data": o = o with { DataDir = Value() }; break;
+                case "--no-save": o = o with { NoSave = true }; break;
                 case "--frames":
                 {
                     var v = Value();
@@ -122,19 +139,20 @@ public static class CommandLine
                     if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
                         !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 64 || h < 64 || w > 16384 || h > 16384)
                         throw new UsageException($"--size needs WIDTHxHEIGHT in pixels, such as 1280x720, not '{v}'");
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
                 }
                 default: throw new UsageException($"unknown option '{a}' (try makeover --help)");
             }
         }
 
-        if (o.Command == Command.Validate && (o.Scene != null || o.Screenshot != null || o.Frames != null || o.Window))
+        if (o.Command == Command.Validate && (o.Scene != null || o.Screenshot != null || o.Frames != null || o.Window || o.DataDir != null || o.NoSave))
             throw new UsageException("validate takes no options");
         if (o.Window && o.Command != Command.Script) throw new UsageException("--window goes with script: makeover script FILE --window");
         if (o.Command == Command.Script && (o.Scene != null || o.Screenshot != null || o.Frames != null))
             throw new UsageException("a script chooses its own scenes and frames; --scene, --frames and --screenshot do not go with it");
         if (watch != null && o.Command != Command.Play) throw new UsageException("--watch and --no-watch go with playing, not with validate or script");
+        if (o.DataDir != null && o.NoSave) throw new UsageException("--data and --no-save do not go together");
         if (o.Screenshot != null && o.Frames == null) o = o with { Frames = 1 };
         // A maker's build watches by default; a run that draws a set number of frames (a test, a shot) does not.
         return o with { Watch = watch ?? (DebugBuild && o.Command == Command.Play && o.Frames == null) };

@@ -1,3 +1,4 @@
+using Makeover.Desktop.Saving;
 using Makeover.Game;
 using Makeover.Platform;
 
@@ -103,9 +104,24 @@ namespace Makeover.Desktop
             if (DesktopHost.NoDisplayReason() is { } noDisplay) return RefuseBroken(check.Result) ? Failed : Say(noDisplay);
 
             var log = ConsoleLog();
+            var save = SaveStore.For(options, log);
+            var unreadable = save?.Load();
             using var host = new DesktopHost(options, content, log);
             if (host.Open(registry) is { } cannot) return RefuseBroken(check.Result) ? Failed : Say(cannot);
             if (RefuseBroken(check.Result)) return Failed;
+            if (unreadable != null) host.Runtime.Notices.Show(unreadable, 6f);
+            try
+            {
+                return PlayFrames(options, host, scene, save);
+            }
+            finally
+            {
+                save?.Flush();
+            }
+        }
+
+        private static int PlayFrames(Options options, DesktopHost host, string scene, SaveStore? save)
+        {
             try
             {
                 if (!host.Start(scene)) return Ok;
@@ -120,6 +136,7 @@ namespace Makeover.Desktop
             {
                 var last = options.Frames is { } frames && n >= frames;
                 var shot = host.Frame(screenshot: last ? options.Screenshot : null);
+                save?.Tick();
                 if (!last) continue;
                 if (options.Screenshot == null) return Ok;
                 if (shot == null) return Failed;
@@ -134,23 +151,40 @@ namespace Makeover.Desktop
             var file = options.ScriptFile!;
             if (!File.Exists(file)) return Say($"no script file '{file}'");
             var log = ConsoleLog();
-            if (!options.Window)
+            if (options.Window && DesktopHost.NoDisplayReason() is { } noDisplay) return Say(noDisplay);
+            var save = SaveStore.For(options, log);
+            save?.Load();
+            try
             {
-                var audio = new RecordingAudio();
-                var runtime = new GameRuntime(content, registry, audio, log);
-                GameSetup.InstallDefaultServices(runtime, Settings.FromEnvironment(), BrowserLauncher.For(runtime));
-                return new ScriptRunner(runtime, audio, () => runtime.Frame(HeadlessGame.FrameSeconds), Console.Out).Run(file);
-            }
+                if (!options.Window)
+                {
+                    var audio = new RecordingAudio();
+                    var runtime = new GameRuntime(content, registry, audio, log);
+                    GameSetup.InstallDefaultServices(runtime, Settings.FromEnvironment(), BrowserLauncher.For(runtime));
+                    return new ScriptRunner(runtime, audio, () =>
+                    {
+                        runtime.Frame(HeadlessGame.FrameSeconds);
+                        save?.Tick();
+                    }, Console.Out).Run(file);
+                }
 
-            if (DesktopHost.NoDisplayReason() is { } noDisplay) return Say(noDisplay);
-            using var host = new DesktopHost(options, content, log);
-            if (host.Open(registry) is { } cannot) return Say(cannot);
-            var plays = host.Audio as IPlayLog ?? new RecordingAudio();
-            host.UsesMouse = false;
-            return new ScriptRunner(host.Runtime, plays, () => host.Frame(waitForArt: false), Console.Out)
+                using var host = new DesktopHost(options, content, log);
+                if (host.Open(registry) is { } cannot) return Say(cannot);
+                var plays = host.Audio as IPlayLog ?? new RecordingAudio();
+                host.UsesMouse = false;
+                return new ScriptRunner(host.Runtime, plays, () =>
+                {
+                    host.Frame(waitForArt: false);
+                    save?.Tick();
+                }, Console.Out)
+                {
+                    Screenshot = host.SaveWhenReady,
+                }.Run(file);
+            }
+            finally
             {
-                Screenshot = host.SaveWhenReady,
-            }.Run(file);
+                save?.Flush();
+            }
         }
     }
 }

@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Makeover.Platform;
+
+namespace Makeover.Desktop.Saving;
+
+/// <summary>
+/// The player's saved game in its folder (save.json): read into the game's statics before the first scene,
+/// and written again when they change. The game's components never see it; it only compares the statics
+/// with what was last saved. Progress and settings are written at once, a look change at most once a second,
+/// and anything still unwritten when the game leaves.
+/// </summary>
+public sealed class SaveStore
+{
+    public const string FileName = "save.json";
+    /// <summary>The shortest time between two writes for look changes alone (a player trying options taps fast).</summary>
+    public static readonly TimeSpan LookWriteGap = TimeSpan.FromSeconds(1);
+
+    private readonly Log _log;
+    private readonly int[] _saved = SavedGame.NewState();
+    private readonly int[] _now = SavedGame.NewState();
+    private readonly Stopwatch _sinceWrite = Stopwatch.StartNew();
+    private JsonObject _root = new();
+
+    public SaveStore(string folder, Log log)
+    {
+        Folder = folder;
+        Path = System.IO.Path.Combine(folder, FileName);
+        _log = log;
+    }
+
+    /// <summary>
+    /// The store the command line asks for, or null: --no-save has none, and a play script has one only
+    /// with --data (so scripts start fresh and write nothing unless they ask for a save).
+    /// </summary>
+    public static SaveStore? For(Options options, Log log)
+    {
+        if (options.NoSave) return null;
+        if (options.Command == Command.Script && options.DataDir == null) return null;
+        var folder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable, DataFolder.Current);
+        if (folder != null) return new SaveStore(folder, log);
+        log.Error($"save: no home folder is known (set {DataFolder.Variable} or use --data DIR); playing without saving");
+        return null;
+    }
+
+    public string Folder { get; }
+    public string Path { get; }
+    /// <summary>False once a write failed: the game then plays on without saving.</summary>
+    public bool Writable { get; private set; } = true;
+    /// <summary>How many times the save was written.</summary>
+    public int Writes { get; private set; }
+
+    /// <summary>
+    /// Reads the save into the game's statics. A missing save starts a new game; a bad one is moved aside
+    /// and a new game starts. Returns a short message for the player when the save could not be used.
+    /// </summary>
+    public string? Load()
+    {
+        SafeFile.SweepLeftovers(Path);
+        string? text = null;
+        try
+        {
+            if (File.Exists(Path)) text = File.ReadAllText(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"save: cannot read '{Path}' ({e.Message}); playing without saving");
+            Writable = false;
+            return "Your saved game could not be read. Playing without saving.";
+        }
+
+        if (text != null)
+        {
+            try
+            {
+                var (state, root) = SavedGame.Parse(text);
+                SavedGame.Apply(state);
+                _root = root;
+            }
+            catch (BadSaveException bad)
+            {
+                return MoveAside(bad.Message);
+            }
+        }
+        SavedGame.Capture(_saved);
+        return null;
+    }
+
+    private string MoveAside(string reason)
+    {
+        var aside = $"{Path}.bad-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        try
+        {
+            File.Move(Path, aside, overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Never written over blindly: a bad save that cannot be moved stays, and nothing is saved.
+            _log.Error($"save: '{Path}' cannot be read ({reason}) nor moved aside ({e.Message}); playing without saving");
+            Writable = false;
+            SavedGame.Capture(_saved);
+            return "Your saved game could not be read. Playing without saving.";
+        }
+        _log.Error($"save: '{Path}' cannot be read ({reason}); moved aside to '{aside}', starting a new game");
+        SavedGame.Capture(_saved);
+        return "Your saved game could not be read, so a new game starts. The old file was kept.";
+    }
+
+    /// <summary>Once a frame: compares the statics with the last save (no allocation) and writes when a change is due.</summary>
+    public void Tick()
+    {
+        if (!Writable) return;
+        SavedGame.Capture(_now);
+        if (_now.AsSpan().SequenceEqual(_saved)) return;
+        if (!SavedGame.ProgressOrSettingsDiffer(_saved, _now) && _sinceWrite.Elapsed < LookWriteGap) return;
+        Write();
+    }
+
+    /// <summary>Writes whatever changed since the last save (when the game leaves).</summary>
+    public void Flush()
+    {
+        if (!Writable) return;
+        SavedGame.Capture(_now);
+        if (!_now.AsSpan().SequenceEqual(_saved)) Write();
+    }
+
+    /// <summary>Writes the statics as they are now.</summary>
+    public void Write()
+    {
+        if (!Writable) return;
+        SavedGame.Capture(_now);
+        try
+        {
+            SafeFile.Write(Path, SavedGame.Format(_now, _root));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"save: cannot write to '{Folder}' ({e.Message}); playing on without saving");
+            Writable = false;
+            return;
+        }
+        _now.CopyTo(_saved, 0);
+        _sinceWrite.Restart();
+        Writes++;
+    }
+}

@@ -1,0 +1,162 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Makeover.Game;
+
+namespace Makeover.Desktop.Saving;
+
+/// <summary>A save this game cannot read: not JSON, a value of the wrong type, or a newer version.</summary>
+public sealed class BadSaveException(string message) : Exception(message);
+
+/// <summary>
+/// What a saved game holds, read from and written to the game's own statics: the progress flags, every
+/// look flag of every recorder, and the sound and music choice. A state is a row of ints (one per group
+/// of flags, bit k for flag k), so that comparing it with the last one saved allocates nothing.
+/// </summary>
+public static class SavedGame
+{
+    public const int Version = 1;
+
+    private static readonly (string Name, Func<bool> Get, Action<bool> Set)[] Progress =
+    [
+        ("level1isok", () => OperationMenu.level1isok, v => OperationMenu.level1isok = v),
+        ("level2isok", () => OperationMenu.level2isok, v => OperationMenu.level2isok = v),
+        ("level3isok", () => OperationMenu.level3isok, v => OperationMenu.level3isok = v),
+        ("level4isok", () => OperationMenu.level4isok, v => OperationMenu.level4isok = v),
+        ("level5isok", () => OperationMenu.level5isok, v => OperationMenu.level5isok = v),
+        ("level6isok", () => OperationMenu.level6isok, v => OperationMenu.level6isok = v),
+        ("StarLevel1and2", () => OperationMenu.StarLevel1and2, v => OperationMenu.StarLevel1and2 = v),
+    ];
+
+    private const int ProgressSlot = 0;
+    private const int SettingsSlot = 1;
+    private const int SoundOffBit = 1;
+    private const int MusicOffBit = 2;
+
+    /// <summary>Every (recorder, group) in a fixed order, one slot each after the progress and settings slots.</summary>
+    private static readonly (string Recorder, LookGroup Group, LookFlagSet Flags)[] Looks =
+        [.. LookRecords.All.SelectMany(r => r.Groups.Select(g => (r.Recorder.Name, g, LookFlagSet.Of(r.Recorder, g))))];
+
+    public static int Slots => 2 + Looks.Length;
+
+    public static int[] NewState() => new int[Slots];
+
+    /// <summary>Reads the game's statics into <paramref name="state"/>.</summary>
+    public static void Capture(int[] state)
+    {
+        var progress = 0;
+        for (var i = 0; i < Progress.Length; i++)
+            if (Progress[i].Get()) progress |= 1 << i;
+        state[ProgressSlot] = progress;
+        state[SettingsSlot] = (SoundChoice.SoundOff ? SoundOffBit : 0) | (SoundChoice.MusicOff ? MusicOffBit : 0);
+        for (var i = 0; i < Looks.Length; i++) state[2 + i] = Looks[i].Flags.Mask;
+    }
+
+    /// <summary>Writes <paramref name="state"/> into the game's statics.</summary>
+    public static void Apply(int[] state)
+    {
+        for (var i = 0; i < Progress.Length; i++) Progress[i].Set((state[ProgressSlot] & (1 << i)) != 0);
+        SoundChoice.SoundOff = (state[SettingsSlot] & SoundOffBit) != 0;
+        SoundChoice.MusicOff = (state[SettingsSlot] & MusicOffBit) != 0;
+        for (var i = 0; i < Looks.Length; i++)
+        {
+            var (_, group, flags) = Looks[i];
+            for (var k = 0; k < group.Variants; k++) flags[k] = (state[2 + i] & (1 << k)) != 0;
+        }
+    }
+
+    /// <summary>Whether a change from <paramref name="before"/> to <paramref name="after"/> is one to save at once (progress or settings).</summary>
+    public static bool ProgressOrSettingsDiffer(int[] before, int[] after) =>
+        before[ProgressSlot] != after[ProgressSlot] || before[SettingsSlot] != after[SettingsSlot];
+
+    /// <summary>
+    /// Reads a save's text. Unknown fields are allowed (a later version may add some); a known field of
+    /// the wrong type, two flags of one look group set, or a newer version is a bad save.
+    /// </summary>
+    public static (int[] State, JsonObject Root) Parse(string text)
+    {
+        JsonNode? node;
+        try { node = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = false }); }
+        catch (JsonException e) { throw new BadSaveException($"not JSON ({e.Message})"); }
+        if (node is not JsonObject root) throw new BadSaveException("not a JSON object");
+
+        if (root["version"] is not JsonValue v || !v.TryGetValue<int>(out var version) || version < 1)
+            throw new BadSaveException("no version number");
+        if (version > Version) throw new BadSaveException($"version {version} is newer than this game's {Version}");
+
+        var state = NewState();
+        var progress = Section(root, "progress");
+        for (var i = 0; i < Progress.Length; i++)
+            if (Flag(progress, Progress[i].Name, "progress")) state[ProgressSlot] |= 1 << i;
+
+        var settings = Section(root, "settings");
+        if (!Flag(settings, "sound", "settings", fallback: true)) state[SettingsSlot] |= SoundOffBit;
+        if (!Flag(settings, "music", "settings", fallback: true)) state[SettingsSlot] |= MusicOffBit;
+
+        var looks = Section(root, "looks");
+        for (var i = 0; i < Looks.Length; i++)
+        {
+            var (recorder, group, _) = Looks[i];
+            var flags = Section(looks, recorder, "looks.");
+            var mask = 0;
+            for (var k = 0; k < group.Variants; k++)
+                if (Flag(flags, group.Flag + k, "looks." + recorder)) mask |= 1 << k;
+            if ((mask & (mask - 1)) != 0) throw new BadSaveException($"looks.{recorder} has more than one {group.Flag} flag set");
+            state[2 + i] = mask;
+        }
+        return (state, root);
+    }
+
+    /// <summary>
+    /// The save's text for <paramref name="state"/>, written into <paramref name="root"/> (the object last read,
+    /// so that fields this game does not know are kept). Look flags that are false are left out.
+    /// </summary>
+    public static string Format(int[] state, JsonObject root)
+    {
+        root["version"] = Version;
+        var progress = Ensure(root, "progress");
+        for (var i = 0; i < Progress.Length; i++) progress[Progress[i].Name] = (state[ProgressSlot] & (1 << i)) != 0;
+        var settings = Ensure(root, "settings");
+        settings["sound"] = (state[SettingsSlot] & SoundOffBit) == 0;
+        settings["music"] = (state[SettingsSlot] & MusicOffBit) == 0;
+        var looks = Ensure(root, "looks");
+        for (var i = 0; i < Looks.Length; i++)
+        {
+            var (recorder, group, _) = Looks[i];
+            var flags = Ensure(looks, recorder);
+            for (var k = 0; k < group.Variants; k++)
+            {
+                if ((state[2 + i] & (1 << k)) != 0) flags[group.Flag + k] = true;
+                else flags.Remove(group.Flag + k);
+            }
+        }
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    private static JsonObject? Section(JsonObject? parent, string name, string prefix = "")
+    {
+        var node = parent?[name];
+        return node switch
+        {
+            null => null,
+            JsonObject o => o,
+            _ => throw new BadSaveException($"{prefix}{name} is not an object"),
+        };
+    }
+
+    private static bool Flag(JsonObject? section, string name, string where, bool fallback = false)
+    {
+        var node = section?[name];
+        if (node == null) return fallback;
+        return node is JsonValue v && v.TryGetValue<bool>(out var value)
+            ? value
+            : throw new BadSaveException($"{where}.{name} is not true or false");
+    }
+
+    private static JsonObject Ensure(JsonObject parent, string name)
+    {
+        if (parent[name] is JsonObject o) return o;
+        var made = new JsonObject();
+        parent[name] = made;
+        return made;
+    }
+}
