@@ -13,6 +13,8 @@ mkdir -p "$OUT"
 # A null ALSA device so the audio device opens without sound hardware.
 export HOME=${BENCH_HOME:-$(mktemp -d)}
 [ -f "$HOME/.asoundrc" ] || printf 'pcm.!default { type null }\nctl.!default { type null }\n' > "$HOME/.asoundrc"
+# A data folder of this run's own: no saved game or window place from the machine.
+export MAKEOVER_DATA=$(mktemp -d)
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 export MAKEOVER_CONTENT=$ROOT/content
 

@@ -10,6 +10,8 @@ public sealed class GameProcess : IDisposable
     private readonly Process _process;
     private readonly ConcurrentQueue<string> _out = new();
     private readonly ConcurrentQueue<string> _err = new();
+    /// <summary>A data folder of this run's own, unless the caller names one: no run reads another's save.</summary>
+    private readonly string? _data;
 
     public static string Program => Path.Combine(AppContext.BaseDirectory, "makeover.dll");
 
@@ -23,6 +25,11 @@ public sealed class GameProcess : IDisposable
         };
         info.ArgumentList.Add(Program);
         foreach (var a in args) info.ArgumentList.Add(a);
+        if (!env.ContainsKey("MAKEOVER_DATA"))
+        {
+            _data = Directory.CreateTempSubdirectory("makeover-data-").FullName;
+            info.Environment["MAKEOVER_DATA"] = _data;
+        }
         foreach (var (k, v) in env)
         {
             if (v == null) info.Environment.Remove(k);
@@ -67,6 +74,7 @@ public sealed class GameProcess : IDisposable
         if (!_process.HasExited) _process.Kill();
         _process.WaitForExit(5000);
         _process.Dispose();
+        if (_data != null) Directory.Delete(_data, recursive: true);
     }
 
     /// <summary>Runs to the end and returns exit code, stdout and stderr.</summary>

@@ -27,6 +27,11 @@ public class CommandLineTests
         Assert.Equal((Command.Script, "t.play", true), (script.Command, script.ScriptFile, script.Window));
         Assert.Equal(Command.Help, CommandLine.Parse(new[] { "--scene", "X", "--help" }).Command);
         Assert.Equal(Command.Version, CommandLine.Parse(new[] { "--mute", "--version" }).Command);
+        Assert.False(play.NoSave);
+        Assert.True(play.SizeGiven);
+        Assert.False(CommandLine.Parse(new[] { "--mute" }).SizeGiven);
+        Assert.True(CommandLine.Parse(new[] { "--no-save" }).NoSave);
+        Assert.Equal("/d", CommandLine.Parse(new[] { "script", "t.play", "--data", "/d" }).DataDir);
     }
 
     [Theory]
@@ -43,6 +48,9 @@ public class CommandLineTests
     [InlineData("validate takes no options", "validate", "--scene", "A")]
     [InlineData("--window goes with script", "--window")]
     [InlineData("a script chooses its own scenes", "script", "t.play", "--scene", "A")]
+    [InlineData("--data and --no-save do not go together", "--data", "/d", "--no-save")]
+    [InlineData("--data needs a value", "--data")]
+    [InlineData("validate takes no options", "validate", "--no-save")]
     public void Mistakes_are_one_clear_message(string expected, params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => CommandLine.Parse(args));

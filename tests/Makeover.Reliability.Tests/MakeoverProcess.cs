@@ -24,12 +24,26 @@ public sealed record MakeoverProcess(int Code, IReadOnlyList<string> Out, IReadO
         }
         info.ArgumentList.Add(Program);
         foreach (var a in args) info.ArgumentList.Add(a);
+        // A data folder of this run's own, unless the caller names one: no run reads another's save.
+        var data = env.ContainsKey("MAKEOVER_DATA") ? null : Directory.CreateTempSubdirectory("makeover-data-").FullName;
+        if (data != null) info.Environment["MAKEOVER_DATA"] = data;
         foreach (var (k, v) in env)
         {
             if (v == null) info.Environment.Remove(k);
             else info.Environment[k] = v;
         }
+        try
+        {
+            return Wait(info, args);
+        }
+        finally
+        {
+            if (data != null) Directory.Delete(data, recursive: true);
+        }
+    }
 
+    private static MakeoverProcess Wait(ProcessStartInfo info, string[] args)
+    {
         var output = new List<string>();
         var errors = new List<string>();
         using var process = Process.Start(info)!;

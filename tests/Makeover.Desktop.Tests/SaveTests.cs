@@ -1,0 +1,246 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Makeover.Desktop.Saving;
+using Makeover.Game;
+using Makeover.Platform;
+using Makeover.TestKit;
+
+namespace Makeover.Desktop.Tests;
+
+/// <summary>The saved game on real files in a folder of each test's own; these tests share the game's statics.</summary>
+[Collection("game statics")]
+public sealed class SaveTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("makeover-save-").FullName;
+    private readonly Log _log = new();
+
+    public SaveTests() => StaticState.Reset(typeof(GameSetup).Assembly);
+
+    public void Dispose()
+    {
+        StaticState.Reset(typeof(GameSetup).Assembly);
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private string SavePath => Path.Combine(_folder, SaveStore.FileName);
+    private string[] Errors => _log.Since(0).Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToArray();
+
+    private static void PlaySomething()
+    {
+        OperationMenu.FinishLevelsUpTo(2);
+        OperationMenu.StarLevel1and2 = true;
+        ActiveLevel1.Lipsticisactive3 = true;
+        ActiveLevel2.Dressisactive12 = true;
+        ActiveLevel8.hairisactive6 = true;
+        SoundChoice.MusicOff = true;
+    }
+
+    private static string Played() =>
+        $"{OperationMenu.level1isok} {OperationMenu.level2isok} {OperationMenu.level3isok} {OperationMenu.StarLevel1and2} " +
+        $"{ActiveLevel1.Lipsticisactive3} {ActiveLevel1.Lipsticisactive0} {ActiveLevel2.Dressisactive12} {ActiveLevel8.hairisactive6} " +
+        $"{SoundChoice.SoundOff} {SoundChoice.MusicOff}";
+
+    [Fact]
+    public void What_one_run_saves_the_next_run_reads_back_and_a_fresh_folder_starts_a_new_game_writing_nothing()
+    {
+        var first = new SaveStore(_folder, _log);
+        Assert.Null(first.Load());
+        first.Tick();
+        Assert.False(File.Exists(SavePath), "nothing changed, nothing written");
+
+        PlaySomething();
+        first.Tick();
+        Assert.True(File.Exists(SavePath), "progress is written at once");
+        var written = Played();
+
+        StaticState.Reset(typeof(GameSetup).Assembly);
+        Assert.Null(new SaveStore(_folder, _log).Load());
+
+        Assert.Equal(written, Played());
+        Assert.Equal("True True False True True False True True False True", written);
+        Assert.Empty(Errors);
+        Assert.Equal([SaveStore.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Look_changes_alone_are_written_at_most_once_a_second_and_the_rest_when_the_game_leaves()
+    {
+        var store = new SaveStore(_folder, _log);
+        store.Load();
+        OperationMenu.level1isok = true;
+        store.Tick();
+        Assert.Equal(1, store.Writes);
+
+        // A player trying one lipstick after another, a frame each.
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var k = frame % 7;
+            for (var i = 0; i < 7; i++) typeof(ActiveLevel1).GetField("Lipsticisactive" + i)!.SetValue(null, i == k);
+            store.Tick();
+        }
+        Assert.Equal(1, store.Writes);
+
+        store.Flush();
+        Assert.Equal(2, store.Writes);
+        store.Flush();
+        Assert.Equal(2, store.Writes);
+        Assert.Contains("\"Lipsticisactive3\": true", File.ReadAllText(SavePath));
+    }
+
+    [Fact]
+    public void Fields_this_game_does_not_know_are_kept_when_it_rewrites_the_save()
+    {
+        File.WriteAllText(SavePath, """
+            { "version": 1, "future": { "trophies": [1, 2] },
+              "progress": { "level1isok": true, "level7isok": true },
+              "looks": { "ActiveLevel1": { "Lipsticisactive2": true, "glitterisactive1": true }, "ActiveLevel9": { "x": 1 } },
+              "settings": { "sound": true, "music": true, "volume": 0.3 } }
+            """);
+        var store = new SaveStore(_folder, _log);
+        Assert.Null(store.Load());
+        Assert.True(OperationMenu.level1isok && ActiveLevel1.Lipsticisactive2);
+
+        ActiveLevel1.Lipsticisactive2 = false;
+        ActiveLevel1.Lipsticisactive5 = true;
+        SoundChoice.SoundOff = true;
+        store.Tick();
+
+        var root = JsonNode.Parse(File.ReadAllText(SavePath))!;
+        Assert.Equal("[1,2]", root["future"]!["trophies"]!.ToJsonString());
+        Assert.True((bool)root["progress"]!["level7isok"]!);
+        Assert.True((bool)root["looks"]!["ActiveLevel1"]!["glitterisactive1"]!);
+        Assert.Equal(1, (int)root["looks"]!["ActiveLevel9"]!["x"]!);
+        Assert.Equal(0.3, (double)root["settings"]!["volume"]!);
+        Assert.Null(root["looks"]!["ActiveLevel1"]!["Lipsticisactive2"]);
+        Assert.True((bool)root["looks"]!["ActiveLevel1"]!["Lipsticisactive5"]!);
+        Assert.False((bool)root["settings"]!["sound"]!);
+    }
+
+    public static TheoryData<string, string> BadSaves => new()
+    {
+        { "{ \"version\": 1, \"progress\": { \"level1isok\": tru", "not JSON" },
+        { "", "not JSON" },
+        { "[1, 2]", "not a JSON object" },
+        { "{ \"progress\": { \"level1isok\": true } }", "no version number" },
+        { "{ \"version\": \"1\" }", "no version number" },
+        { "{ \"version\": 1.5 }", "no version number" },
+        { "{ \"version\": 2, \"progress\": { \"level1isok\": true } }", "version 2 is newer than this game's 1" },
+        { "{ \"version\": 1, \"progress\": { \"level1isok\": \"yes\" } }", "progress.level1isok is not true or false" },
+        { "{ \"version\": 1, \"progress\": [true] }", "progress is not an object" },
+        { "{ \"version\": 1, \"settings\": { \"music\": 0 } }", "settings.music is not true or false" },
+        { "{ \"version\": 1, \"looks\": { \"ActiveLevel2\": 3 } }", "looks.ActiveLevel2 is not an object" },
+        { "{ \"version\": 1, \"looks\": { \"ActiveLevel1\": { \"Lipsticisactive1\": true, \"Lipsticisactive4\": true } } }", "looks.ActiveLevel1 has more than one Lipsticisactive flag set" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSaves))]
+    public void A_bad_save_is_moved_aside_said_once_and_a_new_game_starts(string text, string reason)
+    {
+        File.WriteAllText(SavePath, text);
+        var store = new SaveStore(_folder, _log);
+
+        var message = store.Load();
+
+        Assert.NotNull(message);
+        Assert.Equal("False False False False False False False False False False", Played());
+        var error = Assert.Single(Errors);
+        Assert.Contains(reason, error);
+        Assert.False(File.Exists(SavePath));
+        var aside = Assert.Single(Directory.GetFiles(_folder, SaveStore.FileName + ".bad-*"));
+        Assert.Contains($"moved aside to '{aside}'", error);
+        Assert.Equal(text, File.ReadAllText(aside));
+
+        // The new game saves afresh beside the kept bad file.
+        PlaySomething();
+        store.Tick();
+        Assert.Null(new SaveStore(_folder, new Log()).Load());
+        Assert.Equal(text, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void An_unwritable_folder_is_said_once_and_the_game_plays_on_without_saving()
+    {
+        // A folder below a plain file can never be made, whoever runs the test.
+        File.WriteAllText(Path.Combine(_folder, "file"), "");
+        var store = new SaveStore(Path.Combine(_folder, "file", "makeover"), _log);
+        Assert.Null(store.Load());
+
+        PlaySomething();
+        store.Tick();
+        OperationMenu.FinishLevelsUpTo(5);
+        store.Tick();
+        store.Flush();
+
+        Assert.False(store.Writable);
+        var error = Assert.Single(Errors);
+        Assert.StartsWith($"save: cannot write to '{Path.Combine(_folder, "file", "makeover")}'", error);
+        Assert.EndsWith("playing on without saving", error);
+    }
+
+    [Theory]
+    [InlineData(null, null, null, "/home/ann", "/home/ann/.local/share/makeover")]
+    [InlineData(null, null, "/xdg", "/home/ann", "/xdg/makeover")]
+    [InlineData(null, null, "relative/xdg", "/home/ann", "/home/ann/.local/share/makeover")]
+    [InlineData(null, "/env/data", "/xdg", "/home/ann", "/env/data")]
+    [InlineData("/cli/data", "/env/data", "/xdg", "/home/ann", "/cli/data")]
+    [InlineData(null, null, null, null, null)]
+    public void The_folder_is_the_command_lines_then_the_environments_then_the_platforms(
+        string? cli, string? env, string? xdg, string? home, string? expected)
+    {
+        var vars = new Dictionary<string, string?> { ["MAKEOVER_DATA"] = env, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, DataFolder.Resolve(cli, n => vars.GetValueOrDefault(n), PlatformKind.Unix));
+    }
+
+    [Fact]
+    public void Windows_and_macOS_use_their_own_per_user_folders()
+    {
+        var vars = new Dictionary<string, string?> { ["APPDATA"] = @"C:\Users\ann\AppData\Roaming", ["HOME"] = "/Users/ann", ["XDG_DATA_HOME"] = "/xdg" };
+        Assert.Equal(Path.Combine(@"C:\Users\ann\AppData\Roaming", "Makeover"), DataFolder.Resolve(null, n => vars.GetValueOrDefault(n), PlatformKind.Windows));
+        Assert.Equal("/Users/ann/Library/Application Support/Makeover", DataFolder.Resolve(null, n => vars.GetValueOrDefault(n), PlatformKind.MacOS));
+    }
+}
+
+/// <summary>The real game saving over and over, killed at random moments.</summary>
+public sealed class SaveKillTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("makeover-kill-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_game_killed_with_sigkill_while_saving_in_a_loop_leaves_a_readable_save_every_time()
+    {
+        // Each toggle is a settings change, which the game saves at the next frame: a write every frame.
+        var script = Path.Combine(_folder, "toggle.play");
+        File.WriteAllLines(script, new[] { "load Title" }.Concat(Enumerable.Range(0, 4000).SelectMany(i => new[]
+        {
+            i % 2 == 0 ? "invoke managerparametre.MusicButon" : "invoke managerparametre.SoundButton",
+            "frames 1",
+        })));
+        var data = Path.Combine(_folder, "data");
+        var save = Path.Combine(data, SaveStore.FileName);
+        var env = new Dictionary<string, string?> { ["MAKEOVER_CONTENT"] = BoxContent.RepositoryContent, ["MAKEOVER_DATA"] = data };
+        var random = new Random(10);
+        var seen = new HashSet<string>();
+
+        for (var round = 0; round < 12; round++)
+        {
+            var before = File.Exists(save) ? File.GetLastWriteTimeUtc(save) : DateTime.MinValue;
+            using (var game = new GameProcess(env, "script", script, "--data", data))
+            {
+                var clock = Stopwatch.StartNew();
+                while (!(File.Exists(save) && File.GetLastWriteTimeUtc(save) > before))
+                {
+                    Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the game never saved: " + game.Dump());
+                    Thread.Sleep(5);
+                }
+                Thread.Sleep(random.Next(0, 60));
+            } // disposing kills the game with SIGKILL
+
+            var (state, _) = SavedGame.Parse(File.ReadAllText(save));
+            seen.Add(string.Join(",", state));
+        }
+        // The kills landed at different points of the loop, not always on the same save.
+        Assert.True(seen.Count > 1, "every kill found the same save");
+    }
+}
