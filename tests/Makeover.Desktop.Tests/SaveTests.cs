@@ -8,7 +8,7 @@ using Makeover.TestKit;
 namespace Makeover.Desktop.Tests;
 
 /// <summary>The saved game on real files in a folder of each test's own; these tests share the game's statics.</summary>
-[Collection("game statics")]
+[Collection("statics")]
 public sealed class SaveTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("makeover-save-").FullName;
