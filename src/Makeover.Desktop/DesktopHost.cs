@@ -88,8 +88,8 @@ public sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
             return $"cannot open a window on display '{Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}'";
         _windowOpen = true;
+        _watch = X11WindowWatch.ForThisProcess();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(320, 180);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // The splash goes up before anything slow (fonts, audio, services, the first scene's art).
@@ -195,14 +195,11 @@ public sealed class DesktopHost : IDisposable
         var bar = new Rectangle((w - barW) / 2, h * 0.6f, barW, MathF.Max(8, 14 * _box.Scale));
         Raylib.DrawRectangleRounded(bar, 1f, 8, new RColor(0xFF, 0xFF, 0xFF, 235));
         Raylib.DrawRectangleRounded(bar with { Width = MathF.Max(bar.Height, barW * Math.Clamp(progress, 0, 1)) }, 1f, 8, new RColor(0xF0, 0x64, 0x9A, 255));
-        Raylib.EndDrawing();
-        Presented();
+        Present();
+        _pacer.Wait();
+        Raylib.PollInputEvents();
     }
 
-    /// <summary>
-    /// One frame: keys, pointer, the runtime's step (held while a new scene's art is still being made), the
-    /// scene drawn into the view and the view into the window. Returns the path of a screenshot saved, if any.
-    /// </summary>
     /// <summary>Waits until every sprite of the scene has its texture (at most the art wait), then draws a frame and saves it.</summary>
     public string? SaveWhenReady(string path)
     {
@@ -218,6 +215,11 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Whether the real mouse drives the pointer; a play script in a window drives it itself.</summary>
     public bool UsesMouse { get; set; } = true;
 
+    /// <summary>
+    /// One frame: keys, pointer, the runtime's step (held while a new scene's art is still being made), then,
+    /// when the picture changed or the window needs it, the scene drawn into the view and the view into the
+    /// window; then a sleep to the next frame and the input read for it. Returns the path of a screenshot saved, if any.
+    /// </summary>
     public string? Frame(bool waitForArt = true, string? screenshot = null)
     {
         _frame++;
@@ -228,10 +230,16 @@ public sealed class DesktopHost : IDisposable
         {
             if (key == (int)KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
             else if (key == (int)KeyboardKey.F12) shotKey = true;
-            else if (key == (int)KeyboardKey.F3) _dev?.Debug.Toggle();
+            else if (key == (int)KeyboardKey.F3)
+            {
+                _dev?.Debug.Toggle();
+                Runtime.RequestRedraw();
+            }
         }
-        UpdateView();
+        WatchWindow();
         _dev?.FrameStarted();
+        // The maker's overlays show live figures and the pointer: drawn over the view every frame while they show.
+        if (_dev is { IsShowing: true }) _gate.Invalidate();
 
         var mouse = Raylib.GetMousePosition();
         var pointer = _box.ToDesign(mouse);
@@ -247,25 +255,50 @@ public sealed class DesktopHost : IDisposable
         if (!hold)
         {
             if (UsesMouse) Runtime.Pointer.Report(pointer ?? Outside, Raylib.IsMouseButtonDown(MouseButton.Left));
-            Runtime.Frame(Math.Min(Raylib.GetFrameTime(), 0.1f));
+            Runtime.Frame(_pacer.FrameSeconds());
+            NoteHover(pointer);
         }
         _dev?.Updated();
+        var uploaded = _cache.Uploaded;
         _cache.Upload(TimeSpan.FromMilliseconds(8));
+        // New art shows at once; a sweep of unused textures needs drawn frames to see what is still used.
+        if (!hold && (_cache.Uploaded != uploaded || _cache.Sweeping)) ViewStale();
 
         // While a new scene's art is made the view keeps showing the last frame drawn.
-        var redraw = !hold || !_hasDrawn;
-        if (redraw)
+        var keepView = hold && _hasDrawn;
+        var changes = keepView ? _viewChanges : Runtime.Changes;
+        string? saved = null;
+        var shot = screenshot != null || shotKey;
+        if (_gate.ShouldDraw(changes, _pacer.Now, Raylib.IsWindowFocused(), OnScreen, shot))
         {
-            Raylib.BeginTextureMode(_view);
-            Raylib.ClearBackground(SceneRenderer.Backdrop);
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            _renderer.Draw(Runtime, ppu, pointer);
-            if (_fonts != null) NoticeView.Draw(Runtime.Notices, _fonts, ppu, _viewWidth, _viewHeight);
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-            _hasDrawn = true;
+            // The view is drawn again only when its picture changed; the window alone when only the window needs it.
+            var viewDrawn = !keepView && (_viewStale || Runtime.Changes != _viewChanges);
+            if (viewDrawn) DrawView(ppu, pointer);
+            saved = DrawWindow(screenshot, shotKey, pointer, viewDrawn);
+            _gate.Drawn(changes, _pacer.Now);
         }
+        _pacer.Wait();
+        Raylib.PollInputEvents();
+        return saved;
+    }
 
+    private void DrawView(float ppu, Vector2? pointer)
+    {
+        Raylib.BeginTextureMode(_view);
+        Raylib.ClearBackground(SceneRenderer.Backdrop);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _renderer.Draw(Runtime, ppu, pointer);
+        if (_fonts != null) NoticeView.Draw(Runtime.Notices, _fonts, ppu, _viewWidth, _viewHeight);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        _hasDrawn = true;
+        _viewStale = false;
+        _viewChanges = Runtime.Changes;
+    }
+
+    /// <summary>Draws the view into the window, saves a screenshot if one is asked for, and presents the frame.</summary>
+    private string? DrawWindow(string? screenshot, bool shotKey, Vector2? pointer, bool viewDrawn)
+    {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -282,8 +315,7 @@ public sealed class DesktopHost : IDisposable
             saved = SaveScreen(Path.Combine(dir, $"makeover-{++_shotNumber:D3}.png"));
             if (saved != null) Console.WriteLine($"screenshot saved: {saved}");
         }
-        Raylib.EndDrawing();
-        Presented();
+        Present();
         if (_cache.EndFrame() is var freed and > 0)
         {
             _log.Info($"textures: freed {freed} no longer drawn at this size or in this scene");
@@ -292,10 +324,64 @@ public sealed class DesktopHost : IDisposable
         return saved;
     }
 
-    private bool _hasDrawn;
+    /// <summary>
+    /// Puts the frame on screen. The game presents by itself rather than through EndDrawing, which would also
+    /// take raylib's own F12 capture, sleep and read input: the host does those where it chooses.
+    /// </summary>
+    private void Present()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        Presented();
+    }
 
-    /// <summary>Keeps the view's texture the size of the letterboxed rectangle in real pixels.</summary>
-    private void UpdateView()
+    /// <summary>Notes what of the window changed since the last frame: its size, the view, focus, exposure, being shown again.</summary>
+    private void WatchWindow()
+    {
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var focused = Raylib.IsWindowFocused();
+        var exposed = _watch?.Poll() ?? false;
+        if (UpdateView()) ViewStale();
+        if (exposed || size != _windowSize || focused != _focused || OnScreen != _wasOnScreen) _gate.Invalidate();
+        _windowSize = size;
+        _focused = focused;
+        _wasOnScreen = OnScreen;
+    }
+
+    /// <summary>The view's picture is out of date whatever the runtime's count says (new art, a new view).</summary>
+    private void ViewStale()
+    {
+        _viewStale = true;
+        _gate.Invalidate();
+    }
+
+    /// <summary>Whether the window is on the screen: not minimised or hidden, and mapped where X11 tells.</summary>
+    private bool OnScreen => !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden() && _watch is not { Mapped: false };
+
+    /// <summary>The hovered button and the held pointer are drawn: a change of either is a change of the picture.</summary>
+    private void NoteHover(Vector2? pointer)
+    {
+        var hovered = pointer is { } p && Runtime.Overlay is not { IsShowing: true } ? Runtime.ButtonAt(p) : null;
+        var held = Runtime.Pointer.Held;
+        if (ReferenceEquals(hovered, _hovered) && held == _held) return;
+        _hovered = hovered;
+        _held = held;
+        Runtime.RequestRedraw();
+    }
+
+    private bool _hasDrawn;
+    private bool _viewStale = true;
+    private long _viewChanges;
+    private readonly RedrawGate _gate = new();
+    private readonly FramePacer _pacer = new();
+    private X11WindowWatch? _watch;
+    private (int, int) _windowSize;
+    private bool _focused, _wasOnScreen;
+    private Button? _hovered;
+    private bool _held;
+
+    /// <summary>Keeps the view's texture the size of the letterboxed rectangle in real pixels; true when it was made anew.</summary>
+    private bool UpdateView()
     {
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var dpi = Raylib.GetWindowScaleDPI().X;
@@ -304,7 +390,7 @@ public sealed class DesktopHost : IDisposable
         var h = Math.Max(1, (int)MathF.Round(box.Height * dpi));
         _box = box;
         _dpi = dpi;
-        if (_hasView && w == _viewWidth && h == _viewHeight) return;
+        if (_hasView && w == _viewWidth && h == _viewHeight) return false;
         if (_hasView)
         {
             _log.Info($"view resized to {w}x{h} px");
@@ -317,6 +403,7 @@ public sealed class DesktopHost : IDisposable
         _viewWidth = w;
         _viewHeight = h;
         _hasView = true;
+        return true;
     }
 
     /// <summary>Saves the window's frame as a PNG (written beside, then moved, so a watcher never reads half a file).</summary>
@@ -358,6 +445,7 @@ public sealed class DesktopHost : IDisposable
         _cache?.Dispose();
         if (_hasView) Raylib.UnloadRenderTexture(_view);
         (Audio as IDisposable)?.Dispose();
+        _watch?.Dispose();
         Raylib.CloseWindow();
     }
 }

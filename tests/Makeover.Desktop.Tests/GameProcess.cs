@@ -15,13 +15,19 @@ public sealed class GameProcess : IDisposable
 
     public static string Program => Path.Combine(AppContext.BaseDirectory, "makeover.dll");
 
-    public GameProcess(IReadOnlyDictionary<string, string?> env, params string[] args)
+    public GameProcess(IReadOnlyDictionary<string, string?> env, params string[] args) : this(null, env, args) { }
+
+    /// <summary>Starts the game in a working folder of the test's choosing.</summary>
+    public static GameProcess In(string folder, IReadOnlyDictionary<string, string?> env, params string[] args) => new(folder, env, args);
+
+    private GameProcess(string? folder, IReadOnlyDictionary<string, string?> env, string[] args)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = folder ?? "",
         };
         info.ArgumentList.Add(Program);
         foreach (var a in args) info.ArgumentList.Add(a);

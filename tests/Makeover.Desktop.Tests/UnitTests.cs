@@ -325,3 +325,42 @@ public sealed class TrimmedArtTests
         Assert.Equal(trimmed.From, trimmed.To);
     }
 }
+
+public class RedrawGateTests
+{
+    /// <summary>A second of frames at 60 a second with the picture changing in every one; how many are drawn.</summary>
+    [Theory]
+    [InlineData(true, true, 60)]
+    [InlineData(false, true, 10)]
+    [InlineData(true, false, 0)]
+    public void A_changing_picture_is_drawn_every_frame_in_front_ten_times_a_second_behind_and_never_off_screen(bool focused, bool onScreen, int drawn)
+    {
+        var gate = new RedrawGate();
+        var count = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var now = frame / 60.0;
+            if (!gate.ShouldDraw(frame, now, focused, onScreen, screenshot: false)) continue;
+            gate.Drawn(frame, now);
+            count++;
+        }
+        Assert.Equal(drawn, count);
+    }
+
+    [Fact]
+    public void A_still_picture_is_drawn_once_and_again_only_for_the_window_or_a_screenshot()
+    {
+        var gate = new RedrawGate();
+        Assert.True(gate.ShouldDraw(5, 0, true, true, false));
+        gate.Drawn(5, 0);
+        Assert.False(gate.ShouldDraw(5, 1, true, true, false));
+        gate.Invalidate();
+        Assert.True(gate.ShouldDraw(5, 1, true, true, false));
+        gate.Drawn(5, 1);
+        Assert.False(gate.ShouldDraw(5, 2, true, true, false));
+        Assert.True(gate.ShouldDraw(5, 2, true, false, true));
+        // A change held back behind another window is drawn once its time comes.
+        Assert.False(gate.ShouldDraw(6, 1.05, false, true, false));
+        Assert.True(gate.ShouldDraw(6, 1.1, false, true, false));
+    }
+}

@@ -162,6 +162,25 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void One_F12_saves_one_screenshot_and_nothing_lands_in_the_working_folder()
+    {
+        var display = _display.Require();
+        var work = Directory.CreateTempSubdirectory("makeover-cwd-").FullName;
+        try
+        {
+            using var game = GameProcess.In(work, _content.Env(display), "--scene", "Box", "--size", "1280x720", "--screenshot-dir", _shots);
+            game.WaitForLine(l => l.StartsWith("first scene 'Box' ready", StringComparison.Ordinal), Wait);
+            var wid = XdoTool(display, "search", "--sync", "--name", "^Makeover$").Split('\n')[0].Trim();
+            using (Screenshot(game, display, wid, 1)) { }
+            // A second key press proves the game read the first one to its end before the folders are counted.
+            using (Screenshot(game, display, wid, 2)) { }
+            Assert.Equal(["makeover-001.png", "makeover-002.png"], Directory.GetFiles(_shots).Select(Path.GetFileName).Order());
+            Assert.Empty(Directory.GetFileSystemEntries(work));
+        }
+        finally { Directory.Delete(work, true); }
+    }
+
+    [WindowFact]
     public void Without_an_audio_device_the_game_says_so_once_and_runs_silent()
     {
         var display = _display.Require();

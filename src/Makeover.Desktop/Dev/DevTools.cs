@@ -22,6 +22,9 @@ public sealed class DevTools : IDisposable
 
     public DebugOverlay Debug { get; }
 
+    /// <summary>Whether the F3 overlay or the problem report is on screen.</summary>
+    public bool IsShowing => Debug.IsOn || _reload?.Problems is { IsShowing: true };
+
     /// <summary>At the start of a frame, before the runtime's step: edits found since the last frame are brought in.</summary>
     public void FrameStarted()
     {

@@ -9,7 +9,7 @@ public readonly record struct ButtonLook(float Scale, float Lighten, bool Disabl
     public const float HoverLighten = 0.16f;
     public const float PressScale = 0.94f;
     /// <summary>Seconds from the press to rest, with a small overshoot past full size on the way.</summary>
-    public const float PressSeconds = 0.15f;
+    public const float PressSeconds = Makeover.Platform.Button.FeedbackSeconds;
     public const float DisabledOpacity = 0.5f;
 
     /// <summary>

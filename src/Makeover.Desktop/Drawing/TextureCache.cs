@@ -63,6 +63,9 @@ public sealed class TextureCache : IDisposable
 
     public void BeginFrame(long frame) => _frame = frame;
 
+    /// <summary>Whether a sweep waits for frames that show what is still drawn.</summary>
+    public bool Sweeping => _sweepWanted;
+
     /// <summary>
     /// The texture to draw a sprite with at a raster size: the exact one when ready; else (while that one is
     /// rasterized) the nearest ready size of the same picture, or null when there is none yet.

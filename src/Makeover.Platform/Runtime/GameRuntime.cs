@@ -39,7 +39,32 @@ public sealed class GameRuntime
     public SceneLoader Loader => _loader;
 
     /// <summary>Drawn above the scene and given the pointer first (the ad overlay).</summary>
-    public IOverlay? Overlay { get; set; }
+    public IOverlay? Overlay
+    {
+        get => _overlay;
+        set
+        {
+            if (ReferenceEquals(value, _overlay)) return;
+            _overlay = value;
+            RequestRedraw();
+        }
+    }
+
+    private IOverlay? _overlay;
+    private bool _overlayShown;
+    private long _noticesSeen;
+    /// <summary>Until this clock time a pressed button's feedback is still moving.</summary>
+    private double _feedbackEnds = double.NegativeInfinity;
+
+    /// <summary>
+    /// Counts every change to the picture: a drawn property of a shown object, an object shown or hidden, a
+    /// scene replaced, an overlay or notice, press feedback in motion, and whatever the host asks for. The
+    /// host draws a frame only when this moved since the frame it drew last.
+    /// </summary>
+    public long Changes { get; private set; }
+
+    /// <summary>Marks the picture as changed, for what the host draws itself (a focus ring, an overlay of its own).</summary>
+    public void RequestRedraw() => Changes++;
 
     public Scene? Scene { get; private set; }
     public string? PendingLoad { get; private set; }
@@ -100,6 +125,7 @@ public sealed class GameRuntime
         }
         Notices.Advance(seconds);
         Clock += seconds;
+        NoteDrawnChanges(seconds);
 
         if (PendingLoad is { } name)
         {
@@ -109,6 +135,36 @@ public sealed class GameRuntime
             else foreach (var p in result.Problems) Log.Error($"cannot load scene '{name}': {p}");
         }
     }
+
+    /// <summary>Counts the changes of the frame that no object setter sees.</summary>
+    private void NoteDrawnChanges(float seconds)
+    {
+        // The overlay's own objects report to this runtime like a scene's.
+        var overlay = _overlay is { IsShowing: true } o ? o.Root : null;
+        if (overlay != null) overlay.DrawnBy = this;
+        if ((overlay != null) != _overlayShown)
+        {
+            _overlayShown = overlay != null;
+            RequestRedraw();
+        }
+        if (Notices.Version != _noticesSeen || Notices.IsFading)
+        {
+            _noticesSeen = Notices.Version;
+            RequestRedraw();
+        }
+        // Press feedback springs for a moment after the press; its last frame draws the button at rest.
+        if (Clock - seconds <= _feedbackEnds) RequestRedraw();
+        for (var i = 0; i < _buttons.Count; i++)
+        {
+            var b = _buttons[i];
+            if (b.interactable == b.DrawnInteractable) continue;
+            b.DrawnInteractable = b.interactable;
+            if (b.Owner.IsShownInTree) RequestRedraw();
+        }
+    }
+
+    /// <summary>A button was pressed: its feedback moves for the next moments.</summary>
+    internal void PressFeedbackStarted() => _feedbackEnds = Clock + Button.FeedbackSeconds;
 
     /// <summary>The first instance of a component class in the loaded scene (scene-file order), or null.</summary>
     public T? Find<T>() where T : class
@@ -242,6 +298,7 @@ public sealed class GameRuntime
         _buttons.RemoveAll(b => b.IsDestroyed);
 
         Scene = next;
+        RequestRedraw();
         // Every component of the new scene is created before any takes its scene-start step.
         foreach (var c in next.AllComponents)
             if (c.Owner.IsShownInTree) Create(c);

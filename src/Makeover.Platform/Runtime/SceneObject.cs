@@ -23,21 +23,56 @@ public sealed class SceneObject
     public SceneObject? Parent { get; private set; }
     public Scene? Scene { get; internal set; }
 
-    /// <summary>Top-left of the object's box in its parent's space, in design units.</summary>
-    public Vector2 Position { get; set; }
-    public Vector2 Size { get; set; }
-    public Vector2 Scale { get; set; } = Vector2.One;
-    /// <summary>Rotation in degrees about the pivot.</summary>
-    public float Rotation { get; set; }
-    /// <summary>Point of the box (0..1 on each axis) that scaling and rotation turn about.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public float Opacity { get; set; } = 1f;
-    /// <summary>Draw order: higher is drawn later, on top; ties keep scene order.</summary>
-    public int Order { get; set; }
+    private Vector2 _position, _size, _scale = Vector2.One, _pivot = new(0.5f, 0.5f);
+    private float _rotation, _opacity = 1f;
+    private int _order;
+    private Sprite? _sprite;
+    private Color _tint = Color.White;
+    private TextLabel? _text;
 
-    public Sprite? Sprite { get; set; }
-    public Color Tint { get; set; } = Color.White;
-    public TextLabel? Text { get; set; }
+    // Every drawn property counts a change of its value, so the host can leave a still picture alone.
+
+    /// <summary>Top-left of the object's box in its parent's space, in design units.</summary>
+    public Vector2 Position { get => _position; set { if (value != _position) { _position = value; Changed(); } } }
+    public Vector2 Size { get => _size; set { if (value != _size) { _size = value; Changed(); } } }
+    public Vector2 Scale { get => _scale; set { if (value != _scale) { _scale = value; Changed(); } } }
+    /// <summary>Rotation in degrees about the pivot.</summary>
+    public float Rotation { get => _rotation; set { if (value != _rotation) { _rotation = value; Changed(); } } }
+    /// <summary>Point of the box (0..1 on each axis) that scaling and rotation turn about.</summary>
+    public Vector2 Pivot { get => _pivot; set { if (value != _pivot) { _pivot = value; Changed(); } } }
+    public float Opacity { get => _opacity; set { if (value != _opacity) { _opacity = value; Changed(); } } }
+    /// <summary>Draw order: higher is drawn later, on top; ties keep scene order.</summary>
+    public int Order { get => _order; set { if (value != _order) { _order = value; Changed(); } } }
+
+    public Sprite? Sprite { get => _sprite; set { if (!Equals(value, _sprite)) { _sprite = value; Changed(); } } }
+    public Color Tint { get => _tint; set { if (value != _tint) { _tint = value; Changed(); } } }
+    public TextLabel? Text
+    {
+        get => _text;
+        set
+        {
+            if (ReferenceEquals(value, _text)) return;
+            _text = value;
+            if (value != null) value.Owner = this;
+            Changed();
+        }
+    }
+
+    /// <summary>Set on the root of a tree drawn outside any scene (an overlay): the runtime whose picture it is part of.</summary>
+    internal GameRuntime? DrawnBy { get; set; }
+
+    /// <summary>Counts a change to what this object draws, when it is drawn at all.</summary>
+    internal void Changed()
+    {
+        if (_shownInTree) Picture()?.RequestRedraw();
+    }
+
+    private GameRuntime? Picture()
+    {
+        var o = this;
+        while (o.Scene == null && o.Parent != null) o = o.Parent;
+        return o.Scene?.Runtime ?? o.DrawnBy;
+    }
 
     /// <summary>Position in the scene's object list, for stable draw and hit order.</summary>
     public int TreeIndex { get; internal set; }
@@ -58,6 +93,7 @@ public sealed class SceneObject
         var inTree = _shown && (Parent == null || Parent._shownInTree);
         if (inTree == _shownInTree) return;
         _shownInTree = inTree;
+        Picture()?.RequestRedraw();
         var children = _children;
         for (var i = 0; i < children.Count; i++) children[i].RefreshShownInTree();
     }
@@ -81,6 +117,7 @@ public sealed class SceneObject
         child.Parent = this;
         _children.Add(child);
         child.RefreshShownInTree();
+        child.Changed();
     }
 
     public void AddComponent(Component component) => _components.Add(component);

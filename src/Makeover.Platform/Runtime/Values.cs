@@ -49,9 +49,18 @@ public enum TextAlign { Left, Center, Right }
 /// <summary>A line or two of text drawn inside an object's box in the game's font.</summary>
 public sealed class TextLabel
 {
-    public string Value { get; set; } = "";
-    public float Size { get; set; } = 28;
-    public Color Color { get; set; } = new(0x4A, 0x2E, 0x4F);
-    public bool Bold { get; set; } = true;
-    public TextAlign Align { get; set; } = TextAlign.Center;
+    private string _value = "";
+    private float _size = 28;
+    private Color _color = new(0x4A, 0x2E, 0x4F);
+    private bool _bold = true;
+    private TextAlign _align = TextAlign.Center;
+
+    /// <summary>The object showing the label, told of every change so the host redraws.</summary>
+    internal SceneObject? Owner { get; set; }
+
+    public string Value { get => _value; set { if (value != _value) { _value = value; Owner?.Changed(); } } }
+    public float Size { get => _size; set { if (value != _size) { _size = value; Owner?.Changed(); } } }
+    public Color Color { get => _color; set { if (value != _color) { _color = value; Owner?.Changed(); } } }
+    public bool Bold { get => _bold; set { if (value != _bold) { _bold = value; Owner?.Changed(); } } }
+    public TextAlign Align { get => _align; set { if (value != _align) { _align = value; Owner?.Changed(); } } }
 }

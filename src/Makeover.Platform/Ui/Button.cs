@@ -9,6 +9,12 @@ public sealed class Button : Component
     public bool back;
     public Binding[] onPress = Array.Empty<Binding>();
 
+    /// <summary>Seconds the look of a press takes to settle back to rest.</summary>
+    public const float FeedbackSeconds = 0.15f;
+
+    /// <summary>Whether the button was last drawn pressable (the runtime counts a change of it).</summary>
+    internal bool DrawnInteractable { get; set; } = true;
+
     /// <summary>Seconds since the last press, for the host's press feedback.</summary>
     public float SincePress
     {
@@ -28,6 +34,7 @@ public sealed class Button : Component
     {
         if (!interactable) return;
         SincePress = 0;
+        AttachedRuntime?.PressFeedbackStarted();
         foreach (var b in onPress) Runtime.RunGuarded(b, this);
     }
 }

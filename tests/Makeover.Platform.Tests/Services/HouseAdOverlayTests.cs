@@ -83,18 +83,27 @@ public sealed class HouseAdOverlayTests : IDisposable
         var overlay = ad.Overlay!;
 
         var countdown = new List<string>();
+        var frames = 0;
+        var redrawn = 0;
         for (var i = 0; i < 200 && !overlay.CloseButton.IsShown; i++)
         {
+            var changes = _game.Runtime.Changes;
             _game.Frame();
+            frames++;
+            if (_game.Runtime.Changes != changes) redrawn++;
             if (countdown.LastOrDefault() != overlay.Countdown.Text!.Value) countdown.Add(overlay.Countdown.Text.Value);
         }
         Assert.Equal(["3", "2", "1"], countdown);
+        // The picture changes when the ad comes up and at each tick of its countdown, not in between.
+        Assert.True(frames > 100 && redrawn is >= 3 and <= 4, $"{redrawn} of {frames} frames changed the picture");
         Assert.False(overlay.Countdown.IsShown);
         Assert.Equal(["opened", "impression", "paid 2500 USD"], _events);
 
+        var open = _game.Runtime.Changes;
         _game.Tap(Close);
 
         Assert.Equal(["opened", "impression", "paid 2500 USD", "closed"], _events);
+        Assert.True(_game.Runtime.Changes > open);
         Assert.Null(_game.Runtime.Overlay);
         Assert.Equal(0, Presses);
         _game.Tap(Middle);

@@ -1,0 +1,141 @@
+using System.Runtime.InteropServices;
+
+namespace Makeover.Desktop;
+
+/// <summary>
+/// What the X server tells about the game's window that raylib does not pass on: whether the window is mapped
+/// (a window manager unmaps a minimised window; without one, nothing else tells) and when part of its picture
+/// was lost and must be drawn again. Listens on a connection of its own; null where there is no X11.
+/// </summary>
+public sealed partial class X11WindowWatch : IDisposable
+{
+    private const string Lib = "libX11.so.6";
+    private const long ExposureMask = 1L << 15, StructureNotifyMask = 1L << 17;
+    private const int Expose = 12, UnmapNotify = 18, MapNotify = 19;
+    private const int InputOutput = 1, IsViewable = 2;
+    /// <summary>Offsets into XWindowAttributes on 64-bit Linux.</summary>
+    private const int ClassAt = 40, MapStateAt = 92, AttributesSize = 136;
+    private const int EventSize = 192;
+    private const nuint Cardinal = 6;
+
+    private nint _display;
+    private readonly nuint _window;
+    private readonly byte[] _event = new byte[EventSize];
+
+    private X11WindowWatch(nint display, nuint window, bool mapped)
+    {
+        _display = display;
+        _window = window;
+        Mapped = mapped;
+    }
+
+    /// <summary>Whether the window is mapped on the screen (false while minimised or hidden).</summary>
+    public bool Mapped { get; private set; }
+
+    /// <summary>Watches this process's window on the X display, or returns null when there is none to watch.</summary>
+    public static unsafe X11WindowWatch? ForThisProcess()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        try
+        {
+            var display = XOpenDisplay(0);
+            if (display == 0) return null;
+            var pidAtom = XInternAtom(display, "_NET_WM_PID", 1);
+            nuint window;
+            // Another client's window may go while the tree is read: its error is ignored, not fatal.
+            var before = XSetErrorHandler((nint)(delegate* unmanaged<nint, nint, int>)&IgnoreError);
+            try { window = pidAtom == 0 ? 0 : Find(display, XDefaultRootWindow(display), pidAtom, (uint)Environment.ProcessId, 3); }
+            finally
+            {
+                XSync(display, 0);
+                XSetErrorHandler(before);
+            }
+            if (window == 0 || !Attributes(display, window, out _, out var mapState))
+            {
+                XCloseDisplay(display);
+                return null;
+            }
+            XSelectInput(display, window, ExposureMask | StructureNotifyMask);
+            return new X11WindowWatch(display, window, mapState == IsViewable);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+    }
+
+    /// <summary>Reads what happened since the last call; true when the window's picture must be made again.</summary>
+    public unsafe bool Poll()
+    {
+        var redraw = false;
+        fixed (byte* ev = _event)
+            while (_display != 0 && XPending(_display) > 0)
+            {
+                XNextEvent(_display, ev);
+                switch (*(int*)ev)
+                {
+                    case Expose: redraw = true; break;
+                    case MapNotify: Mapped = true; redraw = true; break;
+                    case UnmapNotify: Mapped = false; break;
+                }
+            }
+        return redraw;
+    }
+
+    /// <summary>The shown top-level window (looked for down to a window manager's frame) that names this process.</summary>
+    private static unsafe nuint Find(nint display, nuint parent, nint pidAtom, uint pid, int depth)
+    {
+        if (XQueryTree(display, parent, out _, out _, out var children, out var count) == 0) return 0;
+        try
+        {
+            var list = (nuint*)children;
+            for (var i = 0; i < count; i++)
+                if (PidOf(display, list[i], pidAtom) == pid && Attributes(display, list[i], out var cls, out _) && cls == InputOutput)
+                    return list[i];
+            if (depth > 1)
+                for (var i = 0; i < count; i++)
+                    if (Find(display, list[i], pidAtom, pid, depth - 1) is var found and not 0) return found;
+            return 0;
+        }
+        finally { if (children != 0) XFree(children); }
+    }
+
+    private static unsafe long PidOf(nint display, nuint window, nint pidAtom)
+    {
+        if (XGetWindowProperty(display, window, pidAtom, 0, 1, 0, Cardinal, out _, out var format, out var items, out _, out var data) != 0) return -1;
+        try { return format == 32 && items == 1 && data != 0 ? *(long*)data : -1; }
+        finally { if (data != 0) XFree(data); }
+    }
+
+    private static unsafe bool Attributes(nint display, nuint window, out int windowClass, out int mapState)
+    {
+        var attributes = stackalloc byte[AttributesSize];
+        var ok = XGetWindowAttributes(display, window, attributes) != 0;
+        windowClass = ok ? *(int*)(attributes + ClassAt) : 0;
+        mapState = ok ? *(int*)(attributes + MapStateAt) : 0;
+        return ok;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int IgnoreError(nint display, nint error) => 0;
+
+    public void Dispose()
+    {
+        if (_display == 0) return;
+        XCloseDisplay(_display);
+        _display = 0;
+    }
+
+    [LibraryImport(Lib)] private static partial nint XOpenDisplay(nint name);
+    [LibraryImport(Lib)] private static partial int XCloseDisplay(nint display);
+    [LibraryImport(Lib)] private static partial nuint XDefaultRootWindow(nint display);
+    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)] private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
+    [LibraryImport(Lib)] private static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nint children, out uint count);
+    [LibraryImport(Lib)] private static partial int XFree(nint data);
+    [LibraryImport(Lib)]
+    private static partial int XGetWindowProperty(nint display, nuint window, nint property, long offset, long length, int delete, nuint type,
+        out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
+    [LibraryImport(Lib)] private static unsafe partial int XGetWindowAttributes(nint display, nuint window, byte* attributes);
+    [LibraryImport(Lib)] private static partial int XSelectInput(nint display, nuint window, long mask);
+    [LibraryImport(Lib)] private static partial nint XSetErrorHandler(nint handler);
+    [LibraryImport(Lib)] private static partial int XSync(nint display, int discard);
+    [LibraryImport(Lib)] private static partial int XPending(nint display);
+    [LibraryImport(Lib)] private static unsafe partial int XNextEvent(nint display, byte* ev);
+}
