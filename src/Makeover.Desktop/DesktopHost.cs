@@ -237,7 +237,8 @@ public sealed class DesktopHost : IDisposable
             }
         }
         WatchWindow();
-        _dev?.FrameStarted();
+        // Reloaded art and reports change the picture in ways the runtime does not count.
+        if (_dev?.FrameStarted() == true) ViewStale();
         // The maker's overlays show live figures and the pointer: drawn over the view every frame while they show.
         if (_dev is { IsShowing: true }) _gate.Invalidate();
 
@@ -305,7 +306,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, _viewWidth, -_viewHeight),
             new Rectangle(_box.X, _box.Y, _box.Width, _box.Height), Vector2.Zero, 0, RColor.White);
         Raylib.EndBlendMode();
-        _dev?.Draw(_box, _dpi, pointer, redraw);
+        _dev?.Draw(_box, _dpi, pointer, viewDrawn);
 
         string? saved = null;
         if (screenshot != null) saved = SaveScreen(screenshot);

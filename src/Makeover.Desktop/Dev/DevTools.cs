@@ -25,11 +25,12 @@ public sealed class DevTools : IDisposable
     /// <summary>Whether the F3 overlay or the problem report is on screen.</summary>
     public bool IsShowing => Debug.IsOn || _reload?.Problems is { IsShowing: true };
 
-    /// <summary>At the start of a frame, before the runtime's step: edits found since the last frame are brought in.</summary>
-    public void FrameStarted()
+    /// <summary>At the start of a frame, before the runtime's step: edits found since the last frame are brought in; true when any was.</summary>
+    public bool FrameStarted()
     {
-        _reload?.Apply();
+        var applied = _reload?.Apply() == true;
         Debug.FrameStarted();
+        return applied;
     }
 
     public void Updated() => Debug.Updated();
