@@ -418,9 +418,9 @@ def title_scene():
             obj("Title", (0, 22), (620, 100), order=41, text=label("Makeover", 76, WHITE)),
         ]),
         obj("Tagline", (340, 232), (600, 44), order=41, text=label("Makeup & dress-up studio", 28, bold=False)),
-        obj("Play", (510, 420), (260, 88), "ui/button-pill.svg", order=50, text=label("Play", 38, WHITE),
+        obj("Play", (510, 382), (260, 88), "ui/button-pill.svg", order=50, text=label("Play", 38, WHITE),
             components=[button("sceenMaintoMain2.ToMAin2", "clickscripte.clicksound"), {"type": "sceenMaintoMain2"}]),
-        obj("NewGame", (545, 528), (190, 64), "ui/button-pill-lavender.svg", order=50, text=label("New game", 26, WHITE),
+        obj("NewGame", (545, 484), (190, 64), "ui/button-pill-lavender.svg", order=50, text=label("New game", 26, WHITE),
             components=[button("showobject.Showobject", "clickscripte.clicksound"),
                         {"type": "showobject", "GMobject": "ConfirmNewGame"}]),
         obj("Analytics", components=[{"type": "GAmanager"}, {"type": "InsightsStart"}]),
@@ -546,9 +546,9 @@ def finale_scene():
     scale = 0.25
     for char, cx in zip((1, 2, 3, 4), (180, 420, 860, 1100)):
         name = CHARACTERS[char]["name"]
-        # The figure's feet (canvas y 2112) stand in its spotlight on the boards at y 660.
-        objects.append(figure(char, name, (cx - 400 * scale, 660 - 2112 * scale), scale, 20 * char))
-        objects.append(obj(name + "Label", (cx - 90, 676), (180, 36), order=95, text=label(name, 26)))
+        # The figure's soles (canvas y 2170) stand in its spotlight on the boards at y 660, its name below.
+        objects.append(figure(char, name, (cx - 400 * scale, 660 - 2170 * scale), scale, 20 * char))
+        objects.append(obj(name + "Label", (cx - 90, 662), (180, 32), order=95, text=label(name, 26)))
         makeup, outfit = 2 * char - 1, 2 * char
         looks.append(makeup_replayer(makeup, name))
         if outfit < 8:
