@@ -37,7 +37,7 @@ public sealed class WayBackTests : IDisposable
     [InlineData(1, true)]
     [InlineData(4, true)]
     [InlineData(6, false)]
-    public void The_board_ticks_every_finished_level_and_shows_the_start_prompt_only_before_play_has_started(int highest, bool started)
+    public void The_board_ticks_every_finished_level_and_shows_the_start_prompt_only_while_it_opens_something(int highest, bool started)
     {
         if (highest > 0) OperationMenu.FinishLevelsUpTo(highest);
         OperationMenu.StarLevel1and2 = started;
@@ -46,7 +46,7 @@ public sealed class WayBackTests : IDisposable
 
         var ticked = Enumerable.Range(1, 6).Where(n => game.Shown("Ticks/T" + n));
         Assert.Equal(Enumerable.Range(1, highest), ticked);
-        Assert.Equal(!started, game.Shown("Prompt"));
+        Assert.Equal(!started && highest == 0, game.Shown("Prompt"));
     }
 
     [Fact]
