@@ -1309,7 +1309,7 @@ def bg_wardrobe():
 
 def bg_stage():
     """The finale: a show stage with drawn-back curtains, a scalloped valance, footlights and four spotlit
-    spots on the boards (at x 180, 420, 860 and 1100), the middle left free for the heading and Play again."""
+    spots on the boards (at x 180, 410, 870 and 1100), the middle left free for the heading and Play again."""
     a = Art("bg-stage", 1280, 720)
     a.add(rect(0, 0, 1280, 720, fill=a.lin("back", [(0, "#E9DDFA"), (0.6, "#F6E3F3"), (1, BLUSH)])))
     for x in range(0, 1280, 96):
@@ -1320,7 +1320,7 @@ def bg_stage():
     for i in range(0, 1281, 80):
         a.add(path(P("M", i, 720, "L", 640 + (i - 640) * 0.78, 608), stroke=WHITE, stroke_opacity=0.35, stroke_width=2))
     # spotlights from above, one for each friend
-    for cx in (180, 420, 860, 1100):
+    for cx in (180, 410, 870, 1100):
         a.add(path(P("M", cx - 40, 0, "L", cx + 40, 0, "L", cx + 150, 660, "L", cx - 150, 660, "Z"),
                    fill=a.lin("beam%d" % cx, [(0, WHITE, 0.7), (1, WHITE, 0.04)])))
         a.add(ellipse(cx, 664, 140, 22, fill=WHITE, fill_opacity=0.55))

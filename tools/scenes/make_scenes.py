@@ -534,8 +534,8 @@ def finale_scene():
     home button goes to the board with the progress kept."""
     objects = common_top("stage") + [
         obj("Confetti", (240, 60), (800, 220), "ui/confetti.svg", order=15),
-        obj("Heading", (440, 150), (400, 64), order=40, text=label("The big show!", 44)),
-        obj("Words", (450, 240), (380, 130), order=40,
+        obj("Heading", (440, 96), (400, 64), order=40, text=label("The big show!", 44)),
+        obj("Words", (450, 210), (380, 130), order=40,
             text=label("Everyone is ready,\nthanks to you!", 28, bold=False)),
         obj("PlayAgain", (510, 420), (260, 88), "ui/button-pill.svg", order=50, text=label("Play again", 34, WHITE),
             components=[button("NewGame.Wipe", "sceenMaintoMain2.ToMAin2", "clickscripte.clicksound"),
@@ -544,7 +544,7 @@ def finale_scene():
     ]
     looks = []
     scale = 0.25
-    for char, cx in zip((1, 2, 3, 4), (180, 420, 860, 1100)):
+    for char, cx in zip((1, 2, 3, 4), (180, 410, 870, 1100)):
         name = CHARACTERS[char]["name"]
         # The figure's soles (canvas y 2170) stand in its spotlight on the boards at y 660, its name below.
         objects.append(figure(char, name, (cx - 400 * scale, 660 - 2170 * scale), scale, 20 * char))
