@@ -106,7 +106,7 @@ public sealed class ContentWatcher : IDisposable
 
     private void Seen(string fullPath)
     {
-        if (ContentChange.Of(_root, fullPath) == null) return;
+        if (_stopping || ContentChange.Of(_root, fullPath) == null) return;
         _batcher.Changed(fullPath, _clock.Elapsed);
         _wake.Set();
     }
@@ -154,6 +154,6 @@ public sealed class ContentWatcher : IDisposable
         _watcher.Dispose();
         _wake.Set();
         if (_thread.IsAlive) _thread.Join(TimeSpan.FromSeconds(5));
-        _wake.Dispose();
+        // The wake-up event is left to its finalizer: a watcher callback already under way may still set it.
     }
 }
