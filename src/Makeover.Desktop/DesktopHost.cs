@@ -239,12 +239,12 @@ public sealed class DesktopHost : IDisposable
         WatchWindow();
         // Reloaded art and reports change the picture in ways the runtime does not count.
         if (_dev?.FrameStarted() == true) ViewStale();
-        // The maker's overlays show live figures and the pointer: drawn over the view every frame while they show.
-        if (_dev is { IsShowing: true }) _gate.Invalidate();
 
         var mouse = Raylib.GetMousePosition();
         var pointer = _box.ToDesign(mouse);
         var ppu = _viewWidth / Letterbox.DesignWidth;
+        // The F3 overlay's figures and pointer line: the window is drawn again when they change.
+        if (_dev?.Changed(pointer) == true) _gate.Invalidate();
 
         var hold = false;
         if (_waitingForArt && waitForArt)
@@ -306,7 +306,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, _viewWidth, -_viewHeight),
             new Rectangle(_box.X, _box.Y, _box.Width, _box.Height), Vector2.Zero, 0, RColor.White);
         Raylib.EndBlendMode();
-        _dev?.Draw(_box, _dpi, pointer, viewDrawn);
+        _dev?.Draw(_box, _dpi, viewDrawn);
 
         string? saved = null;
         if (screenshot != null) saved = SaveScreen(screenshot);

@@ -169,8 +169,9 @@ public sealed class DevToolsOffTests : IDisposable
         void Frame()
         {
             dev.FrameStarted();
+            dev.Changed(new System.Numerics.Vector2(10, 10));
             dev.Updated();
-            dev.Draw(box, 1f, new System.Numerics.Vector2(10, 10), redrawn: true);
+            dev.Draw(box, 1f, viewDrawn: true);
         }
         Frame();
         var before = GC.GetAllocatedBytesForCurrentThread();

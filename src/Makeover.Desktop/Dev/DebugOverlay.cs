@@ -23,10 +23,12 @@ public sealed class DebugOverlay
     private readonly List<(string Text, int Rgb)> _lines = new();
     private GameStatics? _statics;
     private long _frameStart = -1, _updated, _windowStart;
-    private int _windowFrames;
+    // Over the current quarter second: host frames, frames drawn, and the time they took.
+    private int _windowFrames, _windowDrawn;
     private double _windowFrameTicks, _windowUpdateTicks, _windowDrawTicks;
-    private long _drawn, _skipped;
-    private string _timing = "", _frames = "", _textures = "";
+    // Since the overlay opened: host frames, frames drawn to the window, and those that drew the scene anew.
+    private long _frames, _drawn, _viewsDrawn;
+    private string _timing = "", _counts = "", _textures = "";
     private SceneObject? _pointed;
     private Button? _pressable;
     private Scene? _pointedScene;
@@ -53,16 +55,16 @@ public sealed class DebugOverlay
         _statics ??= GameStatics.Find(_runtime.Registry);
         _frameStart = -1;
         _windowStart = Stopwatch.GetTimestamp();
-        _windowFrames = 0;
+        _windowFrames = _windowDrawn = 0;
         _windowFrameTicks = _windowUpdateTicks = _windowDrawTicks = 0;
-        _drawn = _skipped = 0;
+        _frames = _drawn = _viewsDrawn = 0;
         _timing = "measuring…";
-        _frames = _textures = "";
+        _counts = _textures = "";
         _staticLines = _statics.Describe(_windowStart);
         _linesStale = true;
     }
 
-    /// <summary>At the start of the host's frame.</summary>
+    /// <summary>At the start of the host's frame, drawn or not.</summary>
     public void FrameStarted()
     {
         if (!IsOn) return;
@@ -71,6 +73,7 @@ public sealed class DebugOverlay
         {
             _windowFrameTicks += now - _frameStart;
             _windowFrames++;
+            _frames++;
         }
         _frameStart = now;
     }
@@ -83,13 +86,14 @@ public sealed class DebugOverlay
         _windowUpdateTicks += _updated - _frameStart;
     }
 
-    /// <summary>Draws the overlay over the window (window units); <paramref name="redrawn"/> says whether this frame drew the scene anew.</summary>
-    public void Draw(OverlayPainter painter, Letterbox box, Vector2? pointer, bool redrawn)
+    /// <summary>
+    /// Whether what the overlay shows changed since it was drawn (its figures, a quarter second old; the object
+    /// under the pointer; a static): the host then draws the window even when the game's picture stayed.
+    /// </summary>
+    public bool Changed(Vector2? pointer)
     {
-        if (!IsOn || box.Scale <= 0) return;
+        if (!IsOn) return false;
         var now = Stopwatch.GetTimestamp();
-        _windowDrawTicks += now - _updated;
-        if (redrawn) _drawn++; else _skipped++;
         if (now - _windowStart >= StatsEvery && _windowFrames > 0) Measure(now);
         Point(pointer);
         if (_statics!.Refresh(now) || _staticLines.Any(l => l.Recent))
@@ -97,6 +101,17 @@ public sealed class DebugOverlay
             _staticLines = _statics.Describe(now);
             _linesStale = true;
         }
+        return _linesStale;
+    }
+
+    /// <summary>Draws the overlay over the window (window units); <paramref name="viewDrawn"/> says whether this frame drew the scene anew.</summary>
+    public void Draw(OverlayPainter painter, Letterbox box, bool viewDrawn)
+    {
+        if (!IsOn || box.Scale <= 0) return;
+        _windowDrawTicks += Stopwatch.GetTimestamp() - _updated;
+        _windowDrawn++;
+        _drawn++;
+        if (viewDrawn) _viewsDrawn++;
         var u = box.Scale;
         if (_linesStale || _laidOutFor != u) Layout(painter, u);
 
@@ -106,16 +121,18 @@ public sealed class DebugOverlay
             painter.Text(_lines[i].Text, new Vector2(card.X + Pad * u, card.Y + (Pad + i * LineHeight) * u), false, Px * u, OverlayPainter.Premultiplied(_lines[i].Rgb, 1f));
     }
 
+    /// <summary>The figures of the quarter second gone: rates, the update time of every frame and the draw time of those drawn.</summary>
     private void Measure(long now)
     {
-        double Ms(double ticks) => ticks * 1000.0 / Stopwatch.Frequency / _windowFrames;
-        var frameMs = Ms(_windowFrameTicks);
-        _timing = $"{1000.0 / frameMs:F0} fps · frame {frameMs:F1} ms · update {Ms(_windowUpdateTicks):F2} ms · draw {Ms(_windowDrawTicks):F2} ms";
-        _frames = $"frames drawn {_drawn} · skipped {_skipped}";
+        double Ms(double ticks, int count) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, count);
+        var seconds = (now - _windowStart) / (double)Stopwatch.Frequency;
+        var draw = _windowDrawn > 0 ? $"{Ms(_windowDrawTicks, _windowDrawn):F2} ms" : "none";
+        _timing = $"{_windowFrames / seconds:F0} fps · frame {Ms(_windowFrameTicks, _windowFrames):F1} ms · update {Ms(_windowUpdateTicks, _windowFrames):F2} ms · draw {draw}";
+        _counts = $"drawn {_drawn} ({_windowDrawn / seconds:F0}/s) · skipped {_frames - _drawn} · scene redrawn {_viewsDrawn}";
         var (count, bytes) = _cache.Resident();
         _textures = $"textures {count} · {bytes / (1024.0 * 1024.0):F1} MB";
         _windowStart = now;
-        _windowFrames = 0;
+        _windowFrames = _windowDrawn = 0;
         _windowFrameTicks = _windowUpdateTicks = _windowDrawTicks = 0;
         _linesStale = true;
     }
@@ -178,7 +195,7 @@ public sealed class DebugOverlay
             foreach (var l in painter.Wrap(text, false, Px * u, width)) _lines.Add((l, rgb));
         }
         Add(_timing, Ink);
-        Add(_frames, Ink);
+        Add(_counts, Ink);
         Add(_textures, Ink);
         Add("scene " + (_runtime.Scene?.Name ?? "none"), Mint);
         Add(_pointedText, Mint);

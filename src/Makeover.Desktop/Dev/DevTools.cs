@@ -22,10 +22,7 @@ public sealed class DevTools : IDisposable
 
     public DebugOverlay Debug { get; }
 
-    /// <summary>Whether the F3 overlay or the problem report is on screen.</summary>
-    public bool IsShowing => Debug.IsOn || _reload?.Problems is { IsShowing: true };
-
-    /// <summary>At the start of a frame, before the runtime's step: edits found since the last frame are brought in; true when any was.</summary>
+    /// <summary>At the start of a frame, before the runtime's step: edits found since the last frame are brought in; true when any was (or the report came or went).</summary>
     public bool FrameStarted()
     {
         var applied = _reload?.Apply() == true;
@@ -35,15 +32,18 @@ public sealed class DevTools : IDisposable
 
     public void Updated() => Debug.Updated();
 
+    /// <summary>Whether the F3 overlay's picture changed since it was last drawn (a figure moved on, the pointer found another object, a static changed).</summary>
+    public bool Changed(Vector2? pointer) => Debug.Changed(pointer);
+
     /// <summary>Draws the problem report and the F3 overlay over the window, in window units.</summary>
-    public void Draw(Letterbox box, float dpi, Vector2? pointer, bool redrawn)
+    public void Draw(Letterbox box, float dpi, bool viewDrawn)
     {
         var problems = _reload?.Problems;
         if (!Debug.IsOn && problems is not { IsShowing: true }) return;
         _painter.Dpi = dpi;
         Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
         problems?.Draw(_painter, box);
-        Debug.Draw(_painter, box, pointer, redrawn);
+        Debug.Draw(_painter, box, viewDrawn);
         Raylib_cs.Raylib.EndBlendMode();
     }
 
