@@ -102,6 +102,19 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Loading_the_games_fonts_writes_no_raylib_glyph_warnings()
+    {
+        // The makeup studio's labels load the sizes at which a tall mark (the broken bar) outgrows its pixel size.
+        var display = _display.Require();
+        var env = _content.Env(display);
+        env["MAKEOVER_CONTENT"] = BoxContent.RepositoryContent;
+        var (code, output, errors) = GameProcess.Run(env, "--scene", "Level1", "--screenshot", Path.Combine(_shots, "fonts.png"), "--frames", "3");
+
+        Assert.True(code == 0, $"exit {code}: {string.Join(" | ", errors)}");
+        Assert.DoesNotContain(output.Concat(errors), l => l.Contains("FONT:", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
     public void The_real_pointer_hovers_and_presses_a_button_and_the_next_frame_shows_what_it_did()
     {
         var display = _display.Require();
