@@ -106,14 +106,19 @@ public sealed class LiveReloadWindowTests : IDisposable
         // Valid JSON with a key no object has: a different report, in the same place.
         File.WriteAllText(scene, good.Replace("\"name\": \"Green\",", "\"name\": \"Green\", \"colour\": 1,"));
         game.WaitForLine(l => l.StartsWith("1 problem", StringComparison.Ordinal) && game.Err.Any(e => e.Contains("$.objects[0].colour: unknown object key")), Wait);
+        // A good picture saved meanwhile waits for the content to be whole again.
+        var art = Path.Combine(_content.Root, "art", "green.svg");
+        File.WriteAllText(art, File.ReadAllText(art).Replace("#20C040", "#2040E0"));
+        Thread.Sleep(800);
         using (var shot = Screenshot(game, display, wid))
             Assert.True(Shot.Near(shot.At(x, y), (255, 255, 255)), $"the report stays up: {shot.At(x, y)}");
-        Assert.DoesNotContain(game.Out, l => l.StartsWith("reloaded scene", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Out, l => l.StartsWith("reloaded", StringComparison.Ordinal));
 
         File.WriteAllText(scene, good);
         game.WaitForLine(l => l.StartsWith("reloaded scene 'Box'", StringComparison.Ordinal), Wait);
+        Assert.Contains("reloaded art 'green.svg'", game.Out);
         using (var shot = Screenshot(game, display, wid))
-            Assert.True(Shot.Near(shot.At(x, y), BoxContent.Green), $"the report is gone and the scene is back: {shot.At(x, y)}");
+            Assert.True(Shot.Near(shot.At(x, y), BoxContent.Blue), $"the report is gone and the scene is back, with the new picture: {shot.At(x, y)}");
     }
 
     [WindowFact]
@@ -143,17 +148,26 @@ public sealed class LiveReloadWindowTests : IDisposable
         Thread.Sleep(40);
         File.WriteAllText(scene, again);
         game.WaitForLine(_ => Reloads() == 2, Wait);
+        // An object made from a prefab changes when the prefab does.
+        File.WriteAllText(Path.Combine(_content.Root, "prefabs", "dot.json"), "{ \"name\": \"Dot\", \"size\": [80, 80], \"sprite\": \"rose.svg\" }");
+        File.WriteAllText(scene, again.Replace("\"objects\": [", "\"objects\": [ { \"name\": \"Dot\", \"prefab\": \"dot\", \"position\": [1100, 40] },"));
+        game.WaitForLine(_ => Reloads() == 3, Wait);
+        File.WriteAllText(Path.Combine(_content.Root, "prefabs", "dot.json"), "{ \"name\": \"Dot\", \"size\": [80, 80], \"sprite\": \"blue.svg\" }");
+        game.WaitForLine(_ => Reloads() == 4, Wait);
         // A picture saved by rename is redrawn in place.
         var art = Path.Combine(_content.Root, "art", "green.svg");
         File.WriteAllText(art + ".tmp", File.ReadAllText(art).Replace("#20C040", "#2040E0"));
         File.Move(art + ".tmp", art, overwrite: true);
         game.WaitForLine(l => l == "reloaded art 'green.svg'", Wait);
         Thread.Sleep(800);
-        Assert.Equal(2, Reloads());
+        Assert.Equal(4, Reloads());
         Assert.Single(game.Out, l => l == "reloaded art 'green.svg'");
         Assert.DoesNotContain(game.Out, l => l.Contains("problem", StringComparison.Ordinal));
         using (var shot = Screenshot(game, display, wid))
+        {
             Assert.True(Shot.Near(shot.At(200, 550), BoxContent.Blue), $"the square moved and drawn from its new picture: {shot.At(200, 550)}");
+            Assert.True(Shot.Near(shot.At(1140, 80), BoxContent.Blue), $"the prefab's object drawn from its new picture: {shot.At(1140, 80)}");
+        }
     }
 
     [WindowFact]
