@@ -3,6 +3,7 @@ using System.Numerics;
 using Makeover.Desktop.Audio;
 using Makeover.Desktop.Dev;
 using Makeover.Desktop.Drawing;
+using Makeover.Desktop.Saving;
 using Makeover.Game;
 using Makeover.Platform;
 using Raylib_cs;
@@ -50,6 +51,9 @@ public sealed class DesktopHost : IDisposable
     }
 
     public ContentStore Content { get; }
+    /// <summary>Where the window's place is kept between runs; null opens it as on a first run and keeps nothing.</summary>
+    public WindowMemory? Memory { get; init; }
+    private ScreenRect _windowed;
     public GameRuntime Runtime { get; private set; } = null!;
     public IAudioBackend Audio { get; private set; } = null!;
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -82,7 +86,8 @@ public sealed class DesktopHost : IDisposable
     public string? Open(ComponentRegistry registry)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+        // Hidden until it is in its place, so it does not jump there in sight.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
@@ -91,7 +96,10 @@ public sealed class DesktopHost : IDisposable
         _watch = X11WindowWatch.ForThisProcess();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        var placement = WindowPlacement.Choose(RaylibWindow.Monitors(), Memory?.Load(),
+            _options.SizeGiven ? (_options.Width, _options.Height) : null, _options.Fullscreen);
+        _windowed = placement.Window;
+        RaylibWindow.Show(placement);
         // The splash goes up before anything slow (fonts, audio, services, the first scene's art).
         UpdateView();
         DrawSplash(0);
@@ -224,6 +232,7 @@ public sealed class DesktopHost : IDisposable
     {
         _frame++;
         _cache.BeginFrame(_frame);
+        if (Memory != null && _frame % 30 == 0) Memory.Track(WhereNow());
         // Read keys from raylib's queue: a press and release inside one frame still counts there.
         var shotKey = false;
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
@@ -435,11 +444,20 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>The window's place now, keeping the windowed rectangle that fullscreen will return to.</summary>
+    private Placement WhereNow()
+    {
+        var now = RaylibWindow.Now(_windowed);
+        _windowed = now.Window;
+        return now;
+    }
+
     public void Dispose()
     {
         _analyticsExport?.Dispose();
         if (!_windowOpen) return;
         _windowOpen = false;
+        Memory?.Remember(WhereNow());
         _dev?.Dispose();
         _renderer?.Dispose();
         _fonts?.Dispose();

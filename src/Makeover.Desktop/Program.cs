@@ -106,7 +106,7 @@ namespace Makeover.Desktop
             var log = ConsoleLog();
             var save = SaveStore.For(options, log);
             var unreadable = save?.Load();
-            using var host = new DesktopHost(options, content, log);
+            using var host = new DesktopHost(options, content, log) { Memory = save == null ? null : new WindowMemory(save, log) };
             if (host.Open(registry) is { } cannot) return RefuseBroken(check.Result) ? Failed : Say(cannot);
             if (RefuseBroken(check.Result)) return Failed;
             if (unreadable != null) host.Runtime.Notices.Show(unreadable, 6f);

@@ -125,6 +125,14 @@ public sealed class SaveStore
         if (!_now.AsSpan().SequenceEqual(_saved)) Write();
     }
 
+    /// <summary>The one line said when the folder cannot be written; nothing is written after it.</summary>
+    public void CannotWrite(Exception e)
+    {
+        if (!Writable) return;
+        _log.Error($"save: cannot write to '{Folder}' ({e.Message}); playing on without saving");
+        Writable = false;
+    }
+
     /// <summary>Writes the statics as they are now.</summary>
     public void Write()
     {
@@ -136,8 +144,7 @@ public sealed class SaveStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"save: cannot write to '{Folder}' ({e.Message}); playing on without saving");
-            Writable = false;
+            CannotWrite(e);
             return;
         }
         _now.CopyTo(_saved, 0);
