@@ -93,13 +93,14 @@ public sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
             return $"cannot open a window on display '{Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}'";
         _windowOpen = true;
-        _watch = X11WindowWatch.ForThisProcess();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         var placement = WindowPlacement.Choose(RaylibWindow.Monitors(), Memory?.Load(),
             _options.SizeGiven ? (_options.Width, _options.Height) : null, _options.Fullscreen);
         _windowed = placement.Window;
         RaylibWindow.Show(placement);
+        // Watched once shown: the watch starts from the window's state when it is made.
+        _watch = X11WindowWatch.ForThisProcess();
         // The splash goes up before anything slow (fonts, audio, services, the first scene's art).
         UpdateView();
         DrawSplash(0);
