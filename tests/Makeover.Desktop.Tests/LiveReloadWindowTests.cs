@@ -65,7 +65,7 @@ public sealed class LiveReloadWindowTests : IDisposable
         var line = game.WaitForLine(l => l.StartsWith("reloaded scene 'Title'", StringComparison.Ordinal), Wait);
         _output.WriteLine($"edit written → '{line}' seen after {clock.ElapsedMilliseconds} ms");
 
-        using (var shot = Screenshot(game, display, wid))
+        using (var shot = ScreenshotShowing(game, display, wid, s => Shot.Near(s.At(playAt.X, playAt.Y + by), button)))
         {
             Assert.True(Shot.Near(shot.At(playAt.X, playAt.Y + by), button), $"the button where it moved to: {shot.At(playAt.X, playAt.Y + by)}, was {button}");
             Assert.False(Shot.Near(shot.At(playAt.X, playAt.Y), button, 20), $"no button where it was: {shot.At(playAt.X, playAt.Y)}");
@@ -117,7 +117,7 @@ public sealed class LiveReloadWindowTests : IDisposable
         File.WriteAllText(scene, good);
         game.WaitForLine(l => l.StartsWith("reloaded scene 'Box'", StringComparison.Ordinal), Wait);
         Assert.Contains("reloaded art 'green.svg'", game.Out);
-        using (var shot = Screenshot(game, display, wid))
+        using (var shot = ScreenshotShowing(game, display, wid, s => Shot.Near(s.At(x, y), BoxContent.Blue)))
             Assert.True(Shot.Near(shot.At(x, y), BoxContent.Blue), $"the report is gone and the scene is back, with the new picture: {shot.At(x, y)}");
     }
 
@@ -220,6 +220,22 @@ public sealed class LiveReloadWindowTests : IDisposable
         var path = Path.Combine(_shots, $"makeover-{++_shotNumber:D3}.png");
         game.WaitForLine(l => l == "screenshot saved: " + path, Wait);
         return new Shot(path);
+    }
+
+    /// <summary>
+    /// Screenshots until one shows what the reload should show, for at most a few seconds: the new scene's art
+    /// is made on a worker, so it may be a frame or two behind the line that says the scene reloaded.
+    /// </summary>
+    private Shot ScreenshotShowing(GameProcess game, string display, string wid, Func<Shot, bool> shows)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var shot = Screenshot(game, display, wid);
+            if (shows(shot) || clock.Elapsed > TimeSpan.FromSeconds(3)) return shot;
+            shot.Dispose();
+            Thread.Sleep(100);
+        }
     }
 
     private static void Copy(string from, string to)
