@@ -6,7 +6,8 @@
 writes content/art/characters/c1-body.svg .. c4-body.svg, every option in
 content/art/wardrobe/ and its button picture in content/art/thumbs/.
 The figure canvas is 800x2200; its top 800x900 is the head canvas, so hair
-is drawn in those coordinates.  At the end the script checks that every
+is drawn in those coordinates.  The tables below draw long legs; every file is
+written with them shortened (leg_y in wardrobe_kit), soles at y~2020.  At the end the script checks that every
 dress hides the slip on the body and that no hair style crosses the face.
 """
 import math
@@ -16,7 +17,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from wardrobe_kit import (GOLD, LAVENDER, MINT, PEACH, PLUM, ROSE, Doc, P, Shape, bbox, dark,  # noqa: E402
-                          edge_dist, el, f, group, heart_d, inside, inside_by, interp, light, mirror,
+                          edge_dist, el, f, group, heart_d, inside, inside_by, interp, leg_y, light, mirror,
                           sparkle_d, star_pts, sym)
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".."))
@@ -1177,7 +1178,8 @@ def thumb_doc(name):
 def dress_thumb(i):
     d = thumb_doc("dress%d" % i)
     x = DRESSES[i - 1](d)
-    box = bbox(x.cover)
+    x0, y0, x1, y1 = bbox(x.cover)
+    box = (x0, leg_y(y0), x1, leg_y(y1))   # the outlines are drawn with the legs shortened
     sc = (THUMB - 16) / max(box[2] - box[0], box[3] - box[1])
     # a firm outline behind the dress so it reads at button size
     rim = [el("path", d="M" + " L".join("%s %s" % (f(a), f(b)) for a, b in pl) + "Z",
@@ -1205,7 +1207,8 @@ def jewelry_thumb(i):
 
 def bag_thumb(i):
     d = thumb_doc("bag%d" % i)
-    d.add(group(BAGS[i - 1](d), transform=fit(BAG_BOX[i - 1], 12)))
+    x0, y0, x1, y1 = BAG_BOX[i - 1]
+    d.add(group(BAGS[i - 1](d), transform=fit((x0, leg_y(y0), x1, leg_y(y1)), 12)))
     return d
 
 

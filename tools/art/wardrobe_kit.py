@@ -6,6 +6,7 @@ polygon that the generator uses to place prints inside a dress and to
 check that the layers fit each other.
 """
 import math
+import re
 
 PLUM = "#4A2E4F"
 ROSE = "#F0649A"
@@ -57,8 +58,107 @@ def attrs(kw):
     return " ".join(out)
 
 
+# ---------------------------------------------------------------- leg length
+# The figure's legs are drawn long in the tables and shortened on the way out: every y between
+# LEG_TOP and FEET_TOP is brought closer together by LEG_K, and everything below moves up with the feet.
+# Above LEG_TOP (head, torso, hands) nothing changes. Small motifs (prints, sparkles, hearts, dots)
+# keep their shape and only move, so a polka dot stays round.
+LEG_TOP, FEET_TOP, LEG_K = 1380.0, 2060.0, 0.78
+MOTIF = 60.0   # a path or rect shorter than this moves whole instead of being squeezed
+
+
+def leg_y(y):
+    """Where a drawn y of the figure canvas ends up."""
+    if y <= LEG_TOP:
+        return y
+    if y <= FEET_TOP:
+        return LEG_TOP + (y - LEG_TOP) * LEG_K
+    return LEG_TOP + (FEET_TOP - LEG_TOP) * LEG_K + (y - FEET_TOP)
+
+
+SOLE_Y = leg_y(2170)   # the soles of the flats, where a figure stands
+
+
+def _num(v):
+    return float(v) if isinstance(v, (int, float)) else float(str(v))
+
+
+def _moved(ys, fn):
+    """Maps a shape's ys pointwise, or, for a small one, moves it by where its middle goes."""
+    lo, hi = min(ys), max(ys)
+    if hi - lo < MOTIF:
+        mid = (lo + hi) / 2
+        dy = leg_y(mid) - mid
+        return [fn(y, dy) for y in ys]
+    return [fn(y, None) for y in ys]
+
+
+def _shift(y, dy):
+    return y + dy if dy is not None else leg_y(y)
+
+
+def _warp_pairs(tokens):
+    """tokens: commands (str) and numbers (float), absolute M/L/C/Q/Z; returns them with y mapped."""
+    idx = []
+    k = 0
+    for i, t in enumerate(tokens):
+        if isinstance(t, str):
+            k = 0
+            continue
+        if k % 2 == 1:
+            idx.append(i)
+        k += 1
+    if not idx:
+        return tokens
+    new = _moved([tokens[i] for i in idx], _shift)
+    out = list(tokens)
+    for i, y in zip(idx, new):
+        out[i] = y
+    return out
+
+
+def _warp_d(d):
+    toks = re.findall(r"[A-Za-z]|-?\d+(?:\.\d+)?", d)
+    assert not any(t.isalpha() and t not in "MLCQZ" for t in toks), "only absolute M/L/C/Q/Z paths are warped"
+    toks = [t if t.isalpha() else float(t) for t in toks]
+    out, prev = [], None
+    for t in _warp_pairs(toks):
+        if isinstance(t, str):
+            out.append(t)
+        else:
+            out.append((" " if prev is not None and not isinstance(prev, str) else "") + f(t))
+        prev = t
+    return "".join(out)
+
+
+def _warp(tag, kw):
+    kw = dict(kw)
+    if "d" in kw:
+        kw["d"] = _warp_d(kw["d"])
+    if "points" in kw:
+        nums = [float(v) for v in re.findall(r"-?\d+(?:\.\d+)?", kw["points"])]
+        pts = list(zip(nums[0::2], nums[1::2]))
+        ys = _moved([y for _, y in pts], _shift)
+        kw["points"] = " ".join("%s,%s" % (f(x), f(y)) for (x, _), y in zip(pts, ys))
+    if tag in ("circle", "ellipse") and "cy" in kw:
+        cy = _num(kw["cy"])
+        if tag == "ellipse" and "ry" in kw and _num(kw["ry"]) * 2 >= MOTIF:
+            ry = _num(kw["ry"])
+            top, bottom = leg_y(cy - ry), leg_y(cy + ry)
+            kw["cy"], kw["ry"] = (top + bottom) / 2, (bottom - top) / 2
+        else:
+            kw["cy"] = leg_y(cy)
+    if tag == "rect" and "y" in kw:
+        y, h = _num(kw["y"]), _num(kw.get("height", 0))
+        new = _moved([y, y + h], _shift)
+        kw["y"], kw["height"] = new[0], new[1] - new[0]
+    if tag == "line":
+        kw["y1"], kw["y2"] = leg_y(_num(kw["y1"])), leg_y(_num(kw["y2"]))
+    return kw
+
+
 def el(tag, **kw):
-    return "<%s %s/>" % (tag, attrs(kw))
+    return "<%s %s/>" % (tag, attrs(_warp(tag, kw)))
 
 
 def group(children, **kw):

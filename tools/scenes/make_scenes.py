@@ -275,6 +275,8 @@ def makeup_level(level):
 # all neck and legs; its neck is cut where the body's shoulders begin (canvas y 739 -> figure y ~808).
 # Every layer in head coordinates (face, makeup, hair, earrings) takes the same placement.
 HEAD_SCALE = 1.12
+# Where a figure's soles are on its canvas (the art shortens the legs; see content/art/ART-NOTES.md).
+SOLE_Y = 2020
 HEAD_AT = (round(400 * (1 - HEAD_SCALE), 2), round(160 * (1 - HEAD_SCALE), 2))
 NECK_CUT = 739
 
@@ -339,13 +341,13 @@ def wardrobe_level(level):
     objects = common_top("wardrobe")
     # The figure stands on the boutique's plinth (top centred at (530, 636)), right of the level's top
     # buttons; its name is on the plaque on the plinth's front.
-    objects.append(figure(char, "Figure", (420, 37), 0.276, 20))
+    objects.append(figure(char, "Figure", (530 - 400 * 0.298, 636 - SOLE_Y * 0.298), 0.298, 20))
     objects.append(obj("Name", (450, 662), (160, 30), order=90, text=label(cname, 24)))
     components = [makeup_replayer(level - 1, "Figure")]
     if level > 2:
         prev = char - 1
         # The friend before stands on the floor at the left, below the top buttons.
-        objects.append(figure(prev, "LastLook", (120, 228), 0.2, 60))
+        objects.append(figure(prev, "LastLook", (200 - 400 * 0.21, 662 - SOLE_Y * 0.21), 0.21, 60))
         objects.append(obj("LastLookLabel", (110, 664), (180, 30), order=90,
                            text=label(CHARACTERS[prev]["name"] + "'s look", 22, bold=False)))
         components.append(makeup_replayer(level - 3, "LastLook"))
@@ -452,7 +454,7 @@ def new_game_confirm():
 
 def intro_scene():
     objects = common_top("intro") + [
-        obj("Mia", (160, 60), (800, 2200), scale=0.29, pivot=(0, 0), children=[
+        obj("Mia", (276 - 400 * 0.31, 689 - SOLE_Y * 0.31), (800, 2200), scale=0.31, pivot=(0, 0), children=[
             obj("body", (0, 0), (800, 2200), "characters/c1-body.svg", order=20),
             obj("dress", (0, 0), (800, 2200), "wardrobe/dress2.svg", order=21),
         ] + [on_head(c) for c in portrait(1, "Head", (0, 0), 1, 22, cut=NECK_CUT)["children"]]),
@@ -543,11 +545,11 @@ def finale_scene():
         home_button((24, 24), "forsceen.ToMenu"),
     ]
     looks = []
-    scale = 0.25
+    scale = 0.26
     for char, cx in zip((1, 2, 3, 4), (180, 410, 870, 1100)):
         name = CHARACTERS[char]["name"]
-        # The figure's soles (canvas y 2170) stand in its spotlight on the boards at y 660, its name below.
-        objects.append(figure(char, name, (cx - 400 * scale, 660 - 2170 * scale), scale, 20 * char))
+        # The figure's soles stand in its spotlight on the boards at y 660, its name below.
+        objects.append(figure(char, name, (cx - 400 * scale, 660 - SOLE_Y * scale), scale, 20 * char))
         objects.append(obj(name + "Label", (cx - 90, 662), (180, 32), order=95, text=label(name, 26)))
         makeup, outfit = 2 * char - 1, 2 * char
         looks.append(makeup_replayer(makeup, name))
