@@ -1,4 +1,5 @@
 using System.Globalization;
+using Makeover.Platform;
 
 namespace Makeover.Desktop;
 
@@ -98,7 +99,7 @@ public static class CommandLine
                     i = 2;
                     break;
                 case "help": return o with { Command = Command.Help };
-                default: throw new UsageException($"unknown command '{args[0]}' (try makeover --help)");
+                default: throw new UsageException($"unknown command {Echo.Quote(args[0])} (try makeover --help)");
             }
         }
 
@@ -128,7 +129,7 @@ public static class CommandLine
                 {
                     var v = Value();
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-                        throw new UsageException($"--frames needs a whole number of frames of at least 1, not '{v}'");
+                        throw new UsageException($"--frames needs a whole number of frames of at least 1, not {Echo.Quote(v)}");
                     o = o with { Frames = n };
                     break;
                 }
@@ -138,11 +139,11 @@ public static class CommandLine
                     var parts = v.Split('x');
                     if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
                         !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 64 || h < 64 || w > 16384 || h > 16384)
-                        throw new UsageException($"--size needs WIDTHxHEIGHT in pixels, such as 1280x720, not '{v}'");
+                        throw new UsageException($"--size needs WIDTHxHEIGHT in pixels, such as 1280x720, not {Echo.Quote(v)}");
                     o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
                 }
-                default: throw new UsageException($"unknown option '{a}' (try makeover --help)");
+                default: throw new UsageException($"unknown option {Echo.Quote(a)} (try makeover --help)");
             }
         }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Makeover.Desktop.Audio;
 using Makeover.Desktop.Dev;
 using Makeover.Desktop.Drawing;
@@ -56,7 +57,25 @@ public sealed class DesktopHost : IDisposable
     private ScreenRect _windowed;
     public GameRuntime Runtime { get; private set; } = null!;
     public IAudioBackend Audio { get; private set; } = null!;
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    /// <summary>The window's close button, or a SIGTERM or SIGINT once <see cref="CloseOnSignals"/> is on: either ends play the same orderly way.</summary>
+    public bool CloseRequested => _signal != null || Raylib.WindowShouldClose();
+
+    private volatile string? _signal;
+    private readonly List<PosixSignalRegistration> _signals = new();
+
+    /// <summary>
+    /// Makes SIGTERM and SIGINT (a logout, a closed terminal, Ctrl+C) a close request, so the game leaves through
+    /// its normal exit; a second signal while it is leaving ends the process at once.
+    /// </summary>
+    public void CloseOnSignals()
+    {
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+            _signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = _signal == null;
+                _signal ??= context.Signal.ToString();
+            }));
+    }
     /// <summary>Whether a newly loaded scene is still waiting for its art (the benches time scene switches by it).</summary>
     public bool WaitingForArt => _waitingForArt;
 
@@ -71,16 +90,8 @@ public sealed class DesktopHost : IDisposable
         if (Timing) Console.WriteLine($"timing: first-frame-unix-ms={DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
     }
 
-    /// <summary>Whether this machine can show a window (on Linux: a display is named).</summary>
-    public static string? NoDisplayReason()
-    {
-        if (!OperatingSystem.IsLinux()) return null;
-        var x = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        return string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland)
-            ? "cannot open a window: no display (set DISPLAY or use xvfb-run)"
-            : null;
-    }
+    /// <summary>Why this machine cannot show a window (no display named, or none answering), or null.</summary>
+    public static string? NoDisplayReason() => DisplayProbe.CannotOpen();
 
     /// <summary>Opens the window and the audio device and makes the runtime; returns a reason when the window cannot open.</summary>
     public string? Open(ComponentRegistry registry)
@@ -163,7 +174,7 @@ public sealed class DesktopHost : IDisposable
         Runtime.LoadNow(scene);
         var clock = Stopwatch.StartNew();
         var total = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!CloseRequested)
         {
             _frame++;
             _cache.BeginFrame(_frame);
@@ -181,7 +192,7 @@ public sealed class DesktopHost : IDisposable
         _waitingForArt = false;
         if (Timing) Console.WriteLine($"timing: ready-unix-ms={DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
         _log.Info($"first scene '{scene}' ready in {clock.ElapsedMilliseconds} ms ({_cache.Uploaded} textures, {_rasterizer.ParsedFiles} files)");
-        return !Raylib.WindowShouldClose();
+        return !CloseRequested;
     }
 
     private void DrawSplash(float progress)
@@ -323,7 +334,7 @@ public sealed class DesktopHost : IDisposable
         else if (shotKey)
         {
             var dir = _options.ScreenshotDir ?? Directory.GetCurrentDirectory();
-            saved = SaveScreen(Path.Combine(dir, $"makeover-{++_shotNumber:D3}.png"));
+            saved = SaveScreen(Path.Combine(dir, $"makeover-{++_shotNumber:D3}.png"), makeFolder: true);
             if (saved != null) Console.WriteLine($"screenshot saved: {saved}");
         }
         Present();
@@ -418,21 +429,30 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Saves the window's frame as a PNG (written beside, then moved, so a watcher never reads half a file).</summary>
-    private string? SaveScreen(string path)
+    /// <remarks>
+    /// A path the player named must pass <see cref="ScreenshotTarget.Refused"/>; the F12 folder is made when missing.
+    /// </remarks>
+    private string? SaveScreen(string path, bool makeFolder = false)
     {
         try
         {
             var full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (makeFolder && !string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (ScreenshotTarget.Refused(full) is { } refused)
+            {
+                _log.Error($"cannot save screenshot {Echo.Quote(path)}: {refused}");
+                return null;
+            }
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
-            var part = full + ".part.png";
+            var part = $"{full}.{Guid.NewGuid():N}.part.png";
             var ok = Raylib.ExportImage(image, part);
             Raylib.UnloadImage(image);
             if (!ok)
             {
-                _log.Error($"cannot save screenshot '{path}'");
+                File.Delete(part);
+                _log.Error($"cannot save screenshot {Echo.Quote(path)}: the picture could not be written");
                 return null;
             }
             File.Move(part, full, overwrite: true);
@@ -440,7 +460,7 @@ public sealed class DesktopHost : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _log.Error($"cannot save screenshot '{path}': {e.Message}");
+            _log.Error($"cannot save screenshot {Echo.Quote(path)}: {e.Message}");
             return null;
         }
     }
@@ -455,6 +475,9 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        foreach (var registration in _signals) registration.Dispose();
+        _signals.Clear();
+        if (_signal != null) _log.Info($"{_signal} received: closing");
         _analyticsExport?.Dispose();
         if (!_windowOpen) return;
         _windowOpen = false;

@@ -35,7 +35,7 @@ namespace Makeover.Desktop
             ContentStore content;
             try { content = ContentStore.Locate(); }
             catch (DirectoryNotFoundException e) { return Say(e.Message); }
-            if (!Directory.Exists(content.Root)) return Say($"content folder '{content.Root}' does not exist (check MAKEOVER_CONTENT)");
+            if (!Directory.Exists(content.Root)) return Say($"content folder {Echo.Quote(content.Root)} does not exist (check MAKEOVER_CONTENT)");
             var registry = GameSetup.CreateRegistry();
 
             return options.Command switch
@@ -89,16 +89,15 @@ namespace Makeover.Desktop
             if (ContentStore.IsSafeRelative(scene) && !scene.Contains('/') && File.Exists(content.ScenePath(scene))) return null;
             var known = content.SceneNames.ToList();
             return known.Count == 0
-                ? $"unknown scene '{scene}': there are no scenes under {Path.Combine(content.Root, "scenes")}"
-                : $"unknown scene '{scene}' (scenes: {string.Join(", ", known)})";
+                ? $"unknown scene {Echo.Quote(scene)}: there are no scenes under {Path.Combine(content.Root, "scenes")}"
+                : $"unknown scene {Echo.Quote(scene)} (scenes: {string.Join(", ", known)})";
         }
 
         private static int Play(Options options, ContentStore content, ComponentRegistry registry)
         {
             var scene = options.Scene ?? GameSetup.LaunchScene;
             if (UnknownScene(content, scene) is { } unknown) return Say(unknown);
-            if (options.Screenshot != null && Path.GetExtension(options.Screenshot).ToLowerInvariant() != ".png")
-                return Say($"--screenshot saves a PNG: '{options.Screenshot}' should end in .png");
+            if (options.Screenshot != null && ScreenshotTarget.Refused(options.Screenshot) is { } refused) return Say("--screenshot: " + refused);
             // The content is checked on a worker while the window opens and shows its splash.
             var check = Task.Run(() => ContentCheck.Problems(content, registry));
             if (DesktopHost.NoDisplayReason() is { } noDisplay) return RefuseBroken(check.Result) ? Failed : Say(noDisplay);
@@ -109,6 +108,7 @@ namespace Makeover.Desktop
             using var host = new DesktopHost(options, content, log) { Memory = save == null ? null : new WindowMemory(save, log) };
             if (host.Open(registry) is { } cannot) return RefuseBroken(check.Result) ? Failed : Say(cannot);
             if (RefuseBroken(check.Result)) return Failed;
+            host.CloseOnSignals();
             if (unreadable != null) host.Runtime.Notices.Show(unreadable, 6f);
             try
             {
@@ -149,7 +149,7 @@ namespace Makeover.Desktop
         private static int Script(Options options, ContentStore content, ComponentRegistry registry)
         {
             var file = options.ScriptFile!;
-            if (!File.Exists(file)) return Say($"no script file '{file}'");
+            if (!File.Exists(file)) return Say($"no script file {Echo.Quote(file)}");
             var log = ConsoleLog();
             if (options.Window && DesktopHost.NoDisplayReason() is { } noDisplay) return Say(noDisplay);
             var save = SaveStore.For(options, log);
@@ -165,7 +165,7 @@ namespace Makeover.Desktop
                     {
                         runtime.Frame(HeadlessGame.FrameSeconds);
                         save?.Tick();
-                    }, Console.Out).Run(file);
+                    }, Console.Out, Console.Error).Run(file);
                 }
 
                 using var host = new DesktopHost(options, content, log);
@@ -176,7 +176,7 @@ namespace Makeover.Desktop
                 {
                     host.Frame(waitForArt: false);
                     save?.Tick();
-                }, Console.Out)
+                }, Console.Out, Console.Error)
                 {
                     Screenshot = host.SaveWhenReady,
                 }.Run(file);

@@ -86,5 +86,14 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of window cases: skipped with the reason where no X server can be had, except under CI.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (Environment.GetEnvironmentVariable("CI") != "true" && Display.Missing() is { } reason) Skip = reason;
+    }
+}
+
 [CollectionDefinition("display")]
 public sealed class DisplayCollection : ICollectionFixture<Display>;

@@ -55,6 +55,88 @@ public sealed class CommandLineTests
         Assert.Empty(run.Out);
     }
 
+    public static TheoryData<string, string[]> DeadDisplays => new()
+    {
+        { ":65000", [] },
+        { "garbage", [] },
+        { ":65000", ["--scene", "Menu"] },
+        { ":65000", ["script", "SCRIPT", "--window"] },
+    };
+
+    /// <summary>The window library crashes when asked to open on a display that does not answer: it is never asked.</summary>
+    [Theory]
+    [MemberData(nameof(DeadDisplays))]
+    public void A_display_that_does_not_answer_is_one_line_and_exit_code_2(string display, string[] args)
+    {
+        var script = Path.Combine(Path.GetTempPath(), $"makeover-{Guid.NewGuid():N}.play");
+        File.WriteAllText(script, "load Title\nframes 2\n");
+        try
+        {
+            var run = MakeoverProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, false,
+                args.Select(a => a == "SCRIPT" ? script : a).ToArray());
+            _output.WriteLine(run.ToString());
+            Assert.True(run.Code == UsageError, run.ToString());
+            Assert.Equal($"makeover: cannot open a window: no display answers at DISPLAY='{display}' (check DISPLAY or use xvfb-run)", Assert.Single(run.Err));
+        }
+        finally { File.Delete(script); }
+    }
+
+    public static TheoryData<string, string> RefusedScreenshots => new()
+    {
+        { "shot.txt", "makeover: --screenshot: a screenshot is a PNG: 'shot.txt' should end in .png" },
+        { "EXISTING", "makeover: --screenshot: 'EXISTING' exists and is not a PNG; not replacing it" },
+        { "MISSING/shot.png", "makeover: --screenshot: the folder 'MISSING' does not exist" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedScreenshots))]
+    public void A_screenshot_path_that_would_replace_a_file_or_go_nowhere_is_refused_before_anything_opens(string target, string expected)
+    {
+        var dir = Directory.CreateTempSubdirectory("makeover-shot-").FullName;
+        try
+        {
+            var existing = Path.Combine(dir, "passwd.png");
+            File.WriteAllText(existing, "root:x:0:0");
+            string Fill(string text) => text.Replace("EXISTING", existing).Replace("MISSING", Path.Combine(dir, "missing"));
+            var run = MakeoverProcess.Run(NoDisplay, false, "--screenshot", Fill(target));
+            Assert.True(run.Code == UsageError, run.ToString());
+            Assert.Equal(Fill(expected), Assert.Single(run.Err));
+            Assert.Equal("root:x:0:0", File.ReadAllText(existing));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_play_script_of_random_bytes_is_told_on_stderr_escaped_and_cut()
+    {
+        var script = Path.Combine(Path.GetTempPath(), $"makeover-{Guid.NewGuid():N}.play");
+        var random = new Random(11);
+        var noise = new byte[4000];
+        random.NextBytes(noise);
+        using (var f = File.Create(script))
+        {
+            f.Write("\u001b]0;pwned\u0007 \u001b[31mred\n"u8);
+            f.Write(noise);
+            f.Write("\n"u8);
+            f.Write(System.Text.Encoding.ASCII.GetBytes(new string('x', 50_000) + "\n"));
+        }
+        try
+        {
+            var run = MakeoverProcess.Run(NoDisplay, false, "script", script);
+            Assert.True(run.Code == UsageError, run.ToString());
+            Assert.Empty(run.Out);
+            Assert.NotEmpty(run.Err);
+            foreach (var line in run.Err)
+            {
+                Assert.DoesNotContain(line, c => char.IsControl(c));
+                Assert.True(line.Length < 600, $"a line of {line.Length} characters: {line[..100]}…");
+            }
+            Assert.Contains(run.Err, l => l.StartsWith($"{script}:1: unknown step '\\u001B]0;pwned\\u0007'", StringComparison.Ordinal));
+            Assert.Contains(run.Err, l => l.Contains("… (49800 more characters)", StringComparison.Ordinal));
+        }
+        finally { File.Delete(script); }
+    }
+
     [Fact]
     public void A_content_folder_that_is_not_there_is_named()
     {

@@ -132,7 +132,7 @@ public sealed class GameRuntime
             PendingLoad = null;
             var result = _loader.Load(name, this);
             if (result.Scene != null) Replace(result.Scene);
-            else foreach (var p in result.Problems) Log.Error($"cannot load scene '{name}': {p}");
+            else foreach (var p in result.Problems) Log.Error($"cannot load scene {Echo.Quote(name)}: {p}");
         }
     }
 

@@ -17,15 +17,19 @@ public sealed class ScriptRunner
     private readonly IPlayLog _plays;
     private readonly Action _runFrame;
     private readonly TextWriter _output;
+    private readonly TextWriter _errors;
     private long _logMark;
     private int _playMark;
 
-    public ScriptRunner(GameRuntime runtime, IPlayLog plays, Action runFrame, TextWriter output)
+    /// <param name="output">Where dumps and notes go.</param>
+    /// <param name="errors">Where malformed lines, failed steps and expects go (by default the output).</param>
+    public ScriptRunner(GameRuntime runtime, IPlayLog plays, Action runFrame, TextWriter output, TextWriter? errors = null)
     {
         _runtime = runtime;
         _plays = plays;
         _runFrame = runFrame;
         _output = output;
+        _errors = errors ?? output;
     }
 
     /// <summary>
@@ -41,7 +45,7 @@ public sealed class ScriptRunner
         try { lines = File.ReadAllLines(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _output.WriteLine($"{path}: cannot read the script: {e.Message}");
+            _errors.WriteLine($"{Echo.Clean(path)}: cannot read the script: {e.Message}");
             return 2;
         }
         var steps = Parse(path, lines, out var errors);
@@ -56,11 +60,11 @@ public sealed class ScriptRunner
             try { failure = Execute(step); }
             catch (StepException e)
             {
-                _output.WriteLine($"{path}:{step.Line}: {e.Message}");
+                _errors.WriteLine($"{Echo.Clean(path)}:{step.Line}: {e.Message}");
                 return 1;
             }
             if (failure == null) continue;
-            _output.WriteLine($"{path}:{step.Line}: {failure}");
+            _errors.WriteLine($"{Echo.Clean(path)}:{step.Line}: {failure}");
             failed = true;
         }
         return failed ? 1 : 0;
@@ -83,7 +87,7 @@ public sealed class ScriptRunner
             try { steps.Add(ParseLine(i + 1, text)); }
             catch (FormatException e)
             {
-                _output.WriteLine($"{path}:{i + 1}: {e.Message}");
+                _errors.WriteLine($"{Echo.Clean(path)}:{i + 1}: {e.Message}");
                 errors++;
             }
         }
@@ -99,12 +103,12 @@ public sealed class ScriptRunner
             case "load":
                 Need(words, 2, "load SCENE");
                 if (!File.Exists(_runtime.Content.ScenePath(words[1])) || !ContentStore.IsSafeRelative(words[1]))
-                    throw new FormatException($"unknown scene '{words[1]}' (no {_runtime.Content.ScenePath(words[1])})");
+                    throw new FormatException($"unknown scene {Echo.Quote(words[1])} (no {Echo.Clean(_runtime.Content.ScenePath(words[1]))})");
                 return new ScriptStep(line, ScriptVerb.Load, text) { Name = words[1] };
             case "frames":
                 Need(words, 2, "frames N");
                 if (!int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out var n))
-                    throw new FormatException($"expected a whole number of frames, got '{words[1]}'");
+                    throw new FormatException($"expected a whole number of frames, got {Echo.Quote(words[1])}");
                 return new ScriptStep(line, ScriptVerb.Frames, text) { Number = n };
             case "invoke":
             {
@@ -115,12 +119,12 @@ public sealed class ScriptRunner
                 if (words.Length == 3)
                 {
                     if (!int.TryParse(words[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var a))
-                        throw new FormatException($"expected a whole number argument, got '{words[2]}'");
+                        throw new FormatException($"expected a whole number argument, got {Echo.Quote(words[2])}");
                     arg = a;
                 }
                 var takesInt = method.GetParameters().Length == 1;
-                if (takesInt && arg == null) throw new FormatException($"'{words[1]}' takes an integer: give it after the action");
-                if (!takesInt && arg != null) throw new FormatException($"'{words[1]}' takes no argument");
+                if (takesInt && arg == null) throw new FormatException($"{Echo.Quote(words[1])} takes an integer: give it after the action");
+                if (!takesInt && arg != null) throw new FormatException($"{Echo.Quote(words[1])} takes no argument");
                 if (!typeof(Component).IsAssignableFrom(type)) throw new FormatException($"'{type.Name}' is not a component class");
                 return new ScriptStep(line, ScriptVerb.Invoke, text) { Class = type, Action = method, Arg = arg, Name = words[1] };
             }
@@ -128,25 +132,27 @@ public sealed class ScriptRunner
             {
                 Need(words, 2, "click CLASS.FIELD");
                 var (type, field) = SplitMember(words[1]);
-                var member = FindMember(type, field) ?? throw new FormatException($"'{type.Name}' has no field '{field}'");
+                var member = FindMember(type, field) ?? throw new FormatException($"'{type.Name}' has no field {Echo.Quote(field)}");
                 return new ScriptStep(line, ScriptVerb.Click, text) { Class = type, Member = member, Name = words[1] };
             }
             case "tap":
                 Need(words, 3, "tap X Y");
                 if (!float.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) ||
                     !float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
-                    throw new FormatException($"expected design coordinates, got '{words[1]} {words[2]}'");
+                    throw new FormatException($"expected design coordinates, got {Echo.Quote(words[1] + " " + words[2])}");
                 return new ScriptStep(line, ScriptVerb.Tap, text) { X = x, Y = y };
             case "dump":
                 Need(words, 1, "dump");
                 return new ScriptStep(line, ScriptVerb.Dump, text);
             case "screenshot":
                 Need(words, 2, "screenshot FILE");
+                if (!words[1].EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    throw new FormatException($"screenshot saves a PNG: {Echo.Quote(words[1])} should end in .png");
                 return new ScriptStep(line, ScriptVerb.Screenshot, text) { Name = words[1] };
             case "expect":
                 return ParseExpect(line, text, words, rest);
             default:
-                throw new FormatException($"unknown step '{words[0]}' (expected load, frames, invoke, click, tap, expect, dump, screenshot)");
+                throw new FormatException($"unknown step {Echo.Quote(words[0])} (expected load, frames, invoke, click, tap, expect, dump, screenshot)");
         }
     }
 
@@ -169,7 +175,7 @@ public sealed class ScriptRunner
             case "played": return new ScriptStep(line, ScriptVerb.ExpectPlayed, text) { Expected = value };
         }
         var (type, name) = SplitMember(words[1]);
-        var member = FindMember(type, name) ?? throw new FormatException($"'{type.Name}' has no field or static named '{name}'");
+        var member = FindMember(type, name) ?? throw new FormatException($"'{type.Name}' has no field or static named {Echo.Quote(name)}");
         return new ScriptStep(line, ScriptVerb.ExpectMember, text) { Class = type, Member = member, Name = words[1], Expected = value };
     }
 
@@ -181,9 +187,9 @@ public sealed class ScriptRunner
     private (Type, string) SplitMember(string text)
     {
         var dot = text.LastIndexOf('.');
-        if (dot <= 0 || dot == text.Length - 1) throw new FormatException($"expected CLASS.MEMBER, got '{text}'");
+        if (dot <= 0 || dot == text.Length - 1) throw new FormatException($"expected CLASS.MEMBER, got {Echo.Quote(text)}");
         var name = text[..dot];
-        var type = _runtime.Registry.FindClass(name) ?? throw new FormatException($"unknown class '{name}'");
+        var type = _runtime.Registry.FindClass(name) ?? throw new FormatException($"unknown class {Echo.Quote(name)}");
         return (type, text[(dot + 1)..]);
     }
 
@@ -209,7 +215,7 @@ public sealed class ScriptRunner
                 try { _runtime.LoadNow(step.Name); }
                 catch (SceneLoadException e)
                 {
-                    throw new StepException($"cannot load scene '{step.Name}':{Environment.NewLine}  " + string.Join(Environment.NewLine + "  ", e.Problems));
+                    throw new StepException($"cannot load scene {Echo.Quote(step.Name)}:{Environment.NewLine}  " + string.Join(Environment.NewLine + "  ", e.Problems));
                 }
                 _runFrame();
                 return null;
@@ -243,13 +249,13 @@ public sealed class ScriptRunner
                 SceneDump.Write(_runtime, _output);
                 return null;
             case ScriptVerb.Screenshot:
-                if (Screenshot == null) _output.WriteLine($"screenshot {step.Name} skipped: no window");
-                else if (Screenshot(step.Name) == null) throw new StepException($"cannot save screenshot '{step.Name}'");
+                if (Screenshot == null) _output.WriteLine($"screenshot {Echo.Clean(step.Name)} skipped: no window");
+                else if (Screenshot(step.Name) == null) throw new StepException($"cannot save screenshot {Echo.Quote(step.Name)}");
                 return null;
             case ScriptVerb.ExpectScene:
             {
                 var got = _runtime.Scene?.Name ?? "no scene";
-                return got == step.Expected ? null : $"expected scene {step.Expected}, got {got}";
+                return got == step.Expected ? null : $"expected scene {Echo.Clean(step.Expected)}, got {got}";
             }
             case ScriptVerb.ExpectLog:
                 return ExpectLog(step.Expected);
@@ -262,10 +268,10 @@ public sealed class ScriptRunner
                 var owner = IsStatic(step.Member!) ? null : FirstInstance(step.Class!, step.Name);
                 var value = Read(step.Member!, owner);
                 var got = Describe(value, step.Expected, out var matches, step.Name);
-                return matches ? null : $"expected {step.Name} {step.Expected}, got {got}";
+                return matches ? null : $"expected {Echo.Clean(step.Name)} {Echo.Clean(step.Expected)}, got {Echo.Clean(got)}";
             }
             default:
-                throw new StepException($"cannot run '{step.Text}'");
+                throw new StepException($"cannot run {Echo.Quote(step.Text)}");
         }
     }
 
@@ -280,7 +286,7 @@ public sealed class ScriptRunner
             }
         _logMark += lines.Count;
         var got = lines.Count == 0 ? "no new line" : string.Join(" | ", lines.Skip(Math.Max(0, lines.Count - 3)).Select(l => "\"" + l.Text + "\""));
-        return $"expected log \"{text}\", got {got}";
+        return $"expected log \"{Echo.Clean(text)}\", got {Echo.Clean(got, 1000)}";
     }
 
     /// <summary>No line with the text was written since the last log expectation; the next one looks only after this.</summary>
@@ -304,7 +310,7 @@ public sealed class ScriptRunner
             }
         var got = _playMark >= plays.Count ? "nothing played" : string.Join(", ", plays.Skip(_playMark).Select(p => p.Name));
         _playMark = plays.Count;
-        return $"expected played {name}, got {got}";
+        return $"expected played {Echo.Clean(name)}, got {Echo.Clean(got, 1000)}";
     }
 
     private Component FirstInstance(Type type, string what)
@@ -355,7 +361,7 @@ public sealed class ScriptRunner
                 var number = System.Convert.ToDouble(value, CultureInfo.InvariantCulture);
                 got = value is float f ? f.ToString(CultureInfo.InvariantCulture) : number.ToString(CultureInfo.InvariantCulture);
                 if (!double.TryParse(expected, NumberStyles.Float, CultureInfo.InvariantCulture, out var want))
-                    throw new StepException($"{what} is a number; expected a number, not '{expected}'");
+                    throw new StepException($"{what} is a number; expected a number, not {Echo.Quote(expected)}");
                 matches = Math.Abs(number - want) <= 1e-4 * Math.Max(1, Math.Abs(want));
                 return got;
             }
