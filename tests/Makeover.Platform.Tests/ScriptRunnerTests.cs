@@ -144,15 +144,17 @@ public sealed class ScriptRunnerTests : IDisposable
             tap 1
             click Stage
             expect scene
+            screenshot shot.txt
             """);
         Assert.Equal(2, code);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal(Enumerable.Range(2, 10).Select(n => $"play.script:{n}:"), lines.Select(l => l[..(l.IndexOf(':', "play.script:".Length) + 1)]));
+        Assert.Equal(Enumerable.Range(2, 11).Select(n => $"play.script:{n}:"), lines.Select(l => l[..(l.IndexOf(':', "play.script:".Length) + 1)]));
         Assert.Contains("unknown step 'jump'", lines[0]);
         Assert.Contains("unknown class 'Ghost'", lines[2]);
         Assert.Contains("no action 'Fly'", lines[3]);
         Assert.Contains("takes an integer", lines[4]);
         Assert.Contains("unknown scene 'Nowhere'", lines[5]);
+        Assert.Contains("screenshot saves a PNG: 'shot.txt' should end in .png", lines[10]);
         Assert.Null(game.Runtime.Scene);
     }
 

@@ -89,7 +89,7 @@ public static partial class SvgFile
         }
         catch (XmlException e)
         {
-            problems.Add(new LoadProblem(file, $"line {e.LineNumber}", $"not well-formed XML: {e.Message}"));
+            problems.Add(new LoadProblem(file, $"line {e.LineNumber}", $"not well-formed XML: {Echo.Clean(e.Message, 400)}"));
         }
         catch (IOException e)
         {
