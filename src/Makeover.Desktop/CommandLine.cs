@@ -67,7 +67,10 @@ public static class CommandLine
           --data DIR           keep the saved game and the window's place in DIR
           --no-save            play without reading or writing a saved game
 
-        keys: F3 debug overlay · F11 fullscreen · F12 screenshot
+        keys: Tab / Shift+Tab / arrows move the focus · Enter or Space press · Esc back (asks on the title)
+              P photo of the look (into $XDG_PICTURES_DIR/Makeover, else ~/Pictures/Makeover)
+              F3 debug overlay · F11 fullscreen · F12 screenshot
+              gamepad: d-pad or left stick move · A press · B back
 
         saved game: levels finished, looks, sound and music, and the window's size and place are kept in
           $XDG_DATA_HOME/makeover (else ~/.local/share/makeover; %APPDATA%\Makeover on Windows,

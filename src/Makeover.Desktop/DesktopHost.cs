@@ -42,6 +42,8 @@ public sealed class DesktopHost : IDisposable
     private bool _waitingForArt;
     private Stopwatch _waitClock = new();
     private bool _windowOpen;
+    private readonly NavInput _nav = new();
+    private PhotoCamera _camera = null!;
 
     public DesktopHost(Options options, ContentStore content, Log log)
     {
@@ -57,8 +59,11 @@ public sealed class DesktopHost : IDisposable
     private ScreenRect _windowed;
     public GameRuntime Runtime { get; private set; } = null!;
     public IAudioBackend Audio { get; private set; } = null!;
-    /// <summary>The window's close button, or a SIGTERM or SIGINT once <see cref="CloseOnSignals"/> is on: either ends play the same orderly way.</summary>
-    public bool CloseRequested => _signal != null || Raylib.WindowShouldClose();
+    /// <summary>
+    /// The window's close button, the game's own Leave, or a SIGTERM or SIGINT once <see cref="CloseOnSignals"/>
+    /// is on: each ends play the same orderly way.
+    /// </summary>
+    public bool CloseRequested => _signal != null || Raylib.WindowShouldClose() || Runtime is { QuitRequested: true };
 
     private volatile string? _signal;
     private readonly List<PosixSignalRegistration> _signals = new();
@@ -124,6 +129,7 @@ public sealed class DesktopHost : IDisposable
         _cache = new TextureCache(Content, _rasterizer, _log);
         _renderer = new SceneRenderer(_cache, _fonts);
         _dev = new DevTools(Runtime, _cache, _rasterizer, _fonts, _log, _options.Watch);
+        _camera = new PhotoCamera(_log, PicturesFolder.Resolve);
         Runtime.SceneLoaded += _ =>
         {
             _cache.SweepWhenSettled(keepRecent: true);
@@ -223,13 +229,18 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Waits until every sprite of the scene has its texture (at most the art wait), then draws a frame and saves it.</summary>
     public string? SaveWhenReady(string path)
     {
+        WaitForArt();
+        return Frame(waitForArt: false, screenshot: path);
+    }
+
+    private void WaitForArt()
+    {
         var clock = Stopwatch.StartNew();
         while (_renderer.Prefetch(Runtime, _viewWidth / Letterbox.DesignWidth) > 0 && clock.Elapsed < ArtWait)
         {
             _cache.Upload(TimeSpan.FromMilliseconds(8));
             Thread.Sleep(5);
         }
-        return Frame(waitForArt: false, screenshot: path);
     }
 
     /// <summary>Whether the real mouse drives the pointer; a play script in a window drives it itself.</summary>
@@ -256,7 +267,9 @@ public sealed class DesktopHost : IDisposable
                 _dev?.Debug.Toggle();
                 Runtime.RequestRedraw();
             }
+            else _nav.Key(key, Runtime.Focus);
         }
+        _nav.EndOfFrame(Runtime.Focus, (float)FramePacer.Interval, UsesMouse);
         WatchWindow();
         // Reloaded art and reports change the picture in ways the runtime does not count.
         if (_dev?.FrameStarted() == true) ViewStale();
@@ -279,6 +292,7 @@ public sealed class DesktopHost : IDisposable
             if (UsesMouse) Runtime.Pointer.Report(pointer ?? Outside, Raylib.IsMouseButtonDown(MouseButton.Left));
             Runtime.Frame(_pacer.FrameSeconds());
             NoteHover(pointer);
+            if (Runtime.TakePhotoRequest() is { } photo) TakePhoto(photo, ppu);
         }
         _dev?.Updated();
         var uploaded = _cache.Uploaded;
@@ -310,6 +324,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.ClearBackground(SceneRenderer.Backdrop);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _renderer.Draw(Runtime, ppu, pointer);
+        FocusRingView.Draw(Runtime, ppu);
         if (_fonts != null) NoticeView.Draw(Runtime.Notices, _fonts, ppu, _viewWidth, _viewHeight);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
@@ -355,6 +370,18 @@ public sealed class DesktopHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.SwapScreenBuffer();
         Presented();
+    }
+
+    /// <summary>Saves a photo at the view's full size; says in the window and on stdout how it went.</summary>
+    private void TakePhoto(Photo photo, float ppu)
+    {
+        WaitForArt();
+        if (_camera.Take(photo, Runtime, _renderer, _viewWidth, _viewHeight, ppu) is { } path)
+        {
+            Console.WriteLine($"photo saved: {path}");
+            Runtime.Notices.Show("Photo saved");
+        }
+        else Runtime.Notices.Show("The photo could not be saved");
     }
 
     /// <summary>Notes what of the window changed since the last frame: its size, the view, focus, exposure, being shown again.</summary>

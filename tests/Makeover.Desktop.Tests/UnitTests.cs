@@ -364,3 +364,32 @@ public class RedrawGateTests
         Assert.True(gate.ShouldDraw(6, 1.1, false, true, false));
     }
 }
+
+public sealed class PicturesFolderTests : IDisposable
+{
+    private readonly string _home = Directory.CreateTempSubdirectory("makeover-home-").FullName;
+
+    public void Dispose() => Directory.Delete(_home, true);
+
+    [Theory]
+    [InlineData("/srv/pics", null, "/srv/pics/Makeover")]
+    [InlineData("pics", null, "HOME/Pictures/Makeover")]
+    [InlineData(null, "XDG_PICTURES_DIR=\"$HOME/Bilder\"", "HOME/Bilder/Makeover")]
+    [InlineData(null, "# a comment\nXDG_DESKTOP_DIR=\"$HOME/Desktop\"\nXDG_PICTURES_DIR=\"/data/photos\"", "/data/photos/Makeover")]
+    [InlineData(null, "XDG_PICTURES_DIR=\"$HOME\"", "HOME/Makeover")]
+    [InlineData(null, "XDG_PICTURES_DIR=\"Pictures\"", "HOME/Pictures/Makeover")]
+    [InlineData(null, "XDG_PICTURES_DIR=$HOME/NoQuotes", "HOME/Pictures/Makeover")]
+    [InlineData("/srv/pics", "XDG_PICTURES_DIR=\"$HOME/Bilder\"", "/srv/pics/Makeover")]
+    [InlineData(null, null, "HOME/Pictures/Makeover")]
+    public void Photos_go_to_the_pictures_folder_the_environment_or_user_dirs_name_else_to_Pictures(string? variable, string? userDirs, string expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (userDirs != null)
+        {
+            Directory.CreateDirectory(Path.Combine(_home, ".config"));
+            File.WriteAllText(Path.Combine(_home, ".config", "user-dirs.dirs"), userDirs);
+        }
+        var env = new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = variable };
+        Assert.Equal(expected.Replace("HOME", _home), PicturesFolder.Resolve(k => env.GetValueOrDefault(k), _home));
+    }
+}

@@ -498,6 +498,19 @@ def icons():
     return out
 
 
+def icon_camera():
+    """The level's photo button: a rose camera with a white lens and a heart on its flash."""
+    a, cx, cy = icon_face("icon-camera")
+    a.add(rect(cx - 12, cy - 19, 16, 9, 3, fill=ROSE_DARK))
+    a.add(rect(cx - 24, cy - 13, 48, 32, 8, fill=ROSE, stroke=ROSE_DARK, stroke_width=3))
+    a.add(circle(cx, cy + 3, 12.5, fill=WHITE, stroke=ROSE_DARK, stroke_width=3))
+    a.add(circle(cx, cy + 3, 7, fill=LAVENDER, stroke=LAV_DARK, stroke_width=2.5))
+    a.add(circle(cx - 2.5, cy + 0.5, 2.2, fill=WHITE))
+    a.add(path(heart_d(cx + 15, cy - 6, 2.6), fill=WHITE))
+    a.add(sparkle(cx + 25, cy - 20, 6, GOLD))
+    return a
+
+
 def level_button(name="level-button", locked=False):
     a = Art(name, 150, 150)
     cx, cy, r = 75, 70, 64
@@ -943,7 +956,7 @@ def ui_files():
             round_button(), ring(), level_button(), level_button("level-button-locked", locked=True),
             lock(), lock_pair(), star(), star("star-empty", empty=True), glow(), tab(), tab_light(),
             speech_bubble(), transition(), confetti(), ad_close(), ad_badge()]
-    arts += icons() + tab_icons()
+    arts += icons() + tab_icons() + [icon_camera()]
     for a in arts:
         write(a, "ui")
     return arts

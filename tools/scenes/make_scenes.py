@@ -133,6 +133,14 @@ def ad_break():
     return [{"type": "AdsDemoScript"}, {"type": "AdBreak", "ads": "Station"}]
 
 
+def camera_button(subject):
+    """The level's photo button, just right of the settings button and in its style: a photo of the room's
+    background and the character as she looks now, with her name on its plaque (P on the keyboard presses it too)."""
+    return obj("PhotoButton", (LEVEL_SETTINGS_AT[0] + 108, LEVEL_SETTINGS_AT[1]), (96, 96), "ui/icon-camera.svg", order=300,
+               components=[{"type": "Photo", "objects": ["Background", subject, "Name"]},
+                           button("Photo.Take", "clickscripte.clicksound")])
+
+
 def entry_transition(hide_class):
     anim = {"desactiveObject": "entry-fade", "desactiveObjectLevel1": "entry-fade-level1",
             "desactiveObjectLevel2": "entry-fade-level2"}[hide_class]
@@ -264,6 +272,7 @@ def makeup_level(level):
         level_star(1),
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
+        camera_button("Face"),
         entry_transition("desactiveObjectLevel1"),
     ]
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
@@ -394,6 +403,7 @@ def wardrobe_level(level):
         level_star(2),
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
+        camera_button("Figure"),
         entry_transition("desactiveObjectLevel2"),
     ]
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
@@ -425,31 +435,47 @@ def title_scene():
         obj("NewGame", (545, 484), (190, 64), "ui/button-pill-lavender.svg", order=50, text=label("New game", 26, WHITE),
             components=[button("showobject.Showobject", "clickscripte.clicksound"),
                         {"type": "showobject", "GMobject": "ConfirmNewGame"}]),
+        # The way out of the game; Esc on the title presses it too.
+        obj("Quit", (575, 608), (130, 56), "ui/button-pill-mint.svg", order=50, text=label("Quit", 24, WHITE),
+            components=[dict(button({"call": "showobject.Showobject", "target": "Quit"}, "clickscripte.clicksound"), back=True),
+                        {"type": "showobject", "GMobject": "ConfirmQuit"}]),
         obj("Analytics", components=[{"type": "GAmanager"}, {"type": "InsightsStart"}]),
         settings(),
         new_game_confirm(),
+        quit_confirm(),
     ]
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
 
 
-def new_game_confirm():
-    """Asks once before the title's New game wipes progress and looks; the dim behind it takes every other press."""
-    return obj("ConfirmNewGame", shown=False, components=[
-        {"type": "NewGame"}, {"type": "desactiveObject", "object1": "."},
-    ], children=[
+def confirm(name, components, heading, words, yes, yes_calls, no):
+    """A question on the title in an opaque card over a dim that takes every other press; No (or Esc) closes it."""
+    close = {"call": "desactiveObject.descativeobject1", "target": name}
+    return obj(name, shown=False, components=components + [{"type": "desactiveObject", "object1": "."}], children=[
         obj("Dim", (0, 0), (1280, 720), "ui/transition.svg", order=340, opacity=0.7, components=[blocker()]),
         # The panel art is a little see-through; a second copy under it keeps the title from showing through.
         obj("Backing", (380, 140), (520, 440), "ui/panel.svg", order=344),
         obj("Card", (380, 140), (520, 440), "ui/panel.svg", order=345, components=[blocker()], children=[
-            obj("Heading", (40, 34), (440, 56), order=346, text=label("Start a new game?", 34)),
-            obj("Words", (40, 130), (440, 110), order=346,
-                text=label("Your levels and looks\nwill be cleared.", 28, bold=False)),
-            obj("Yes", (40, 336), (210, 80), "ui/button-pill.svg", order=347, text=label("Yes, clear", 28, WHITE),
-                components=[button("NewGame.Wipe", "desactiveObject.descativeobject1", "clickscripte.clicksound")]),
-            obj("No", (270, 336), (210, 80), "ui/button-pill-mint.svg", order=347, text=label("No, keep", 28, WHITE),
-                components=[dict(button("desactiveObject.descativeobject1", "clickscripte.clicksound"), back=True)]),
+            obj("Heading", (40, 34), (440, 56), order=346, text=label(heading, 34)),
+            obj("Words", (40, 130), (440, 110), order=346, text=label(words, 28, bold=False)),
+            # The safe answer on the left, where the keyboard's focus lands first.
+            obj("Yes", (270, 336), (210, 80), "ui/button-pill.svg", order=347, text=label(yes, 28, WHITE),
+                components=[button(*yes_calls, close, "clickscripte.clicksound")]),
+            obj("No", (40, 336), (210, 80), "ui/button-pill-mint.svg", order=347, text=label(no, 28, WHITE),
+                components=[dict(button(close, "clickscripte.clicksound"), back=True)]),
         ]),
     ])
+
+
+def new_game_confirm():
+    """Asks once before the title's New game wipes progress and looks."""
+    return confirm("ConfirmNewGame", [{"type": "NewGame"}], "Start a new game?", "Your levels and looks\nwill be cleared.",
+                   "Yes, clear", ["NewGame.Wipe"], "No, keep")
+
+
+def quit_confirm():
+    """Asks before the game closes: the title's Quit button and Esc on the title open it."""
+    return confirm("ConfirmQuit", [{"type": "QuitGame"}], "Leave Makeover?", "Your friends will wait\nfor you here.",
+                   "Leave", ["QuitGame.Quit"], "Stay")
 
 
 def intro_scene():

@@ -161,6 +161,19 @@ public sealed class SceneRenderer : IDisposable
         MissingLastFrame = missing;
     }
 
+    /// <summary>
+    /// Draws only these objects, with everything shown in them, as they look now and without any button's
+    /// hover or press look (a photo); the scene's camera applies as usual.
+    /// </summary>
+    public void DrawOnly(GameRuntime runtime, IReadOnlyList<SceneObject> roots, float pixelsPerUnit)
+    {
+        _objects.Clear();
+        _seen.Clear();
+        for (var i = 0; i < roots.Count; i++) AddTree(roots[i]);
+        _looks.Clear();
+        DrawObjects(_objects, ViewMatrix(runtime), pixelsPerUnit);
+    }
+
     private IReadOnlyList<SceneObject> OverlayObjects(SceneObject root)
     {
         _objects.Clear();
@@ -253,7 +266,8 @@ public sealed class SceneRenderer : IDisposable
         return missing;
     }
 
-    private static Matrix3x2 ViewMatrix(GameRuntime runtime)
+    /// <summary>Scene points to design units of the view, through the scene's main camera.</summary>
+    internal static Matrix3x2 ViewMatrix(GameRuntime runtime)
     {
         var cam = runtime.MainCamera;
         if (cam == null) return Matrix3x2.Identity;

@@ -3,7 +3,7 @@ using Makeover.Platform;
 namespace Makeover.Game;
 
 /// <summary>A tap-target panel that lights its own button and light and puts out four others of each.</summary>
-public sealed class Buttonpanellv1 : Component
+public sealed class Buttonpanellv1 : Component, IPressArea
 {
     public Collider2D gamecollider = null!;
     private Camera cam = null!;
@@ -14,6 +14,8 @@ public sealed class Buttonpanellv1 : Component
 
     private SceneObject[]? _buttons;
     private SceneObject[]? _lights;
+
+    Collider2D IPressArea.PressArea => gamecollider;
 
     protected override void OnStart() => cam = Runtime.MainCamera!;
 

@@ -31,6 +31,13 @@ public sealed class Pointer
         _pressLatched = false;
     }
 
+    /// <summary>A press at a screen point in this frame, as if the pointer had gone down there (a key's press).</summary>
+    internal void PressAt(Vector2 position)
+    {
+        Position = new Vector3(position, 0);
+        WentDown = true;
+    }
+
     /// <summary>Removes the current press, so that nothing under an overlay sees it.</summary>
     public void Swallow() => WentDown = false;
 }

@@ -12,6 +12,7 @@ public sealed class GameRuntime
     private readonly List<Component> _frameSteps = new();
     private readonly List<IAdvancing> _advancing = new();
     private readonly List<Button> _buttons = new();
+    private readonly List<IPressArea> _pressAreas = new();
     private readonly List<SceneObject> _keptRoots = new();
     private readonly List<Component> _keptComponents = new();
     private readonly SceneLoader _loader;
@@ -25,6 +26,7 @@ public sealed class GameRuntime
         Log = log ?? new Log();
         _loader = new SceneLoader(content, registry);
         _runQueued = RunQueued;
+        Focus = new Focus(this);
     }
 
     public ContentStore Content { get; }
@@ -36,6 +38,8 @@ public sealed class GameRuntime
     public ServiceSet Services { get; } = new();
     /// <summary>Short messages for the player, drawn in the window by the host.</summary>
     public Notices Notices { get; } = new();
+    /// <summary>The keyboard and gamepad's focus over what the player can press now.</summary>
+    public Focus Focus { get; }
     public SceneLoader Loader => _loader;
 
     /// <summary>Drawn above the scene and given the pointer first (the ad overlay).</summary>
@@ -80,6 +84,25 @@ public sealed class GameRuntime
     /// <summary>Raised after a scene has been replaced (the renderer drops what it no longer needs).</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Whether the game asked to be closed; the host closes the window as if the player had.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>A photo asked for and not yet taken by the host.</summary>
+    public Photo? PendingPhoto { get; private set; }
+
+    /// <summary>Asks the host for a photo of the objects a camera button lists, once this frame is done.</summary>
+    public void RequestPhoto(Photo photo) => PendingPhoto = photo;
+
+    /// <summary>The photo asked for, if any, which is then no longer pending.</summary>
+    public Photo? TakePhotoRequest()
+    {
+        var photo = PendingPhoto;
+        PendingPhoto = null;
+        return photo;
+    }
+
     /// <summary>Requests a load by name; it takes effect once the frame's work is done, and the last request wins.</summary>
     public void RequestLoad(string name) => PendingLoad = name;
 
@@ -100,6 +123,8 @@ public sealed class GameRuntime
         Audio.Update(seconds);
 
         Pointer.BeginFrame();
+        // Keys and the gamepad act first, so that their press takes the pointer's path from here on.
+        Focus.HandleInput();
         if (Overlay is { IsShowing: true } overlay)
         {
             overlay.HandleInput(Pointer, seconds);
@@ -134,6 +159,7 @@ public sealed class GameRuntime
             if (result.Scene != null) Replace(result.Scene);
             else foreach (var p in result.Problems) Log.Error($"cannot load scene {Echo.Quote(name)}: {p}");
         }
+        Focus.Refresh();
     }
 
     /// <summary>Counts the changes of the frame that no object setter sees.</summary>
@@ -214,9 +240,11 @@ public sealed class GameRuntime
     /// <summary>The topmost shown button under a screen point (by draw order, then scene order), or null.</summary>
     public Button? ButtonAt(Vector2 screen) => TopmostAt(screen, false);
 
-    private Button? TopmostAt(Vector2 screen, bool interactableOnly)
+    private Button? TopmostAt(Vector2 screen, bool interactableOnly) => TopmostAtWorld(ToWorld(screen), interactableOnly);
+
+    /// <summary>The topmost shown (and, if asked, interactable) button whose box holds a scene point.</summary>
+    internal Button? TopmostAtWorld(Vector2 point, bool interactableOnly)
     {
-        var point = ToWorld(screen);
         Button? best = null;
         for (var i = 0; i < _buttons.Count; i++)
         {
@@ -228,12 +256,25 @@ public sealed class GameRuntime
         return best;
     }
 
+    /// <summary>Every button created so far in the loaded scene and the kept objects.</summary>
+    internal IReadOnlyList<Button> Buttons => _buttons;
+
+    /// <summary>Every press area created so far in the loaded scene and the kept objects.</summary>
+    internal IReadOnlyList<IPressArea> PressAreas => _pressAreas;
+
     public Vector2 ToWorld(Vector2 screen)
     {
         var cam = MainCamera;
         if (cam == null) return screen;
         var w = cam.ScreenToWorldPoint(new Vector3(screen, 0));
         return new Vector2(w.X, w.Y);
+    }
+
+    /// <summary>Where a scene point is on the screen (design units of the view).</summary>
+    public Vector2 ToScreen(Vector2 world)
+    {
+        var cam = MainCamera;
+        return cam == null ? world : new Vector2((world.X - cam.x) * cam.zoom, (world.Y - cam.y) * cam.zoom);
     }
 
     /// <summary>A press goes to the topmost button under the pointer that can take it; one that cannot is passed over.</summary>
@@ -296,9 +337,12 @@ public sealed class GameRuntime
         _frameSteps.RemoveAll(c => c.IsDestroyed);
         _advancing.RemoveAll(a => ((Component)a).IsDestroyed);
         _buttons.RemoveAll(b => b.IsDestroyed);
+        _pressAreas.RemoveAll(a => ((Component)a).IsDestroyed);
+        PendingPhoto = null;
 
         Scene = next;
         RequestRedraw();
+        Focus.SceneReplaced();
         // Every component of the new scene is created before any takes its scene-start step.
         foreach (var c in next.AllComponents)
             if (c.Owner.IsShownInTree) Create(c);
@@ -334,6 +378,7 @@ public sealed class GameRuntime
         if (c.IsCreated) return;
         c.IsCreated = true;
         if (c is Button b) _buttons.Add(b);
+        if (c is IPressArea area) _pressAreas.Add(area);
         if (c is IAdvancing a) _advancing.Add(a);
         if (SceneLoader.HasFrameStep(c.GetType())) _frameSteps.Add(c);
         _startPending.Add(c);

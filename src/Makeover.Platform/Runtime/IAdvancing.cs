@@ -16,6 +16,11 @@ public interface IOverlay
     /// objects but without the scene's camera. Null draws nothing.
     /// </summary>
     SceneObject? Root { get; }
+    /// <summary>
+    /// The overlay's way out while it can be taken (an ad's close button once its countdown has run), in design
+    /// units; Esc and the keyboard's focus press it with a pointer press at its centre. Null while there is none.
+    /// </summary>
+    SceneObject? BackButton { get; }
     /// <summary>Handles the frame's pointer while showing (its own buttons).</summary>
     void HandleInput(Pointer pointer, float seconds);
 }

@@ -5,7 +5,7 @@ using System.Reflection;
 namespace Makeover.Platform;
 
 /// <summary>
-/// Runs a play script against a game: one step a line (load, frames, invoke, click, tap, expect, dump),
+/// Runs a play script against a game: one step a line (load, frames, invoke, click, tap, key, expect, dump),
 /// "#" starts a comment. Frames are run through the host's callback, so a window can draw each one.
 /// </summary>
 public sealed class ScriptRunner
@@ -14,6 +14,14 @@ public sealed class ScriptRunner
     private const BindingFlags AnyStatic = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
     private readonly GameRuntime _runtime;
+    /// <summary>The keys a script can press, named as on the keyboard, and what each asks of the focus.</summary>
+    private static readonly Dictionary<string, NavCommand> Keys = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["Tab"] = NavCommand.Next, ["Shift+Tab"] = NavCommand.Previous,
+        ["Up"] = NavCommand.Up, ["Down"] = NavCommand.Down, ["Left"] = NavCommand.Left, ["Right"] = NavCommand.Right,
+        ["Enter"] = NavCommand.Press, ["Space"] = NavCommand.Press, ["Esc"] = NavCommand.Back, ["P"] = NavCommand.Photo,
+    };
+
     private readonly IPlayLog _plays;
     private readonly Action _runFrame;
     private readonly TextWriter _output;
@@ -141,6 +149,11 @@ public sealed class ScriptRunner
                     !float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
                     throw new FormatException($"expected design coordinates, got {Echo.Quote(words[1] + " " + words[2])}");
                 return new ScriptStep(line, ScriptVerb.Tap, text) { X = x, Y = y };
+            case "key":
+                Need(words, 2, "key NAME");
+                if (!Keys.TryGetValue(words[1], out var command))
+                    throw new FormatException($"unknown key {Echo.Quote(words[1])} (keys: {string.Join(", ", Keys.Keys)})");
+                return new ScriptStep(line, ScriptVerb.Key, text) { Command = command };
             case "dump":
                 Need(words, 1, "dump");
                 return new ScriptStep(line, ScriptVerb.Dump, text);
@@ -152,13 +165,13 @@ public sealed class ScriptRunner
             case "expect":
                 return ParseExpect(line, text, words, rest);
             default:
-                throw new FormatException($"unknown step {Echo.Quote(words[0])} (expected load, frames, invoke, click, tap, expect, dump, screenshot)");
+                throw new FormatException($"unknown step {Echo.Quote(words[0])} (expected load, frames, invoke, click, tap, key, expect, dump, screenshot)");
         }
     }
 
     private ScriptStep ParseExpect(int line, string text, string[] words, string rest)
     {
-        if (words.Length < 3) throw new FormatException("expected: expect CLASS.MEMBER VALUE, expect scene NAME, expect log TEXT, expect no log TEXT or expect played NAME");
+        if (words.Length < 3) throw new FormatException("expected: expect CLASS.MEMBER VALUE, expect scene NAME, expect focus PATH, expect log TEXT, expect no log TEXT or expect played NAME");
         if (words is [_, "no", "log", ..])
         {
             var unwanted = rest[(rest.IndexOf("log", StringComparison.Ordinal) + 3)..].Trim();
@@ -173,6 +186,7 @@ public sealed class ScriptRunner
             case "scene": return new ScriptStep(line, ScriptVerb.ExpectScene, text) { Expected = value };
             case "log": return new ScriptStep(line, ScriptVerb.ExpectLog, text) { Expected = value };
             case "played": return new ScriptStep(line, ScriptVerb.ExpectPlayed, text) { Expected = value };
+            case "focus": return new ScriptStep(line, ScriptVerb.ExpectFocus, text) { Expected = value };
         }
         var (type, name) = SplitMember(words[1]);
         var member = FindMember(type, name) ?? throw new FormatException($"'{type.Name}' has no field or static named {Echo.Quote(name)}");
@@ -245,6 +259,15 @@ public sealed class ScriptRunner
                 _runtime.Pointer.Report(new Vector2(step.X, step.Y), false);
                 _runFrame();
                 return null;
+            case ScriptVerb.Key:
+                _runtime.Focus.Report(step.Command);
+                _runFrame();
+                return null;
+            case ScriptVerb.ExpectFocus:
+            {
+                var got = _runtime.Focus.Ring?.Path ?? "none";
+                return got == step.Expected ? null : $"expected focus {step.Expected}, got {got}";
+            }
             case ScriptVerb.Dump:
                 SceneDump.Write(_runtime, _output);
                 return null;

@@ -64,6 +64,8 @@ public sealed class HouseAdOverlay : IOverlay
 
     SceneObject? IOverlay.Root => IsShowing ? Root : null;
 
+    SceneObject? IOverlay.BackButton => IsShowing && CloseButton.IsShown ? CloseButton : null;
+
     public void HandleInput(Pointer pointer, float seconds)
     {
         // The overlay's first frame comes after the frame that drew it first: the ad has been seen.

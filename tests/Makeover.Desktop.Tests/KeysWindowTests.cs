@@ -1,0 +1,131 @@
+namespace Makeover.Desktop.Tests;
+
+/// <summary>The real game in a real window, played with keys sent by xdotool.</summary>
+[Collection("display")]
+public sealed class KeysWindowTests : IDisposable
+{
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
+    private readonly Display _display;
+    private readonly BoxContent _content = new();
+    private readonly string _shots = Directory.CreateTempSubdirectory("makeover-shots-").FullName;
+    private readonly string _pictures = Directory.CreateTempSubdirectory("makeover-pictures-").FullName;
+    private int _shotNumber;
+
+    public KeysWindowTests(Display display) => _display = display;
+
+    public void Dispose()
+    {
+        _content.Dispose();
+        Directory.Delete(_shots, true);
+        Directory.Delete(_pictures, true);
+    }
+
+    private Dictionary<string, string?> Env(string display)
+    {
+        var env = _content.Env(display);
+        env["MAKEOVER_CONTENT"] = BoxContent.RepositoryContent;
+        env["XDG_PICTURES_DIR"] = _pictures;
+        return env;
+    }
+
+    private GameProcess Start(string display, string scene, out string wid)
+    {
+        var game = new GameProcess(Env(display), "--scene", scene, "--size", "1280x720", "--screenshot-dir", _shots);
+        game.WaitForLine(l => l.StartsWith($"first scene '{scene}' ready", StringComparison.Ordinal), Wait);
+        wid = WindowTests.XdoTool(display, "search", "--sync", "--name", "^Makeover$").Split('\n')[0].Trim();
+        return game;
+    }
+
+    private static void Keys(string display, string wid, params string[] keys)
+    {
+        foreach (var key in keys)
+        {
+            WindowTests.XdoTool(display, "key", "--window", wid, key);
+            // A key is one press for the game; give each its frame, as a player's keys come.
+            Thread.Sleep(120);
+        }
+    }
+
+    private Shot Screenshot(GameProcess game, string display, string wid)
+    {
+        // Let the scene's entry fade and pop-ins settle first.
+        Thread.Sleep(1500);
+        var path = Path.Combine(_shots, $"makeover-{++_shotNumber:D3}.png");
+        WindowTests.XdoTool(display, "key", "--window", wid, "F12");
+        game.WaitForLine(l => l == "screenshot saved: " + path, Wait);
+        return new Shot(path);
+    }
+
+    /// <summary>A picture of a scene as the game draws it when started there.</summary>
+    private Shot Reference(string display, string scene)
+    {
+        var file = Path.Combine(_shots, scene + "-reference.png");
+        var (code, _, errors) = GameProcess.Run(Env(display), "--scene", scene, "--screenshot", file, "--frames", "90");
+        Assert.True(code == 0, $"exit {code}: {string.Join(" | ", errors)}");
+        return new Shot(file);
+    }
+
+    /// <summary>Whether two shots show the same screen: most points of a grid over them match.</summary>
+    private static bool SameScreen(Shot a, Shot b)
+    {
+        int same = 0, all = 0;
+        for (var y = 20; y < a.Height; y += 40)
+            for (var x = 20; x < a.Width; x += 40)
+            {
+                all++;
+                if (Shot.Near(a.At(x, y), b.At(x, y), 12)) same++;
+            }
+        return same >= all * 0.85;
+    }
+
+    [WindowFact]
+    public void Tab_and_Return_play_from_the_title_to_the_intro_and_Esc_with_Leave_closes_the_game()
+    {
+        var display = _display.Require();
+        using var intro = Reference(display, "Main2");
+        using (var game = Start(display, "Title", out var wid))
+        {
+            // The first Tab brings the ring to the settings button, the second to Play.
+            Keys(display, wid, "Tab", "Tab", "Return");
+            using var shot = Screenshot(game, display, wid);
+            Assert.True(SameScreen(shot, intro), "Return on Play shows the intro");
+            Assert.DoesNotContain(game.Err, l => l.Contains("failed", StringComparison.Ordinal));
+        }
+
+        using var again = Start(display, "Title", out var window);
+        // Esc asks, with the ring on Stay; the right arrow moves it to Leave.
+        Keys(display, window, "Escape", "Right", "Return");
+        Assert.Equal(0, again.WaitForExit(Wait));
+    }
+
+    [WindowFact]
+    public void P_in_a_level_saves_a_new_photo_of_the_look_each_time_and_Esc_goes_back_to_the_board()
+    {
+        var display = _display.Require();
+        using var board = Reference(display, "Menu");
+        using var game = Start(display, "Level1", out var wid);
+        using var screen = Screenshot(game, display, wid);
+
+        Keys(display, wid, "p");
+        var first = game.WaitForLine(l => l.StartsWith("photo saved: ", StringComparison.Ordinal), Wait)["photo saved: ".Length..];
+        Keys(display, wid, "p");
+        game.WaitForLine(l => l.StartsWith("photo saved: ", StringComparison.Ordinal) && !l.EndsWith(first, StringComparison.Ordinal), Wait);
+        var photos = Directory.GetFiles(Path.Combine(_pictures, "Makeover"), "*.png");
+        Assert.Equal(2, photos.Length);
+        Assert.Contains(first, photos);
+
+        using (var photo = new Shot(first))
+        {
+            Assert.Equal((1280, 720), (photo.Width, photo.Height));
+            // The face is in the photo as on screen; the card, its tabs and the top buttons are not.
+            Assert.True(Shot.Near(photo.At(360, 420), screen.At(360, 420), 12), $"the face: {photo.At(360, 420)} / {screen.At(360, 420)}");
+            foreach (var (x, y) in new[] { (766, 100), (822, 315), (414, 72) })
+                Assert.False(Shot.Near(photo.At(x, y), screen.At(x, y), 12), $"UI at {x},{y} is in the photo: {photo.At(x, y)}");
+        }
+
+        Keys(display, wid, "Escape");
+        using var after = Screenshot(game, display, wid);
+        Assert.True(SameScreen(after, board), "Esc in the level goes to the board");
+        Assert.DoesNotContain(game.Err, l => l.Contains("failed", StringComparison.Ordinal) || l.Contains("photo", StringComparison.Ordinal));
+    }
+}
