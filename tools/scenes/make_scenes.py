@@ -436,7 +436,7 @@ def title_scene():
             components=[button("showobject.Showobject", "clickscripte.clicksound"),
                         {"type": "showobject", "GMobject": "ConfirmNewGame"}]),
         # The way out of the game; Esc on the title presses it too.
-        obj("Quit", (575, 608), (130, 56), "ui/button-pill-mint.svg", order=50, text=label("Quit", 24, WHITE),
+        obj("Quit", (580, 562), (120, 52), "ui/button-pill-mint.svg", order=50, text=label("Quit", 22, WHITE),
             components=[dict(button({"call": "showobject.Showobject", "target": "Quit"}, "clickscripte.clicksound"), back=True),
                         {"type": "showobject", "GMobject": "ConfirmQuit"}]),
         obj("Analytics", components=[{"type": "GAmanager"}, {"type": "InsightsStart"}]),
