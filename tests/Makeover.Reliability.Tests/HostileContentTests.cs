@@ -102,6 +102,15 @@ public sealed class HostileContentTests
         ["font that is not a font"] = (c, _) => c.File("fonts/Comfortaa-Bold.ttf", "<html>a web page saved as a font</html>"),
         ["font cut short"] = (c, _) => Bytes(c, "fonts/Comfortaa-Bold.ttf", File.ReadAllBytes(RealFont)[..4000]),
 
+        // A named pipe would hold the reader until something writes to it.
+        ["scene that is a named pipe"] = (c, _) =>
+        {
+            var scene = c.Store.ScenePath("Title");
+            File.Delete(scene);
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", scene);
+            mkfifo.WaitForExit();
+        },
+
         // Files too large to read.
         ["scene of 17 MB"] = (c, _) => Sparse(c, "scenes/Title.json", 17L << 20),
         ["WAV of 65 MB"] = (c, _) => Sparse(c, "sounds/long.wav", 65L << 20),
@@ -163,6 +172,7 @@ public sealed class HostileContentTests
         { "zero-byte font", "fonts/Comfortaa-Bold.ttf: $: the font file is empty" },
         { "font that is not a font", "fonts/Comfortaa-Bold.ttf: $: not a TrueType or OpenType font (no font header)" },
         { "font cut short", "fonts/Comfortaa-Bold.ttf: $: the font's " },
+        { "scene that is a named pipe", "scenes/Title.json: $: the file is not a regular file (a pipe or a device)" },
         { "scene of 17 MB", "scenes/Title.json: $: the file is 17 MB, more than the 16 MB a file of its kind may be" },
         { "WAV of 65 MB", "sounds/long.wav: $: the file is 65 MB, more than the 64 MB a file of its kind may be" },
         { "image by file: URL", "art/ui/a.svg: line 1: <image> href 'file://OUTSIDE/secret.png' leads outside the content folder; art may use only the content folder and data: images" },

@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
 namespace Makeover.Platform;
 
 /// <summary>
@@ -22,7 +25,30 @@ public sealed class ContentStore
     public ContentStore(string root, Func<string, Stream>? open = null)
     {
         Root = Path.GetFullPath(root);
-        _open = open ?? File.OpenRead;
+        _open = open ?? OpenFromDisk;
+    }
+
+    private const int OpenReadOnly = 0, OpenNonBlocking = 0x800, OpenCloseOnExec = 0x80000;
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int OpenFile([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    /// <summary>
+    /// Opens a file without waiting: a named pipe in the content folder would otherwise hold the game until
+    /// something writes to it. A file that turns out not to be a regular one is refused by <see cref="OpenRead"/>.
+    /// </summary>
+    private static Stream OpenFromDisk(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return File.OpenRead(path);
+        var fd = OpenFile(path, OpenReadOnly | OpenNonBlocking | OpenCloseOnExec);
+        if (fd < 0)
+        {
+            var error = Marshal.GetLastPInvokeError();
+            var message = Marshal.GetPInvokeErrorMessage(error);
+            if (error == 13) throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+            throw new IOException($"{message}: '{path}'");
+        }
+        return new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read);
     }
 
     public string Root { get; }
@@ -59,7 +85,12 @@ public sealed class ContentStore
         {
             throw new ContentFileException($"cannot read the file: {e.Message}", e);
         }
-        if (stream.CanSeek && stream.Length > limit)
+        if (!stream.CanSeek)
+        {
+            stream.Dispose();
+            throw new ContentFileException("the file is not a regular file (a pipe or a device)");
+        }
+        if (stream.Length > limit)
         {
             var length = stream.Length;
             stream.Dispose();
