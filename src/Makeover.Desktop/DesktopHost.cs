@@ -8,6 +8,7 @@ using Makeover.Desktop.Saving;
 using Makeover.Game;
 using Makeover.Platform;
 using Raylib_cs;
+using SkiaSharp;
 using RColor = Raylib_cs.Color;
 
 namespace Makeover.Desktop;
@@ -84,9 +85,13 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Whether a newly loaded scene is still waiting for its art (the benches time scene switches by it).</summary>
     public bool WaitingForArt => _waitingForArt;
 
-    /// <summary>With MAKEOVER_TIMING=1 the host prints when the first frame was presented and when the first scene was ready.</summary>
+    /// <summary>
+    /// With MAKEOVER_TIMING=1 the host prints when the first frame (the splash) was presented, when the first
+    /// scene was ready (its art and fonts made) and when that scene's first frame was presented.
+    /// </summary>
     private static readonly bool Timing = Environment.GetEnvironmentVariable("MAKEOVER_TIMING") == "1";
     private bool _presented;
+    private bool _sceneShown;
 
     private void Presented()
     {
@@ -105,6 +110,9 @@ public sealed class DesktopHost : IDisposable
         // Hidden until it is in its place, so it does not jump there in sight.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
+        // The splash title's glyphs are made on a worker while the window opens.
+        var fonts = new Fonts(Content, _log);
+        fonts.Prepare(true, SplashTitlePixels(Letterbox.Fit(_options.Width, _options.Height).Scale, 1f));
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
             return $"cannot open a window on display '{Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}'";
@@ -120,13 +128,16 @@ public sealed class DesktopHost : IDisposable
         // The splash goes up before anything slow (fonts, audio, services, the first scene's art).
         UpdateView();
         DrawSplash(0);
-        _fonts = new Fonts(Content, _log);
+        _fonts = fonts;
 
         Audio = RaylibAudio.Open(_options.Mute, _log);
         Runtime = new GameRuntime(Content, registry, Audio, _log);
         _analyticsExport = Makeover.Services.OtlpAnalyticsExport.FromEnvironment(_log);
         GameSetup.InstallShippingServices(Runtime, Settings.FromEnvironment(), BrowserLauncher.For(Runtime), _analyticsExport);
-        _cache = new TextureCache(Content, _rasterizer, _log);
+        var disk = new ArtDiskCache(ArtDiskCache.DefaultFolder());
+        Task.Run(() => disk.Prune());
+        _iconPicture = Task.Run(() => IconPicture(disk));
+        _cache = new TextureCache(Content, _rasterizer, _log, disk);
         _renderer = new SceneRenderer(_cache, _fonts);
         _dev = new DevTools(Runtime, _cache, _rasterizer, _fonts, _log, _options.Watch);
         _camera = new PhotoCamera(_log, PicturesFolder.Resolve);
@@ -141,24 +152,33 @@ public sealed class DesktopHost : IDisposable
     }
 
     private bool _iconSet;
+    /// <summary>The window icon's pixels, made on a worker (or read from the art cache) while the splash shows.</summary>
+    private Task<SKBitmap?> _iconPicture = Task.FromResult<SKBitmap?>(null);
 
-    private unsafe void SetIcon()
+    private SKBitmap? IconPicture(ArtDiskCache disk)
     {
-        _iconSet = true;
         var appIcon = Content.ArtPath("ui/app-icon.svg");
-        Image icon;
-        if (File.Exists(appIcon))
+        if (!File.Exists(appIcon)) return null;
+        try
         {
-            try
-            {
-                using var bitmap = _rasterizer.Rasterize(appIcon, null, 64, 64, premultiplied: false);
-                icon = Raylib.GenImageColor(64, 64, new RColor(0, 0, 0, 0));
-                Buffer.MemoryCopy((void*)bitmap.GetPixels(), icon.Data, 64 * 64 * 4, 64 * 64 * 4);
-            }
-            catch (Exception e) when (e is InvalidDataException or IOException)
-            {
-                icon = BuiltInIcon();
-            }
+            return disk.GetOrMake(appIcon, null, 64, 64,
+                () => new Trimmed(_rasterizer.Rasterize(appIcon, null, 64, 64, premultiplied: false), Vector2.Zero, Vector2.One),
+                premultiplied: false).Bitmap;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException) { return null; }
+    }
+
+    /// <summary>Sets the window's icon once its picture is made (the built-in one when the content has none).</summary>
+    private unsafe void SetIconWhenMade()
+    {
+        if (_iconSet || !_iconPicture.IsCompleted) return;
+        _iconSet = true;
+        using var bitmap = _iconPicture.Result;
+        Image icon;
+        if (bitmap is { Width: 64, Height: 64 })
+        {
+            icon = Raylib.GenImageColor(64, 64, new RColor(0, 0, 0, 0));
+            Buffer.MemoryCopy((void*)bitmap.GetPixels(), icon.Data, 64 * 64 * 4, 64 * 64 * 4);
         }
         else icon = BuiltInIcon();
         Raylib.SetWindowIcon(icon);
@@ -191,15 +211,16 @@ public sealed class DesktopHost : IDisposable
             if (missing == 0 && _cache.Pending == 0) break;
             if (clock.Elapsed > TimeSpan.FromSeconds(20)) break;
             DrawSplash(total == 0 ? 0f : _cache.Uploaded / (float)total);
-            // The icon's picture is the first SVG read, the slow one: make it after the splash is on screen.
-            if (!_iconSet) SetIcon();
+            SetIconWhenMade();
         }
-        if (!_iconSet) SetIcon();
+        SetIconWhenMade();
         _waitingForArt = false;
         if (Timing) Console.WriteLine($"timing: ready-unix-ms={DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
         _log.Info($"first scene '{scene}' ready in {clock.ElapsedMilliseconds} ms ({_cache.Uploaded} textures, {_rasterizer.ParsedFiles} files)");
         return !CloseRequested;
     }
+
+    private static float SplashTitlePixels(float scale, float dpi) => MathF.Max(24, 96 * scale * dpi);
 
     private void DrawSplash(float progress)
     {
@@ -211,7 +232,7 @@ public sealed class DesktopHost : IDisposable
         if (_fonts != null)
         {
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            var px = MathF.Max(24, 96 * _box.Scale * _dpi);
+            var px = SplashTitlePixels(_box.Scale, _dpi);
             var font = _fonts.Get(true, px);
             var size = Raylib.MeasureTextEx(font, Title, px, 0);
             Raylib.DrawTextEx(font, Title, new Vector2((w - size.X) / 2, h * 0.42f - size.Y / 2), px, 0, new RColor(0x4A, 0x2E, 0x4F, 255));
@@ -253,6 +274,7 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public string? Frame(bool waitForArt = true, string? screenshot = null)
     {
+        SetIconWhenMade();
         _frame++;
         _cache.BeginFrame(_frame);
         if (Memory != null && _frame % 30 == 0) Memory.Track(WhereNow());
@@ -353,6 +375,11 @@ public sealed class DesktopHost : IDisposable
             if (saved != null) Console.WriteLine($"screenshot saved: {saved}");
         }
         Present();
+        if (Timing && !_sceneShown)
+        {
+            _sceneShown = true;
+            Console.WriteLine($"timing: scene-frame-unix-ms={DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
+        }
         if (_cache.EndFrame() is var freed and > 0)
         {
             _log.Info($"textures: freed {freed} no longer drawn at this size or in this scene");

@@ -36,6 +36,7 @@ public sealed class GameProcess : IDisposable
             _data = Directory.CreateTempSubdirectory("makeover-data-").FullName;
             info.Environment["MAKEOVER_DATA"] = _data;
         }
+        info.Environment["XDG_CACHE_HOME"] = Makeover.TestKit.TestCacheHome.Folder;
         foreach (var (k, v) in env)
         {
             if (v == null) info.Environment.Remove(k);

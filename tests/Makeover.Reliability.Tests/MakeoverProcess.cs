@@ -27,6 +27,7 @@ public sealed record MakeoverProcess(int Code, IReadOnlyList<string> Out, IReadO
         // A data folder of this run's own, unless the caller names one: no run reads another's save.
         var data = env.ContainsKey("MAKEOVER_DATA") ? null : Directory.CreateTempSubdirectory("makeover-data-").FullName;
         if (data != null) info.Environment["MAKEOVER_DATA"] = data;
+        info.Environment["XDG_CACHE_HOME"] = Makeover.TestKit.TestCacheHome.Folder;
         foreach (var (k, v) in env)
         {
             if (v == null) info.Environment.Remove(k);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Makeover.Platform;
 using Raylib_cs;
 
@@ -16,6 +17,7 @@ public sealed class Fonts : IDisposable
     private readonly ContentStore _content;
     private readonly Log _log;
     private readonly Dictionary<(bool Bold, int Size), Font> _loaded = new();
+    private readonly ConcurrentDictionary<(bool Bold, int Size), Task<Baked?>> _baking = new();
     private readonly int[] _codepoints;
     private bool _reportedMissing;
 
@@ -40,10 +42,85 @@ public sealed class Fonts : IDisposable
         return Sizes[^1];
     }
 
+    /// <summary>
+    /// Starts making a size's glyphs and atlas on a worker (none of it needs the GPU), so that <see cref="Get"/>
+    /// has only the upload left: the splash and the first scene ask for theirs while other work goes on.
+    /// </summary>
+    public void Prepare(bool bold, float pixels)
+    {
+        var key = (bold, SizeFor(pixels));
+        if (_loaded.ContainsKey(key) || _baking.ContainsKey(key)) return;
+        var path = _content.FontPath(bold ? BoldFile : RegularFile);
+        if (File.Exists(path)) _baking.TryAdd(key, Task.Run(() => Bake(path, key.Item2)));
+    }
+
+    /// <summary>A size's glyphs and premultiplied atlas made off the main thread (raylib's own memory, handed to its Font).</summary>
+    private sealed unsafe class Baked
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Image Atlas;
+        public int Count;
+    }
+
+    private const int GlyphPadding = 4;
+
+    private unsafe Baked? Bake(string path, int size)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try { return BakeQuietly(path, size); }
+        finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
+    }
+
+    private unsafe Baked? BakeQuietly(string path, int size)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* cps = _codepoints)
+            glyphs = Raylib.LoadFontData(d, data.Length, size, cps, _codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, size, GlyphPadding, 0);
+        Raylib.ImageAlphaPremultiply(&atlas);
+        Raylib.ImageFormat(&atlas, PixelFormat.UncompressedGrayAlpha);
+        for (var i = 0; i < _codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        return new Baked { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = _codepoints.Length };
+    }
+
+    /// <summary>A prepared size made into a font: its atlas uploaded (main thread).</summary>
+    private static unsafe Font FromBaked(Baked baked, int size)
+    {
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = baked.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(baked.Atlas),
+            Recs = baked.Recs,
+            Glyphs = baked.Glyphs,
+        };
+        Raylib.UnloadImage(baked.Atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
     public Font Get(bool bold, float pixels)
     {
         var size = SizeFor(pixels);
         if (_loaded.TryGetValue((bold, size), out var font)) return font;
+        if (_baking.TryRemove((bold, size), out var baking) && baking.Result is { } baked)
+        {
+            font = FromBaked(baked, size);
+            _loaded[(bold, size)] = font;
+            return font;
+        }
         var path = _content.FontPath(bold ? BoldFile : RegularFile);
         if (!File.Exists(path))
         {
@@ -118,6 +195,7 @@ public sealed class Fonts : IDisposable
 
     public void Dispose()
     {
+        foreach (var key in _baking.Keys) Get(key.Bold, key.Size);
         foreach (var f in _loaded.Values)
             if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
         _loaded.Clear();

@@ -132,6 +132,12 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
+            // The labels' font sizes are made on workers alongside the art.
+            if (o.Text is { } label && label.Value.Length > 0)
+            {
+                var m = o.WorldMatrix * view;
+                _fonts.Prepare(label.Bold, label.Size * new Vector2(m.M21, m.M22).Length() * viewScale);
+            }
             if (o.Sprite == null) continue;
             var (w, h) = RasterSize.For(o.Size, o.WorldMatrix * view, viewScale, 1f);
             if (_cache.Get(o.Sprite, w, h) == null) missing++;

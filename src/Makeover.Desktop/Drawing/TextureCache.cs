@@ -39,6 +39,7 @@ public sealed class TextureCache : IDisposable
     private readonly ContentStore _content;
     private readonly SvgRasterizer _rasterizer;
     private readonly Log _log;
+    private readonly ArtDiskCache? _disk;
     private readonly Dictionary<ArtKey, Entry> _entries = new();
     private readonly Dictionary<(string, string), List<ArtKey>> _readyByPicture = new();
     private readonly ConcurrentQueue<(ArtKey Key, Entry Entry, Trimmed? Raster, Exception? Error)> _finished = new();
@@ -49,11 +50,13 @@ public sealed class TextureCache : IDisposable
     private long _quietSince = -1;
     private long _frame;
 
-    public TextureCache(ContentStore content, SvgRasterizer rasterizer, Log log)
+    /// <summary>With a disk cache, rasters made in an earlier run are read back instead of drawn again.</summary>
+    public TextureCache(ContentStore content, SvgRasterizer rasterizer, Log log, ArtDiskCache? disk = null)
     {
         _content = content;
         _rasterizer = rasterizer;
         _log = log;
+        _disk = disk;
     }
 
     /// <summary>Rasterizations asked for and not yet uploaded.</summary>
@@ -117,8 +120,12 @@ public sealed class TextureCache : IDisposable
         {
             try
             {
-                using var full = _rasterizer.Rasterize(path, crop, key.Width, key.Height);
-                _finished.Enqueue((key, entry, Trimmed.Of(full), null));
+                Trimmed Make()
+                {
+                    using var full = _rasterizer.Rasterize(path, crop, key.Width, key.Height);
+                    return Trimmed.Of(full);
+                }
+                _finished.Enqueue((key, entry, _disk == null ? Make() : _disk.GetOrMake(path, crop, key.Width, key.Height, Make), null));
             }
             catch (Exception e) { _finished.Enqueue((key, entry, null, e)); }
             finally { Interlocked.Decrement(ref _inFlight); }
