@@ -27,7 +27,7 @@ public sealed class ArtDiskCacheTests : IDisposable
         var raster = cache.GetOrMake(_art, null, size, size, () =>
         {
             drawn = true;
-            using var full = new SvgRasterizer().Rasterize(_art, null, size, size);
+            using var full = new SvgRasterizer(new Makeover.Platform.ContentStore(_dir)).Rasterize(_art, null, size, size);
             return Trimmed.Of(full);
         });
         return (raster, drawn, cache);
