@@ -2,6 +2,7 @@
 # Runs every benchmark of the game and prints a summary:
 #   bash bench/run-all.sh            all of them (BenchmarkDotNet suites with a short job)
 #   QUICK=1 bash bench/run-all.sh    the window benches only
+#   python3 bench/idle-cost.py       a settled screen's CPU and memory alone (after a Release build)
 # Needs xvfb-run. Figures are ratios against bare programs on the same machine; absolute times vary.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -86,6 +87,14 @@ echo "== scene switches in the real host (Menu <-> Level1)"
 echo "== resident memory after every scene once"
 "${XVFB[@]}" "$DRAW" memory 2>/dev/null | grep '^memory' | tee "$OUT/memory.txt"
 
+echo "== a settled screen: CPU and memory beside a bare window, in front, behind another window, unmapped"
+python3 "$ROOT/bench/idle-cost.py" | tee "$OUT/idle.txt"
+
+echo "== input to picture: the frame that reads an input draws it"
+for scene in Title Menu Level1; do
+  "${XVFB[@]}" "$DRAW" latency $scene 2>/dev/null | grep '^latency'
+done | tee "$OUT/latency.txt"
+
 echo "== summary"
-cat "$OUT/draw.txt" "$OUT/startup.txt" "$OUT/switch.txt" "$OUT/memory.txt" | grep -E 'ratio|interactive|warm|cold|memory'
+cat "$OUT/draw.txt" "$OUT/startup.txt" "$OUT/switch.txt" "$OUT/memory.txt" "$OUT/idle.txt" "$OUT/latency.txt" | grep -E 'ratio|interactive|warm|cold|memory|idle|latency'
 echo "machine: $(nproc) CPUs, $(grep -m1 'model name' /proc/cpuinfo | cut -d: -f2 | xargs), GL: $("${XVFB[@]}" glxinfo -B 2>/dev/null | sed -n 's/.*renderer string: //p' || echo llvmpipe)"

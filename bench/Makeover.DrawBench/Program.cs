@@ -12,6 +12,8 @@ using RColor = Raylib_cs.Color;
 //   bare-window            a bare raylib window: prints the time of its first presented frame and exits
 //   switch [n]             Menu and Level1 switched back and forth in the real host: load frame and art-ready times
 //   memory                 every scene loaded once in the real host, then the process's resident memory
+//   idle-window            a bare raylib window that draws once and then only reads input, sixty times a second
+//   latency [scene]        in the real host: the first frame after an input draws it, and a still scene draws nothing
 namespace Makeover.DrawBench;
 
 public static class Program
@@ -27,13 +29,15 @@ public static class Program
             "draw" => Draw(args.Length > 1 ? args[1] : "Level4", args.Length > 2 ? int.Parse(args[2]) : 20),
             "switch" => Switch(args.Length > 1 ? int.Parse(args[1]) : 8),
             "memory" => Memory(),
+            "idle-window" => IdleWindow(),
+            "latency" => Latency(args.Length > 1 ? args[1] : "Menu"),
             _ => Usage(),
         };
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: drawbench draw [scene] [rounds] | bare-window | switch [n] | memory");
+        Console.Error.WriteLine("usage: drawbench draw [scene] [rounds] | bare-window | switch [n] | memory | idle-window | latency [scene]");
         return 2;
     }
 
@@ -50,6 +54,80 @@ public static class Program
         Raylib.EndDrawing();
         Console.WriteLine($"timing: first-frame-unix-ms={UnixMs()}");
         Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>
+    /// The least a window costs while nothing changes: one cleared frame, then input read and a sleep to the next
+    /// sixtieth of a second, until it is closed. The idle bench measures the game beside it.
+    /// </summary>
+    private static int IdleWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(1280, 720, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new RColor(0xFD, 0xE7, 0xEF, 255));
+        Raylib.EndDrawing();
+        Console.WriteLine("bare window ready");
+        while (!Raylib.WindowShouldClose())
+        {
+            Raylib.PollInputEvents();
+            Thread.Sleep(TimeSpan.FromSeconds(1 / 60.0));
+        }
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>
+    /// In the real host on a settled scene: how many frames draw while nothing happens, and whether the frame that
+    /// reads an input draws it: the pointer moved onto and off every button, then a press.
+    /// </summary>
+    private static int Latency(string scene)
+    {
+        using var host = OpenHost(scene);
+        host.Paced = true;
+        var clock = Stopwatch.StartNew();
+        UntilReady(host, clock);
+        Raylib.SetMousePosition(-100, -100);
+        // Entry animations play out; ambient loops may still run, so the still count is what the scene really draws.
+        for (var i = 0; i < 240; i++) host.Frame();
+        var before = host.DrawnFrames;
+        for (var i = 0; i < 600; i++) host.Frame();
+        Console.WriteLine($"latency {scene}: {host.DrawnFrames - before} of 600 settled frames drawn (10 s)");
+
+        var buttons = host.Runtime.FindAll(typeof(Button)).Cast<Button>().Where(b => b.Owner.IsShownInTree && b.interactable).ToList();
+        var inputs = 0;
+        var sameFrame = 0;
+        void Input(Action input)
+        {
+            // Quiet first (at most a second), so that the drawn frame is the input's.
+            for (var i = 0; i < 60; i++)
+            {
+                var at = host.DrawnFrames;
+                host.Frame();
+                if (host.DrawnFrames == at) break;
+            }
+            input();
+            var drawn = host.DrawnFrames;
+            host.Frame();
+            inputs++;
+            if (host.DrawnFrames > drawn) sameFrame++;
+        }
+        // The view is the window here (1280x720 at scale 1): design units are window pixels.
+        Vector2 Centre(Button b) => Vector2.Transform(b.Owner.Size / 2, b.Owner.WorldMatrix);
+        foreach (var b in buttons)
+        {
+            if (host.Runtime.ButtonAt(Centre(b)) != b) continue;
+            Input(() => Raylib.SetMousePosition((int)Centre(b).X, (int)Centre(b).Y));
+            Input(() => Raylib.SetMousePosition(-100, -100));
+        }
+        if (buttons.FirstOrDefault(b => host.Runtime.ButtonAt(Centre(b)) == b) is { } first)
+        {
+            Raylib.SetMousePosition((int)Centre(first).X, (int)Centre(first).Y);
+            Input(() => host.Runtime.Pointer.Report(Centre(first), true));
+        }
+        Console.WriteLine($"latency {scene}: {sameFrame} of {inputs} inputs drawn in the frame that read them (pointer onto and off each button, a press)");
         return 0;
     }
 
@@ -194,7 +272,7 @@ public static class Program
         var log = new Log { Sink = l => { if (l.Level == LogLevel.Error) Console.Error.WriteLine(l.Text); } };
         var host = new DesktopHost(new Options { Mute = true }, content, log);
         if (host.Open(GameSetup.CreateRegistry()) is { } cannot) throw new InvalidOperationException(cannot);
-        Raylib.SetTargetFPS(0);
+        host.Paced = false;
         host.Start(first);
         return host;
     }

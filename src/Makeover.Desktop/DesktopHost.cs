@@ -264,6 +264,12 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>Whether a frame sleeps until the next is due (sixty a second); the benches run unpaced.</summary>
+    public bool Paced { get; set; } = true;
+
+    /// <summary>Frames presented since the window opened (the benches tell drawn frames from skipped ones by it).</summary>
+    public long DrawnFrames { get; private set; }
+
     /// <summary>Whether the real mouse drives the pointer; a play script in a window drives it itself.</summary>
     public bool UsesMouse { get; set; } = true;
 
@@ -335,7 +341,7 @@ public sealed class DesktopHost : IDisposable
             saved = DrawWindow(screenshot, shotKey, pointer, viewDrawn);
             _gate.Drawn(changes, _pacer.Now);
         }
-        _pacer.Wait();
+        if (Paced) _pacer.Wait();
         Raylib.PollInputEvents();
         return saved;
     }
@@ -396,6 +402,7 @@ public sealed class DesktopHost : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Raylib.SwapScreenBuffer();
+        DrawnFrames++;
         Presented();
     }
 

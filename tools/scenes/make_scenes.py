@@ -667,6 +667,11 @@ def entry_transition_prefab():
 
 # ---------------------------------------------------------------- animations
 
+# Ambient loops move for a moment and then hold still for the rest of their cycle: every moving frame is a
+# frame drawn, and a still screen costs nothing to show.
+AMBIENT_CYCLE = 10.0
+
+
 def key(time, value, ease=None):
     k = {"time": time, "value": value}
     if ease:
@@ -685,7 +690,8 @@ def entry_fade(hide_class, first_events=()):
 
 
 def star_pop(glow_class, cue_class):
-    """The star pops in with a glitter, then glows softly once "istrue" is set (the pop sets it)."""
+    """The star pops in with a glitter, then glows softly once "istrue" is set (the pop sets it): one soft swell,
+    then it rests until the cycle comes round again."""
     return {"$schema": "../schema/anim.schema.json", "parameters": ["istrue"], "initial": "pop", "states": {
         "pop": {"clip": {
             "length": 0.32,
@@ -695,7 +701,7 @@ def star_pop(glow_class, cue_class):
                        {"time": 0.32, "call": glow_class + ".StartAnime", "target": "."}],
         }},
         "glow": {"clip": {
-            "length": 1.6, "loop": True,
+            "length": AMBIENT_CYCLE, "loop": True,
             "tracks": {"scale": [key(0, 1), key(0.8, 1.08, "easeInOut"), key(1.6, 1, "easeInOut")],
                        "rotation": [key(0, 0), key(0.8, 4, "easeInOut"), key(1.6, 0, "easeInOut")]},
         }},
@@ -725,9 +731,9 @@ def settings_panel():
 
 
 def start_pulse():
-    """The board's start button breathes gently to invite the first tap."""
+    """The board's start button breathes gently to invite the first tap: one breath, then a rest."""
     return {"$schema": "../schema/anim.schema.json", "parameters": [], "initial": "pulse", "states": {"pulse": {"clip": {
-        "length": 1.4, "loop": True,
+        "length": AMBIENT_CYCLE, "loop": True,
         "tracks": {"scale": [key(0, 1), key(0.7, 1.06, "easeInOut"), key(1.4, 1, "easeInOut")]},
     }}}, "transitions": []}
 

@@ -1,0 +1,149 @@
+#!/usr/bin/env python3
+"""What a settled screen costs: the real game (Release) on its own Xvfb beside a bare raylib window that only
+reads input, CPU time and resident memory of both read from /proc over 10 s, with the game in front, behind the
+bare window, and unmapped (what a window manager does to a minimised window).
+
+    python3 bench/idle-cost.py [SCENE ...]      (bench/run-all.sh runs it after building Release)
+
+Per scene and state it prints the share of one core over the whole 10 s and the spread of the ten 1-s samples,
+and the resident memory of both programs. Needs Xvfb and xdotool.
+"""
+import os, shutil, statistics as st, subprocess, sys, tempfile, time
+
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+# GAME=path and DRAW=path measure other builds (an older game, to compare).
+GAME = os.environ.get("GAME") or os.path.join(ROOT, "src/Makeover.Desktop/bin/Release/net10.0/makeover")
+DRAW = os.environ.get("DRAW") or os.path.join(ROOT, "bench/Makeover.DrawBench/bin/Release/net10.0/Makeover.DrawBench")
+SCENES = sys.argv[1:] or ["Title", "Main2", "Menu", "Level1", "Level2"]
+SETTLE, SECONDS = 6.0, 10
+TICK = os.sysconf("SC_CLK_TCK")
+
+
+def cpu_ticks(pid):
+    # utime + stime of the whole process: every thread, llvmpipe's included.
+    with open(f"/proc/{pid}/stat") as f:
+        fields = f.read().rsplit(")", 1)[1].split()
+    return int(fields[11]) + int(fields[12])
+
+
+def rss_mb(pid):
+    with open(f"/proc/{pid}/status") as f:
+        for line in f:
+            if line.startswith("VmRSS:"):
+                return int(line.split()[1]) / 1024
+    return 0.0
+
+
+def free_display():
+    for n in range(90, 200):
+        if not os.path.exists(f"/tmp/.X{n}-lock") and not os.path.exists(f"/tmp/.X11-unix/X{n}"):
+            return f":{n}"
+    raise SystemExit("no free X display number")
+
+
+def wait_line(proc, text, timeout=60):
+    end = time.time() + timeout
+    while time.time() < end:
+        line = proc.stdout.readline()
+        if not line:
+            break
+        if text in line:
+            return
+    raise SystemExit(f"did not see '{text}'")
+
+
+def xdo(env, *args):
+    return subprocess.run(["xdotool", *args], env=env, capture_output=True, text=True, check=True).stdout.strip()
+
+
+def measure(pids):
+    """Ten 1-s samples of each process's CPU share, and the share over the whole span."""
+    first = {p: cpu_ticks(p) for p in pids}
+    last = dict(first)
+    samples = {p: [] for p in pids}
+    start = time.monotonic()
+    for _ in range(SECONDS):
+        time.sleep(1)
+        for p in pids:
+            now = cpu_ticks(p)
+            samples[p].append((now - last[p]) * 100 / TICK)
+            last[p] = now
+    span = time.monotonic() - start
+    return {p: ((last[p] - first[p]) * 100 / TICK / span, samples[p]) for p in pids}
+
+
+def q(v, p):
+    v = sorted(v); k = p * (len(v) - 1); lo = int(k); hi = min(lo + 1, len(v) - 1)
+    return v[lo] + (v[hi] - v[lo]) * (k - lo)
+
+
+def spread(v):
+    return f"1-s samples median {st.median(v):.0f} (IQR {q(v, .25):.0f}-{q(v, .75):.0f}, max {max(v):.0f})"
+
+
+def run_scene(scene, home):
+    os.makedirs(os.path.join(home, "data"), exist_ok=True)
+    display = free_display()
+    env = dict(os.environ, DISPLAY=display, HOME=home, MAKEOVER_CONTENT=os.path.join(ROOT, "content"))
+    env.pop("WAYLAND_DISPLAY", None)
+    xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", "1280x720x24", "-nolisten", "tcp"],
+                            stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+    procs = [xvfb]
+    try:
+        for _ in range(100):
+            if os.path.exists(f"/tmp/.X11-unix/X{display[1:]}"):
+                break
+            time.sleep(0.05)
+        bare = subprocess.Popen([DRAW, "idle-window"], env=env, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
+        procs.append(bare)
+        wait_line(bare, "bare window ready")
+        game = subprocess.Popen([GAME, "--scene", scene, "--data", os.path.join(home, "data")], env=env, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
+        procs.append(game)
+        wait_line(game, f"first scene '{scene}' ready")
+        time.sleep(SETTLE)
+        game_wid = xdo(env, "search", "--sync", "--pid", str(game.pid), "--name", "^Makeover$").split()[0]
+        bare_wid = xdo(env, "search", "--sync", "--pid", str(bare.pid), "--name", "^bare$").split()[0]
+        rows = {}
+        xdo(env, "windowfocus", "--sync", game_wid)
+        time.sleep(1)
+        rows["focused"] = measure([game.pid, bare.pid])
+        rss = (rss_mb(game.pid), rss_mb(bare.pid))
+        xdo(env, "windowfocus", "--sync", bare_wid)
+        time.sleep(1)
+        rows["unfocused"] = measure([game.pid, bare.pid])
+        xdo(env, "windowunmap", "--sync", game_wid)
+        time.sleep(1)
+        rows["minimised"] = measure([game.pid, bare.pid])
+        for state, m in rows.items():
+            g, b = m[game.pid], m[bare.pid]
+            print(f"idle {scene:<7} {state:<9} game {g[0]:5.1f}% of a core ({spread(g[1])}); bare window {b[0]:4.1f}%", flush=True)
+        print(f"rss  {scene:<7} game {rss[0]:.0f} MB, bare window {rss[1]:.0f} MB, ratio {rss[0] / rss[1]:.2f}", flush=True)
+    finally:
+        for p in reversed(procs):
+            p.terminate()
+            try:
+                p.wait(5)
+            except subprocess.TimeoutExpired:
+                p.kill()
+
+
+def main():
+    for tool in ("Xvfb", "xdotool"):
+        if not shutil.which(tool):
+            raise SystemExit(f"needs {tool}")
+    home = tempfile.mkdtemp(prefix="makeover-idle-")
+    # No audio device, so the game runs silent: ALSA's null device never blocks, and the audio library's mixing
+    # thread then spins a whole core of its own, which a real device does not.
+    conf = os.path.join(home, "no-audio.conf")
+    with open(conf, "w") as f:
+        f.write("pcm.!default { type hw card 77 }\nctl.!default { type hw card 77 }\n")
+    os.environ["ALSA_CONFIG_PATH"] = conf
+    try:
+        for scene in SCENES:
+            run_scene(scene, home)
+    finally:
+        shutil.rmtree(home, ignore_errors=True)
+
+
+if __name__ == "__main__":
+    main()
