@@ -48,6 +48,8 @@ public static partial class SvgFile
                 }
                 void Css(string css, string where)
                 {
+                    // Most values are path data and colours: look for the two forms before any pattern runs.
+                    if (!css.Contains("url(", StringComparison.OrdinalIgnoreCase) && !css.Contains("@import", StringComparison.OrdinalIgnoreCase)) return;
                     foreach (Match m in CssUrl().Matches(css)) Reference(m.Groups[2].Value, where + " url()");
                     foreach (Match m in CssImport().Matches(css)) Reference(m.Groups[1].Value, where + " @import");
                 }
