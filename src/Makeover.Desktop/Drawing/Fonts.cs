@@ -67,9 +67,23 @@ public sealed class Fonts : IDisposable
 
     private unsafe Baked? Bake(string path, int size)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Hush(true);
         try { return BakeQuietly(path, size); }
-        finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
+        finally { Hush(false); }
+    }
+
+    private static readonly Lock HushLock = new();
+    private static int _hushed;
+
+    /// <summary>Holds raylib's warnings back while any thread loads glyphs (raylib's log level is one for all threads).</summary>
+    private static void Hush(bool on)
+    {
+        lock (HushLock)
+        {
+            _hushed += on ? 1 : -1;
+            if (on && _hushed == 1) Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            else if (!on && _hushed == 0) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
     }
 
     private unsafe Baked? BakeQuietly(string path, int size)
@@ -166,9 +180,9 @@ public sealed class Fonts : IDisposable
     /// </summary>
     private Font LoadQuietly(string path, int size)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Hush(true);
         try { return Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length); }
-        finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
+        finally { Hush(false); }
     }
 
     /// <summary>
