@@ -1101,12 +1101,14 @@ def bg_title():
     cx = 640
     mt = 300                     # arch top, kept below the title banner and the tagline under it
     sh = mt + 110                # where the arch meets the straight sides
-    mirror = P("M", cx - 170, 560, "L", cx - 170, sh, "Q", cx - 170, mt, cx, mt, "Q", cx + 170, mt, cx + 170, sh,
-               "L", cx + 170, 560, "Z")
+    # tall enough for the three title buttons (Play, New game, Quit) stacked inside the glass
+    bottom = 610
+    mirror = P("M", cx - 170, bottom, "L", cx - 170, sh, "Q", cx - 170, mt, cx, mt, "Q", cx + 170, mt, cx + 170, sh,
+               "L", cx + 170, bottom, "Z")
     a.add(shadow_path(mirror, dy=8, spread=10))
     a.add(path(mirror, fill=a.lin("frame", [(0, "#FFE0EC"), (1, "#F6BCD3")]), stroke="#E58FB3", stroke_width=3))
-    glass = P("M", cx - 140, 556, "L", cx - 140, sh + 6, "Q", cx - 140, mt + 28, cx, mt + 28, "Q", cx + 140, mt + 28,
-              cx + 140, sh + 6, "L", cx + 140, 556, "Z")
+    glass = P("M", cx - 140, bottom - 4, "L", cx - 140, sh + 6, "Q", cx - 140, mt + 28, cx, mt + 28, "Q", cx + 140, mt + 28,
+              cx + 140, sh + 6, "L", cx + 140, bottom - 4, "Z")
     a.add(path(glass, fill=a.lin("glass", [(0, "#F4F0FF"), (0.6, "#E7DEFA"), (1, "#DCD0F6")], 0, 0, 0.6, 1),
                stroke="#D6BDE0", stroke_width=3))
     a.add(path(P("M", cx - 100, sh - 10, "L", cx - 50, sh - 54), stroke=WHITE, stroke_opacity=0.75, stroke_width=14,
@@ -1124,23 +1126,22 @@ def bg_title():
             x = (1 - u) ** 2 * cx + 2 * (1 - u) * u * (cx + 155) + u * u * (cx + 155)
             y = (1 - u) ** 2 * (mt + 14) + 2 * (1 - u) * u * (mt + 14) + u * u * sh
         a.add(bulb(a, x, y, 9))
-    for y in (sh, sh + 64, sh + 128, sh + 186):
+    for y in (sh, sh + 62, sh + 124, sh + 186):
         a.add(bulb(a, cx - 155, y, 9), bulb(a, cx + 155, y, 9))
     # crown heart on the mirror
     a.add(path(heart_d(cx, mt - 4, 20), fill=ROSE, stroke=ROSE_DARK, stroke_width=3))
     a.add(sparkle(cx - 8, mt - 10, 5, WHITE))
-    # vanity table
-    a.add(rect(cx - 330, 548, 660, 26, 13, fill=a.lin("top", [(0, WHITE), (1, "#F9E6EF")]), stroke="#E6C3D5", stroke_width=3))
-    a.add(rect(cx - 300, 572, 600, 96, 18, fill=a.lin("body", [(0, "#FFF6FA"), (1, "#F7E1EC")]), stroke="#E6C3D5", stroke_width=3))
+    # vanity table (its legs run off the bottom edge)
+    top = bottom - 12
+    a.add(rect(cx - 330, top, 660, 26, 13, fill=a.lin("top", [(0, WHITE), (1, "#F9E6EF")]), stroke="#E6C3D5", stroke_width=3))
+    a.add(rect(cx - 300, top + 24, 600, 110, 18, fill=a.lin("body", [(0, "#FFF6FA"), (1, "#F7E1EC")]), stroke="#E6C3D5", stroke_width=3))
     for dx in (-200, 0, 200):
-        a.add(rect(cx + dx - 86, 586, 172, 64, 14, fill="none", stroke="#EFCFE0", stroke_width=3))
-        a.add(circle(cx + dx, 618, 8, fill=ROSE_LIGHT, stroke=ROSE, stroke_width=2.5))
-    for dx in (-280, 264):
-        a.add(rect(cx + dx, 664, 16, 42, 8, fill="#F3D6E4", stroke="#E6C3D5", stroke_width=3))
+        a.add(rect(cx + dx - 86, top + 38, 172, 64, 14, fill="none", stroke="#EFCFE0", stroke_width=3))
+        a.add(circle(cx + dx, top + 70, 8, fill=ROSE_LIGHT, stroke=ROSE, stroke_width=2.5))
     # treasures on the vanity
-    a.add(perfume(cx - 250, 548, 1.1, LAV_LIGHT, LAVENDER), perfume(cx - 200, 548, 0.8, ROSE_LIGHT, ROSE))
-    a.add(lipstick(cx + 190, 548, 1.0, ROSE, ROSE_DARK), lipstick(cx + 214, 548, 0.85, PEACH, PEACH_DARK))
-    a.add(jar(cx + 270, 548, 1.0, MINT, MINT_DARK))
+    a.add(perfume(cx - 250, top, 1.1, LAV_LIGHT, LAVENDER), perfume(cx - 200, top, 0.8, ROSE_LIGHT, ROSE))
+    a.add(lipstick(cx + 190, top, 1.0, ROSE, ROSE_DARK), lipstick(cx + 214, top, 0.85, PEACH, PEACH_DARK))
+    a.add(jar(cx + 270, top, 1.0, MINT, MINT_DARK))
     # side drapes
     curtain(a, "curtL", -1, -10, 170, -10, 610, "#F7C6DA", "#E9A3C2", 330)
     curtain(a, "curtR", 1, 1110, 1290, -10, 610, "#F7C6DA", "#E9A3C2", 330)
@@ -1297,18 +1298,18 @@ def bg_wardrobe():
     for i in range(0, 1280, 80):
         a.add(path(P("M", i, 720, "L", i * 0.8 + 128, 590), stroke=WHITE, stroke_opacity=0.35, stroke_width=2))
     # The right half (x 656+) is plain wall under the option card. The figure stands on a plinth
-    # centred on x=530 (right of the level's top buttons), under an arched alcove and a spotlight;
+    # centred on x=536 (right of the level's top buttons), under an arched alcove and a spotlight;
     # the friend before stands on the open floor at the left.
-    px = 530
+    px = 536
     a.add(path(P("M", px - 124, 590, "L", px - 124, 200, "Q", px - 124, 70, px, 70, "Q", px + 124, 70, px + 124, 200,
                  "L", px + 124, 590, "Z"), fill=WHITE, fill_opacity=0.45, stroke="#F1CFDD", stroke_width=3))
     a.add(path(P("M", px - 60, 0, "L", px + 60, 0, "L", px + 150, 650, "L", px - 150, 650, "Z"),
                fill=a.lin("beam", [(0, WHITE, 0.75), (1, WHITE, 0.05)])))
-    a.add(ellipse(px, 700, 136, 14, fill=SHADOW, fill_opacity=0.25))
-    a.add(path(P("M", px - 120, 636, "L", px - 120, 680, "Q", px, 716, px + 120, 680, "L", px + 120, 636, "Z"),
+    a.add(ellipse(px, 700, 130, 14, fill=SHADOW, fill_opacity=0.25))
+    a.add(path(P("M", px - 116, 636, "L", px - 116, 680, "Q", px, 716, px + 116, 680, "L", px + 116, 636, "Z"),
                fill=a.lin("plside", [(0, "#F3B9CF"), (1, "#E895B6")], 0, 0, 1, 0), stroke="#D97BA2", stroke_width=3))
-    a.add(ellipse(px, 636, 120, 22, fill=a.lin("pltop", [(0, "#FFF1F6"), (1, "#F9D3E2")]), stroke="#E6A5C0", stroke_width=3))
-    a.add(ellipse(px, 636, 96, 15, fill="none", stroke=WHITE, stroke_opacity=0.8, stroke_width=3, stroke_dasharray="3 12",
+    a.add(ellipse(px, 636, 116, 22, fill=a.lin("pltop", [(0, "#FFF1F6"), (1, "#F9D3E2")]), stroke="#E6A5C0", stroke_width=3))
+    a.add(ellipse(px, 636, 92, 15, fill="none", stroke=WHITE, stroke_opacity=0.8, stroke_width=3, stroke_dasharray="3 12",
                   stroke_linecap="round"))
     # name plaque on the plinth's front (the game writes the name on it)
     a.add(rect(px - 76, 662, 152, 30, 15, fill=WHITE, stroke="#D97BA2", stroke_width=2.5))

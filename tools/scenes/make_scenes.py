@@ -348,10 +348,10 @@ def wardrobe_level(level):
     station_more = {6: [], 8: [{"type": "GoToScene", "scene": "Finale"}]}.get(level, ad_break())
 
     objects = common_top("wardrobe")
-    # The figure stands on the boutique's plinth (top centred at (530, 636)), right of the level's top
+    # The figure stands on the boutique's plinth (top centred at (536, 636)), right of the level's top
     # buttons; its name is on the plaque on the plinth's front.
-    objects.append(figure(char, "Figure", (530 - 400 * 0.298, 636 - SOLE_Y * 0.298), 0.298, 20))
-    objects.append(obj("Name", (450, 662), (160, 30), order=90, text=label(cname, 24)))
+    objects.append(figure(char, "Figure", (536 - 400 * 0.298, 636 - SOLE_Y * 0.298), 0.298, 20))
+    objects.append(obj("Name", (456, 662), (160, 30), order=90, text=label(cname, 24)))
     components = [makeup_replayer(level - 1, "Figure")]
     if level > 2:
         prev = char - 1
@@ -430,13 +430,13 @@ def title_scene():
             obj("Title", (0, 22), (620, 100), order=41, text=label("Makeover", 76, WHITE)),
         ]),
         obj("Tagline", (340, 232), (600, 44), order=41, text=label("Makeup & dress-up studio", 28, bold=False)),
-        obj("Play", (510, 382), (260, 88), "ui/button-pill.svg", order=50, text=label("Play", 38, WHITE),
+        obj("Play", (510, 372), (260, 88), "ui/button-pill.svg", order=50, text=label("Play", 38, WHITE),
             components=[button("sceenMaintoMain2.ToMAin2", "clickscripte.clicksound"), {"type": "sceenMaintoMain2"}]),
-        obj("NewGame", (545, 484), (190, 64), "ui/button-pill-lavender.svg", order=50, text=label("New game", 26, WHITE),
+        obj("NewGame", (545, 470), (190, 64), "ui/button-pill-lavender.svg", order=50, text=label("New game", 26, WHITE),
             components=[button("showobject.Showobject", "clickscripte.clicksound"),
                         {"type": "showobject", "GMobject": "ConfirmNewGame"}]),
         # The way out of the game; Esc on the title presses it too.
-        obj("Quit", (580, 562), (120, 52), "ui/button-pill-mint.svg", order=50, text=label("Quit", 22, WHITE),
+        obj("Quit", (580, 544), (120, 52), "ui/button-pill-mint.svg", order=50, text=label("Quit", 22, WHITE),
             components=[dict(button({"call": "showobject.Showobject", "target": "Quit"}, "clickscripte.clicksound"), back=True),
                         {"type": "showobject", "GMobject": "ConfirmQuit"}]),
         obj("Analytics", components=[{"type": "GAmanager"}, {"type": "InsightsStart"}]),
