@@ -646,7 +646,9 @@ def settings_prefab():
                 components=[blocker()], children=[
                 obj("Heading", (40, 30), (440, 56), order=321, text=label("About Makeover", 34)),
                 obj("Words", (40, 110), (440, 200), order=321, text=label(
-                    "A cosy makeup and dress-up\ngame. Art, music and code\nmade in-house with love.\nVersion 1.0", 24, bold=False)),
+                    "A cosy makeup and dress-up\ngame. Art, music and code\nmade in-house with love.", 24, bold=False)),
+                obj("Version", (40, 344), (440, 40), order=321, text=label("Version", 22, bold=False),
+                    components=[{"type": "VersionLabel"}]),
                 obj("Close", (436, 12), (72, 72), "ui/icon-close.svg", order=323,
                     components=[button("managerparametre.CancelAbout", back=True)]),
             ]),

@@ -24,7 +24,8 @@ public sealed class SettingsPanelTests : IDisposable
               {'name':'Panel','components':[{'type':'Animator','controller':'panel'}]},
               {'name':'SoundToggle','sprite':'ui/sound-on.svg','components':[{'type':'Button'}]},
               {'name':'MusicToggle','sprite':'ui/music-on.svg','components':[{'type':'Button'}]},
-              {'name':'About','shown':false},
+              {'name':'About','shown':false,'children':[
+                {'name':'Version','text':{'value':'Version'},'components':[{'type':'VersionLabel'}]}]},
               {'name':'Settings','components':[{'type':'managerparametre','fristlook':false,'isparametre':false,
                 'anime':'Panel','SoundOn':'ui/sound-on.svg','SoundOff':'ui/sound-off.svg','Sound':'SoundToggle',
                 'MusicOn':'ui/music-on.svg','MusicOff':'ui/music-off.svg','Music':'MusicToggle','PanelAboute':'About'}]}]}
@@ -135,6 +136,16 @@ public sealed class SettingsPanelTests : IDisposable
         Panel(game).CancelAbout();
         Assert.False(about.IsShown);
         Assert.Equal(3, Clicks(game));
+    }
+
+    [Fact]
+    public void The_about_page_shows_the_games_version()
+    {
+        var game = Game();
+        Panel(game).ButtonAbout();
+        game.Frame();
+        Assert.Matches(@"^\d+\.\d+\.\d+", GameVersion.Text);
+        Assert.Equal($"Version {GameVersion.Text}", game.Runtime.Scene!.FindObject("About/Version")!.Text!.Value);
     }
 
     [Fact]
