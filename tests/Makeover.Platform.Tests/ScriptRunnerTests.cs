@@ -159,6 +159,16 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_script_larger_than_a_content_file_may_be_is_not_read()
+    {
+        var path = Path.Combine(_content.Root, "huge.script");
+        using (var f = File.Create(path)) f.SetLength(ContentStore.MaxDataFile + 1);
+        var game = new HeadlessGame(_content.Store, TestGame.Registry());
+        Assert.Equal(2, new ScriptRunner(game.Runtime, game.Audio, game.Frame, _output).Run(path));
+        Assert.Equal($"{path}: the script is more than 16 MB; not reading it", _output.ToString().Trim());
+    }
+
+    [Fact]
     public void A_step_that_cannot_be_done_stops_the_script()
     {
         var (code, output, _) = Run("""

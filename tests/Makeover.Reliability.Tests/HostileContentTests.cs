@@ -63,6 +63,9 @@ public sealed class HostileContentTests
         ["a key twice in an animation"] = (c, _) => c.Anim("pop", "{ 'parameters': [], 'initial': 'A', 'initial': 'A', 'states': { 'A': {} } }"),
         ["a key twice in the ad catalogue"] = (c, _) => c.File("ads/catalogue.json", "{ \"creatives\": [ { \"art\": \"a.svg\", \"art\": \"b.svg\" } ] }"),
 
+        // Names end up in paths and log lines.
+        ["a name with a terminal escape"] = (c, _) => c.Scene("Title", "{ 'objects': [ { 'name': 'Panel\\u001b[2J' } ] }"),
+
         // Numbers out of range.
         ["order of 1e20"] = (c, _) => c.Scene("Title", "{ 'objects': [ { 'name': 'Panel', 'order': 1e20 } ] }"),
         ["order that is not whole"] = (c, _) => c.Scene("Title", "{ 'objects': [ { 'name': 'Panel', 'order': 2.5 } ] }"),
@@ -147,6 +150,7 @@ public sealed class HostileContentTests
         { "a key twice in a prefab", "prefabs/card.json: $: the key 'position' is written twice in this object (again at line 1); keep one" },
         { "a key twice in an animation", "anims/pop.json: $: the key 'initial' is written twice in this object (again at line 1); keep one" },
         { "a key twice in the ad catalogue", "ads/catalogue.json: $.creatives[0]: the key 'art' is written twice in this object (again at line 1); keep one" },
+        { "a name with a terminal escape", "scenes/Title.json: $.objects[0].name: expected a name (text without '/' or control characters)" },
         { "order of 1e20", "scenes/Title.json: $.objects[0].order: expected a drawing order, a whole number from -1000000 to 1000000" },
         { "order that is not whole", "scenes/Title.json: $.objects[0].order: expected a drawing order, a whole number from -1000000 to 1000000" },
         { "negative size", "scenes/Title.json: $.objects[0].size: expected [width, height] in design units each from 0 to 1000000" },

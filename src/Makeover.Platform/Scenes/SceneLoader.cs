@@ -240,9 +240,10 @@ public sealed class SceneLoader
 
     private SceneObject? BuildObject(JsonObject json, string path, LoadContext ctx)
     {
-        if (json["name"] is not JsonValue nv || !nv.TryGetValue<string>(out var name) || name.Length == 0 || name.Contains('/'))
+        if (json["name"] is not JsonValue nv || !nv.TryGetValue<string>(out var name) || name.Length == 0 || name.Contains('/') || name.Any(char.IsControl))
         {
-            ctx.Problem(path + ".name", "expected a name (text without '/')");
+            // Names are printed in paths and log lines: no control characters to reach a terminal.
+            ctx.Problem(path + ".name", "expected a name (text without '/' or control characters)");
             return null;
         }
         var shown = true;

@@ -13,6 +13,9 @@ public sealed class ScriptRunner
     private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private const BindingFlags AnyStatic = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
+    /// <summary>The largest play script read (as large as a content file may be).</summary>
+    private const long MaxScriptBytes = ContentStore.MaxDataFile;
+
     private readonly GameRuntime _runtime;
     /// <summary>The keys a script can press, named as on the keyboard, and what each asks of the focus.</summary>
     private static readonly Dictionary<string, NavCommand> Keys = new(StringComparer.OrdinalIgnoreCase)
@@ -50,7 +53,15 @@ public sealed class ScriptRunner
     public int Run(string path)
     {
         string[] lines;
-        try { lines = File.ReadAllLines(path); }
+        try
+        {
+            if (new FileInfo(path).Length > MaxScriptBytes)
+            {
+                _errors.WriteLine($"{Echo.Clean(path)}: the script is more than {MaxScriptBytes >> 20} MB; not reading it");
+                return 2;
+            }
+            lines = File.ReadAllLines(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _errors.WriteLine($"{Echo.Clean(path)}: cannot read the script: {e.Message}");
