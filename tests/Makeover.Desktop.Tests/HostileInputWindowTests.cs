@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 using Makeover.Desktop.Drawing;
 using Makeover.TestKit;
 
@@ -26,6 +27,9 @@ public sealed class HostileInputWindowTests : IDisposable
         Directory.Delete(_shots, true);
     }
 
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
+
     [WindowTheory]
     [InlineData("SIGTERM", 15)]
     [InlineData("SIGINT", 2)]
@@ -35,7 +39,7 @@ public sealed class HostileInputWindowTests : IDisposable
         using var game = new GameProcess(_content.Env(display), "--scene", "Box", "--mute");
         game.WaitForLine(l => l.StartsWith("first scene 'Box' ready", StringComparison.Ordinal), Wait);
         var clock = Stopwatch.StartNew();
-        using (var kill = Process.Start("kill", $"-{signal} {game.Id}")) kill.WaitForExit();
+        Assert.Equal(0, Kill(game.Id, signal));
         var code = game.WaitForExit(TimeSpan.FromSeconds(10));
         var took = clock.Elapsed;
         Console.WriteLine($"{name}: left in {took.TotalMilliseconds:0} ms");
