@@ -35,7 +35,7 @@ def rss_mb(pid):
 
 
 def free_display():
-    for n in range(90, 200):
+    for n in range(400, 1000):
         if not os.path.exists(f"/tmp/.X{n}-lock") and not os.path.exists(f"/tmp/.X11-unix/X{n}"):
             return f":{n}"
     raise SystemExit("no free X display number")

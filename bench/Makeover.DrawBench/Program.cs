@@ -12,6 +12,7 @@ using RColor = Raylib_cs.Color;
 //   bare-window            a bare raylib window: prints the time of its first presented frame and exits
 //   switch [n]             Menu and Level1 switched back and forth in the real host: load frame and art-ready times
 //   memory                 every scene loaded once in the real host, then the process's resident memory
+//   memory-scene [scene]   one scene settled in the real host: where its resident memory goes
 //   idle-window            a bare raylib window that draws once and then only reads input, sixty times a second
 //   latency [scene]        in the real host: the first frame after an input draws it, and a still scene draws nothing
 namespace Makeover.DrawBench;
@@ -30,6 +31,7 @@ public static class Program
             "switch" => Switch(args.Length > 1 ? int.Parse(args[1]) : 8),
             "memory" => Memory(),
             "idle-window" => IdleWindow(),
+            "memory-scene" => MemoryScene(args.Length > 1 ? args[1] : "Level2"),
             "latency" => Latency(args.Length > 1 ? args[1] : "Menu"),
             _ => Usage(),
         };
@@ -340,6 +342,27 @@ public static class Program
         process.Refresh();
         Console.WriteLine($"memory after every scene once: VmRSS {Rss() / 1048576.0:F1} MB, peak VmRSS while playing {peak / 1048576.0:F1} MB, " +
                           $"VmHWM {Status("VmHWM") / 1048576.0:F1} MB, working set {process.WorkingSet64 / 1048576.0:F1} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB");
+        return 0;
+    }
+
+    /// <summary>One scene settled in the real host, then its resident memory broken down: files mapped, anonymous, textures, managed heap.</summary>
+    private static int MemoryScene(string scene)
+    {
+        using var host = OpenHost(scene);
+        host.Paced = true;
+        for (var i = 0; i < 300; i++) host.Frame();
+        var gc = GC.GetGCMemoryInfo();
+        var (count, bytes) = host.Textures;
+        const double Mb = 1048576.0;
+        Console.WriteLine($"memory {scene}: VmRSS {Rss() / Mb:F1} MB = files {Status("RssFile") / Mb:F1} + anonymous {Status("RssAnon") / Mb:F1} + shared {Status("RssShmem") / Mb:F1}; " +
+                          $"textures {count} holding {bytes / Mb:F1} MB; managed heap {gc.HeapSizeBytes / Mb:F1} MB, committed {gc.TotalCommittedBytes / Mb:F1} MB; " +
+                          $"threads {Process.GetCurrentProcess().Threads.Count}");
+        NativeMemory.GiveBackFreed();
+        Console.WriteLine($"memory {scene}: after handing freed native memory back VmRSS {Rss() / Mb:F1} MB, anonymous {Status("RssAnon") / Mb:F1}");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        gc = GC.GetGCMemoryInfo();
+        Console.WriteLine($"memory {scene}: after a full GC VmRSS {Rss() / Mb:F1} MB, anonymous {Status("RssAnon") / Mb:F1}; managed heap {gc.HeapSizeBytes / Mb:F1} MB, committed {gc.TotalCommittedBytes / Mb:F1} MB");
         return 0;
     }
 

@@ -214,6 +214,8 @@ public sealed class DesktopHost : IDisposable
             SetIconWhenMade();
         }
         SetIconWhenMade();
+        // Rasterizing the first scene's art left freed buffers in the allocator: hand them back.
+        NativeMemory.GiveBackFreed();
         _waitingForArt = false;
         if (Timing) Console.WriteLine($"timing: ready-unix-ms={DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
         _log.Info($"first scene '{scene}' ready in {clock.ElapsedMilliseconds} ms ({_cache.Uploaded} textures, {_rasterizer.ParsedFiles} files)");
@@ -266,6 +268,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Whether a frame sleeps until the next is due (sixty a second); the benches run unpaced.</summary>
     public bool Paced { get; set; } = true;
+
+    /// <summary>Textures held now and their bytes (the memory bench breaks resident memory down by it).</summary>
+    public (int Count, long Bytes) Textures => _cache.Resident();
 
     /// <summary>Frames presented since the window opened (the benches tell drawn frames from skipped ones by it).</summary>
     public long DrawnFrames { get; private set; }

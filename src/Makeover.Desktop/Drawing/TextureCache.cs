@@ -176,9 +176,10 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>
     /// Bytes of unused textures kept after a scene load, least recently drawn freed first: going back to a
-    /// scene just left then needs no new art, so the switch costs no frame.
+    /// scene just left then needs no new art, so the switch costs no frame. A scene's art takes 9–12 MB at
+    /// 1280×720: this keeps the scene just left, not every scene played.
     /// </summary>
-    public const long KeepAfterLoad = 48L << 20;
+    public const long KeepAfterLoad = 16L << 20;
 
     /// <summary>
     /// Asks to free what goes unused once the textures now being made are ready: after a resize every unused
