@@ -17,31 +17,27 @@ public sealed class Display : IDisposable
         foreach (var tool in new[] { "xdotool" })
             if (Which(tool) == null) { Unavailable = $"{tool} is not installed"; return; }
 
-        for (var n = 90 + Environment.ProcessId % 50; n < 400; n++)
+        // Xvfb picks a free display number itself and writes it on the given descriptor (here its stdout) once it
+        // takes connections: no other test run can take the same number between a look and the start.
+        var server = Process.Start(new ProcessStartInfo(xvfb)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo(xvfb)
-            {
-                ArgumentList = { $":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" },
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var clock = Stopwatch.StartNew();
-            while (!p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}") && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                _server = p;
-                Name = $":{n}";
-                return;
-            }
-            if (!p.HasExited) p.Kill();
-            p.Dispose();
+            ArgumentList = { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        server.ErrorDataReceived += (_, e) => { if (e.Data != null) errors.Enqueue(e.Data); };
+        server.BeginErrorReadLine();
+        var number = server.StandardOutput.ReadLineAsync();
+        if (number.Wait(TimeSpan.FromSeconds(60)) && int.TryParse(number.Result, out var n))
+        {
+            _server = server;
+            Name = $":{n}";
+            return;
         }
-        Unavailable = "no free display number for Xvfb";
+        Stop(server);
+        Unavailable = "Xvfb did not start: " + string.Join(" | ", errors);
     }
 
     /// <summary>The display to use, such as ":93".</summary>
@@ -71,9 +67,20 @@ public sealed class Display : IDisposable
 
     public void Dispose()
     {
-        if (_server is { HasExited: false }) _server.Kill();
-        _server?.WaitForExit(5000);
-        _server?.Dispose();
+        if (_server != null) Stop(_server);
+    }
+
+    private const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int pid, int signal);
+
+    /// <summary>Asks the server to end (it then removes its lock file and socket), and kills it if it does not.</summary>
+    private static void Stop(Process server)
+    {
+        if (!server.HasExited && (SendSignal(server.Id, SigTerm) != 0 || !server.WaitForExit(5000))) server.Kill();
+        server.WaitForExit(5000);
+        server.Dispose();
     }
 }
 

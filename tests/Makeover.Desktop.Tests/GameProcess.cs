@@ -22,13 +22,17 @@ public sealed class GameProcess : IDisposable
 
     private GameProcess(string? folder, IReadOnlyDictionary<string, string?> env, string[] args)
     {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        // Through env, which gives the game Ctrl+C back as a terminal gives it a program in the foreground: a test
+        // run that was itself started in the background has SIGINT ignored, and would pass that on to the game.
+        var info = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = folder ?? "",
         };
+        info.ArgumentList.Add("--default-signal=INT");
+        info.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
         info.ArgumentList.Add(Program);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (!env.ContainsKey("MAKEOVER_DATA"))
