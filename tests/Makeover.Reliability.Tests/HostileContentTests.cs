@@ -132,6 +132,10 @@ public sealed class HostileContentTests
         ["xml:base outside"] = (c, o) => c.File("art/ui/a.svg", Svg($"<g xml:base=\"file://{o}/\"><rect width=\"8\" height=\"8\"/></g>")),
         ["style sheet instruction"] = (c, o) => c.File("art/ui/a.svg", "<?xml-stylesheet href=\"http://127.0.0.1:9/x.css\"?>" + Svg("")),
         ["external entity"] = (c, o) => c.File("art/ui/a.svg", $"<!DOCTYPE svg [ <!ENTITY secret SYSTEM \"file://{o}/secret.png\"> ]>" + Svg("")),
+        ["entities that expand a billion times"] = (c, o) => c.File("art/ui/a.svg",
+            "<!DOCTYPE svg [ <!ENTITY a \"aaaaaaaaaa\"> <!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;\"> <!ENTITY c \"&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;\">" +
+            " <!ENTITY d \"&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;\"> <!ENTITY e \"&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;\"> <!ENTITY f \"&e;&e;&e;&e;&e;&e;&e;&e;&e;&e;\"> ]>" +
+            Svg("<text>&f;&f;&f;&f;&f;&f;&f;&f;&f;&f;</text>")),
         ["in-content SVG that reaches out"] = (c, o) => c
             .File("art/ui/a.svg", Svg("<use href=\"../parts/b.svg#r\"/>"))
             .File("art/parts/b.svg", Svg($"<rect id=\"r\" width=\"8\" height=\"8\"/><image href=\"{o}/secret.png\" width=\"8\" height=\"8\"/>")),
@@ -192,6 +196,7 @@ public sealed class HostileContentTests
         { "xml:base outside", "art/ui/a.svg: line 1: <g> xml:base 'file://OUTSIDE/' leads outside the content folder; art may use only the content folder and data: images" },
         { "style sheet instruction", "art/ui/a.svg: line 1: <?xml-stylesheet href=\"http://127.0.0.1:9/x.css\"?> links a style sheet; put the styles in the file" },
         { "external entity", "art/ui/a.svg: line 1: the document type declares the entity 'secret' from 'file://OUTSIDE/secret.png'; art may not load entities" },
+        { "entities that expand a billion times", "art/ui/a.svg: $: not well-formed XML: The input document has exceeded a limit set by MaxCharactersFromEntities." },
         { "in-content SVG that reaches out", "art/parts/b.svg: line 1: <image> href 'OUTSIDE/secret.png' leads outside the content folder; art may use only the content folder and data: images" },
         { "reference to a file not there", "art/ui/a.svg: line 1: <image> href 'gone.png' names a file that is not in the content folder" },
         { "linked file outside", "art/ui-link.svg: $: a link that leads outside the content folder (to 'OUTSIDE/o.svg')" },

@@ -91,7 +91,7 @@ public static partial class SvgFile
         }
         catch (XmlException e)
         {
-            problems.Add(new LoadProblem(file, $"line {e.LineNumber}", $"not well-formed XML: {Echo.Clean(e.Message, 400)}"));
+            problems.Add(new LoadProblem(file, e.LineNumber > 0 ? $"line {e.LineNumber}" : "$", $"not well-formed XML: {Echo.Clean(e.Message, 400)}"));
         }
         catch (IOException e)
         {

@@ -64,7 +64,7 @@ public sealed class HouseAdCatalogue
         }
         catch (JsonException e)
         {
-            return Refused($"the house ad catalogue {where} is not valid: {e.Message}");
+            return Refused($"the house ad catalogue {where} is not valid: {Echo.Clean(e.Message, 400)}");
         }
         var entries = file?.creatives ?? [];
         if (entries.Count == 0) return Refused($"the house ad catalogue {where} lists no creatives");
