@@ -3,6 +3,7 @@ using Makeover.TestKit;
 
 namespace Makeover.Platform.Tests;
 
+[Collection(Stage.Departing)]
 public sealed class FocusTests : IDisposable
 {
     private readonly FixtureContent _content = new();

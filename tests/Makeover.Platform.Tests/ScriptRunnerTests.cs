@@ -3,6 +3,7 @@ using Makeover.TestKit;
 
 namespace Makeover.Platform.Tests;
 
+[Collection(Stage.Departing)]
 public sealed class ScriptRunnerTests : IDisposable
 {
     internal const string Home = """

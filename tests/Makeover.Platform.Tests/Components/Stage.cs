@@ -3,7 +3,9 @@ namespace Makeover.Platform.Tests;
 /// <summary>A small scene's logic for play scripts: shows a panel, counts taps, rings, logs and leaves.</summary>
 public sealed class Stage : Component
 {
+    /// <summary>Counts every departure in the test process: the test classes that leave through Stage run one at a time, in <see cref="Departing"/>.</summary>
     public static int Departures;
+    public const string Departing = "Stage departures";
 
     public SceneObject? panel;
     public SceneObject? go;
