@@ -165,6 +165,33 @@ public sealed class CommandLineTests
         Assert.Empty(validate.Err);
     }
 
+    public static TheoryData<string, string, string, string> HostileContent => new()
+    {
+        { "scenes/Title.json", "{ 'objects': [ { 'name': 'Panel', 'sprite': 'a.svg', 'sprite': 'b.svg' } ] }", "", "scenes/Title.json: $.objects[0]: the key 'sprite' is written twice in this object (again at line 1); keep one" },
+        { "prefabs/settings.json", "{ 'name': 'Settings', 'children': [ { 'prefab': 'settings' } ] }", "{ 'objects': [ { 'prefab': 'settings' } ] }", "prefabs/settings.json: $: prefabs include each other in a cycle: settings → settings" },
+        { "scenes/Title.json", "{ 'objects': [ { 'name': 'Panel', 'order': 1e20 } ] }", "", "scenes/Title.json: $.objects[0].order: expected a drawing order, a whole number from -1000000 to 1000000" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileContent))]
+    public void Hostile_content_is_one_line_from_validate_and_from_the_game_never_a_stack_trace(string file, string text, string title, string expected)
+    {
+        using var content = EveryScene();
+        if (title.Length > 0) content.Scene("Title", title);
+        content.File(file, text.Replace('\'', '"'));
+        var env = new Dictionary<string, string?>(NoDisplay) { ["MAKEOVER_CONTENT"] = content.Root };
+
+        var validate = MakeoverProcess.Run(env, false, "validate");
+        _output.WriteLine(validate.ToString());
+        Assert.True(validate.Code == Failed, validate.ToString());
+        Assert.Equal([expected, $"1 problem in {content.Root}"], validate.Out);
+
+        var play = MakeoverProcess.Run(env, false);
+        _output.WriteLine(play.ToString());
+        Assert.True(play.Code == Failed, play.ToString());
+        Assert.Equal([expected, "makeover: the content has 1 problem; not starting (see makeover validate)"], play.Err);
+    }
+
     [Fact]
     public void A_missing_font_is_refused_at_start_with_its_report()
     {
