@@ -59,7 +59,7 @@ public sealed class SaveWindowTests : IDisposable
     {
         var display = _display.Require();
 
-        // Levels 1 and 2 played as a player taps them, in a window, saved into the data folder.
+        // Levels 1 and 2 played as a player taps them (headless: no advertisement comes between), saved into the data folder.
         var play = Script("play.play", """
             load Title
             load Level1
@@ -81,7 +81,7 @@ public sealed class SaveWindowTests : IDisposable
             expect scene Menu
             frames 1
             """);
-        var first = GameProcess.Run(Env(display), "script", play, "--window", "--data", Data);
+        var first = GameProcess.Run(Env(display), "script", play, "--data", Data);
         Assert.True(first.Code == 0, string.Join(" | ", first.Out.Concat(first.Err)));
 
         // The game itself on the board: the settings button, then music off, by real clicks; then the window's close.
