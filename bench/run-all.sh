@@ -28,7 +28,7 @@ XVFB=(xvfb-run -a -s "-screen 0 1280x720x24")
 if [ -z "${QUICK:-}" ]; then
   echo "== BenchmarkDotNet suites (short job)"
   (cd "$OUT" && dotnet "$ROOT/bench/Makeover.Bench/bin/Release/net10.0/Makeover.Bench.dll" \
-      --filter '*SceneFrameBench*' '*RuntimeBench*' '*BoardBench*' '*LookBench*' '*SaveBench*' --job short --memory \
+      --filter '*SceneFrameBench*' '*RuntimeBench*' '*BoardBench*' '*LookBench*' '*SaveBench*' '*FocusBench*' --job short --memory \
       --exporters markdown > "$OUT/bdn.log" 2>&1) || { tail -40 "$OUT/bdn.log"; exit 1; }
   for f in "$OUT"/BenchmarkDotNet.Artifacts/results/*-report-github.md; do
     echo "-- $(basename "$f" -report-github.md)"

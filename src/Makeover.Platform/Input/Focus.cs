@@ -24,6 +24,8 @@ public sealed class Focus
     private SceneObject? _current;
     /// <summary>What had the focus before it was lost (to a panel opened over it), taken back when it can be.</summary>
     private SceneObject? _lost;
+    /// <summary>The runtime's change count when the focus was last checked at the end of a frame.</summary>
+    private long _checkedAt = -1;
 
     internal Focus(GameRuntime runtime) => _runtime = runtime;
 
@@ -136,9 +138,11 @@ public sealed class Focus
     /// <summary>At the end of a frame: while the ring shows, it stays on something the player can press.</summary>
     internal void Refresh()
     {
-        if (!RingShown) return;
+        // What can be pressed changes only with the picture (an object shown, moved, made pressable, a new scene).
+        if (!RingShown || _runtime.Changes == _checkedAt) return;
         Collect();
         _ = Validate();
+        _checkedAt = _runtime.Changes;
     }
 
     /// <summary>A new scene: nothing of the last one keeps the focus (or is kept alive by it).</summary>
