@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Makeover.Desktop.Tests;
 
 /// <summary>The real game in a real window, played with keys sent by xdotool.</summary>
@@ -83,10 +85,21 @@ public sealed class KeysWindowTests : IDisposable
     {
         var display = _display.Require();
         using var intro = Reference(display, "Main2");
+        // A point on the ring's rose line, left of the Play button's middle.
+        var play = JsonNode.Parse(File.ReadAllText(Path.Combine(BoxContent.RepositoryContent, "scenes", "Title.json")))!["objects"]!
+            .AsArray().Single(o => (string?)o!["name"] == "Play")!;
+        var ringAt = ((int)play["position"]![0]! - 5, (int)play["position"]![1]! + (int)play["size"]![1]! / 2);
         using (var game = Start(display, "Title", out var wid))
         {
             // The first Tab brings the ring to the settings button, the second to Play.
-            Keys(display, wid, "Tab", "Tab", "Return");
+            Keys(display, wid, "Tab", "Tab");
+            using (var ring = Screenshot(game, display, wid))
+                Assert.True(Shot.Near(ring.At(ringAt.Item1, ringAt.Item2), BoxContent.Rose, 24), $"the ring around Play: {ring.At(ringAt.Item1, ringAt.Item2)}");
+            // The mouse hides it; the next key brings it back where it was, and Return then presses Play.
+            WindowTests.XdoTool(display, "mousemove", "--window", wid, "40", "40");
+            using (var mouse = Screenshot(game, display, wid))
+                Assert.False(Shot.Near(mouse.At(ringAt.Item1, ringAt.Item2), BoxContent.Rose, 24), "the mouse hid the ring");
+            Keys(display, wid, "Return", "Return");
             using var shot = Screenshot(game, display, wid);
             Assert.True(SameScreen(shot, intro), "Return on Play shows the intro");
             Assert.DoesNotContain(game.Err, l => l.Contains("failed", StringComparison.Ordinal));
@@ -127,5 +140,30 @@ public sealed class KeysWindowTests : IDisposable
         using var after = Screenshot(game, display, wid);
         Assert.True(SameScreen(after, board), "Esc in the level goes to the board");
         Assert.DoesNotContain(game.Err, l => l.Contains("failed", StringComparison.Ordinal) || l.Contains("photo", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
+    public void A_photo_that_cannot_be_saved_is_one_clear_line_and_the_game_plays_on()
+    {
+        var display = _display.Require();
+        // The pictures folder is a file: no folder can be made in it.
+        var blocked = Path.Combine(_pictures, "not-a-folder");
+        File.WriteAllText(blocked, "");
+        var env = Env(display);
+        env["XDG_PICTURES_DIR"] = blocked;
+        using var game = new GameProcess(env, "--scene", "Level2", "--size", "1280x720", "--screenshot-dir", _shots);
+        game.WaitForLine(l => l.StartsWith("first scene 'Level2' ready", StringComparison.Ordinal), Wait);
+        var wid = WindowTests.XdoTool(display, "search", "--sync", "--name", "^Makeover$").Split('\n')[0].Trim();
+
+        Keys(display, wid, "p");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!game.Err.Any(l => l.StartsWith("cannot save the photo", StringComparison.Ordinal)) && clock.Elapsed < Wait) Thread.Sleep(50);
+        Assert.Single(game.Err, l => l.StartsWith("cannot save the photo: cannot make the folder", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Out, l => l.StartsWith("photo saved", StringComparison.Ordinal));
+        // Still playing: Esc takes the level's way back to the board, and F12 still answers.
+        Keys(display, wid, "Escape");
+        using var board = Reference(display, "Menu");
+        using var shot = Screenshot(game, display, wid);
+        Assert.True(SameScreen(shot, board), "the game went on to the board");
     }
 }

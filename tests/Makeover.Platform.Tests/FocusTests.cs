@@ -147,7 +147,7 @@ public sealed class FocusTests : IDisposable
     {
         var game = Game(string.Join(",",
             "{'name':'Stage','components':[{'type':'Stage','panel':'Panel','next':'B'}]}",
-            "{'name':'Gear','position':[1100,20],'size':[100,100],'components':[{'type':'Button','onPress':[{'call':'Stage.Open'}]}]}",
+            "{'name':'Gear','position':[1100,600],'size':[100,100],'components':[{'type':'Button','onPress':[{'call':'Stage.Open'}]}]}",
             "{'name':'Go','position':[500,300],'size':[200,100],'components':[{'type':'Button','onPress':[{'call':'Stage.Go'}]}]}",
             "{'name':'Panel','shown':false,'components':[{'type':'Probe','label':'panel'}],'children':[" +
             "{'name':'Dim','size':[1280,720],'order':10,'components':[{'type':'Button'}]}," +
@@ -158,8 +158,10 @@ public sealed class FocusTests : IDisposable
         // Nothing is marked as the way back while the panel is closed: Esc only brings the ring.
         Key(game, NavCommand.Back);
         Assert.False(panel.IsShown);
-        Assert.Equal("Gear", Focused(game));
+        Assert.Equal("Go", Focused(game));
 
+        Key(game, NavCommand.Next);
+        Assert.Equal("Gear", Focused(game));
         Key(game, NavCommand.Press);
         Assert.True(panel.IsShown);
         Assert.Equal(new[] { "Close", "Sound" }, Names(game.Runtime));
@@ -173,7 +175,7 @@ public sealed class FocusTests : IDisposable
         Assert.Empty(Marks(journal));
 
         // A new scene: the focus goes to its first pressable button.
-        Key(game, NavCommand.Down);
+        Key(game, NavCommand.Up);
         Assert.Equal("Go", Focused(game));
         Key(game, NavCommand.Press);
         Assert.Equal("B", game.Runtime.Scene!.Name);
@@ -195,6 +197,22 @@ public sealed class FocusTests : IDisposable
         Key(game, NavCommand.Press);
         Assert.Empty(Marks(journal));
         Assert.Equal("B", Focused(game));
+    }
+
+    [Fact]
+    public void Enter_meant_for_a_button_that_can_no_longer_be_pressed_presses_nothing_and_the_ring_moves_on()
+    {
+        var game = Game(string.Join(",", Pressable("A", 0, 0), Pressable("B", 300, 0)), out var journal);
+        Key(game, NavCommand.Next);
+        Key(game, NavCommand.Next);
+        Assert.Equal("B", Focused(game));
+
+        game.Runtime.Scene!.Objects.Single(o => o.Name == "B").GetComponent<Button>()!.interactable = false;
+        Key(game, NavCommand.Press);
+        Assert.Empty(Marks(journal));
+        Assert.Equal("A", Focused(game));
+        Key(game, NavCommand.Press);
+        Assert.Equal(new[] { "mark A" }, Marks(journal));
     }
 
     /// <summary>An ad-like overlay: a close button that can be taken once <see cref="Closable"/> is set.</summary>
