@@ -116,6 +116,9 @@ public sealed class SaveTests : IDisposable
         Assert.False((bool)root["settings"]!["sound"]!);
     }
 
+    /// <summary>Stands for a well-formed save of more than a megabyte (written out in the test, not in its name).</summary>
+    private const string Huge = "(a save of more than 1 MB)";
+
     public static TheoryData<string, string> BadSaves => new()
     {
         { "{ \"version\": 1, \"progress\": { \"level1isok\": tru", "not JSON" },
@@ -130,12 +133,14 @@ public sealed class SaveTests : IDisposable
         { "{ \"version\": 1, \"settings\": { \"music\": 0 } }", "settings.music is not true or false" },
         { "{ \"version\": 1, \"looks\": { \"ActiveLevel2\": 3 } }", "looks.ActiveLevel2 is not an object" },
         { "{ \"version\": 1, \"looks\": { \"ActiveLevel1\": { \"Lipsticisactive1\": true, \"Lipsticisactive4\": true } } }", "looks.ActiveLevel1 has more than one Lipsticisactive flag set" },
+        { Huge, "larger than 1024 KB" },
     };
 
     [Theory]
     [MemberData(nameof(BadSaves))]
     public void A_bad_save_is_moved_aside_said_once_and_a_new_game_starts(string text, string reason)
     {
+        if (text == Huge) text = "{ \"version\": 1, \"note\": \"" + new string('x', 1024 * 1024) + "\" }";
         File.WriteAllText(SavePath, text);
         var store = new SaveStore(_folder, _log);
 

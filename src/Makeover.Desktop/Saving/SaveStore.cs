@@ -16,6 +16,8 @@ public sealed class SaveStore
     public const string FileName = "save.json";
     /// <summary>The shortest time between two writes for look changes alone (a player trying options taps fast).</summary>
     public static readonly TimeSpan LookWriteGap = TimeSpan.FromSeconds(1);
+    /// <summary>A save is a few kilobytes; anything far larger is not one of this game's, and is not read in.</summary>
+    public const long MaxBytes = 1024 * 1024;
 
     private readonly Log _log;
     private readonly int[] _saved = SavedGame.NewState();
@@ -61,7 +63,11 @@ public sealed class SaveStore
         string? text = null;
         try
         {
-            if (File.Exists(Path)) text = File.ReadAllText(Path);
+            if (File.Exists(Path))
+            {
+                if (new FileInfo(Path).Length > MaxBytes) return MoveAside($"larger than {MaxBytes / 1024} KB");
+                text = File.ReadAllText(Path);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
