@@ -108,7 +108,8 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it is in its place, so it does not jump there in sight.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow
+                    | (OperatingSystem.IsLinux() ? 0 : ConfigFlags.HighDpiWindow);
         Raylib.SetConfigFlags(flags);
         // The splash title's glyphs are made on a worker while the window opens.
         var fonts = new Fonts(Content, _log);
@@ -120,7 +121,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         var placement = WindowPlacement.Choose(RaylibWindow.Monitors(), Memory?.Load(),
-            _options.SizeGiven ? (_options.Width, _options.Height) : null, _options.Fullscreen);
+            _options.SizeGiven ? (_options.Width, _options.Height) : null, _options.Fullscreen, ContentScale());
         _windowed = placement.Window;
         RaylibWindow.Show(placement);
         // Watched once shown: the watch starts from the window's state when it is made.
@@ -149,6 +150,19 @@ public sealed class DesktopHost : IDisposable
         };
         UpdateView();
         return null;
+    }
+
+    /// <summary>
+    /// How many pixels a window unit should take. On X11 the window is kept in pixels (raylib's own scaling of a
+    /// high-DPI window opens it at the size asked for while drawing for one that many times larger): there the
+    /// content scale (Xft.dpi) makes the window larger instead, and the view and its art follow its real pixels.
+    /// Elsewhere the system scales the window itself.
+    /// </summary>
+    private static float ContentScale()
+    {
+        if (!OperatingSystem.IsLinux()) return 1f;
+        var scale = Raylib.GetWindowScaleDPI().X;
+        return scale > 1f ? scale : 1f;
     }
 
     private bool _iconSet;
@@ -472,7 +486,8 @@ public sealed class DesktopHost : IDisposable
     private bool UpdateView()
     {
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var dpi = Raylib.GetWindowScaleDPI().X;
+        // Pixels per window unit: more than one where the system scales the window for us (a Retina display).
+        var dpi = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
         if (!(dpi > 0)) dpi = 1f;
         var w = Math.Max(1, (int)MathF.Round(box.Width * dpi));
         var h = Math.Max(1, (int)MathF.Round(box.Height * dpi));
@@ -511,7 +526,7 @@ public sealed class DesktopHost : IDisposable
                 return null;
             }
             Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
+            var image = ScreenImage();
             var part = $"{full}.{Guid.NewGuid():N}.part.png";
             var ok = Raylib.ExportImage(image, part);
             Raylib.UnloadImage(image);
@@ -529,6 +544,17 @@ public sealed class DesktopHost : IDisposable
             _log.Error($"cannot save screenshot {Echo.Quote(path)}: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>
+    /// The window's pixels. raylib's own capture takes the window's size times the content scale, which on X11
+    /// (where the window is kept in pixels) would be larger than the window: read the pixels there are.
+    /// </summary>
+    private static unsafe Image ScreenImage()
+    {
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        return new Image { Data = Rlgl.ReadScreenPixels(w, h), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>The window's place now, keeping the windowed rectangle that fullscreen will return to.</summary>

@@ -10,18 +10,26 @@ public sealed class Display : IDisposable
 {
     private readonly Process? _server;
 
-    public Display()
+    public Display() : this("1920x1080x24", null) { }
+
+    /// <summary>
+    /// A server of a given screen size whose desktop asks for a content scale (Xft.dpi, as a desktop's display
+    /// settings set it). It is kept from resetting, which would drop the setting when the setting tool leaves.
+    /// </summary>
+    public static Display Scaled(string screen, int dpi) => new(screen, $"Xft.dpi: {dpi}\n");
+
+    private Display(string screen, string? resources)
     {
         var xvfb = Which("Xvfb");
         if (xvfb == null) { Unavailable = "Xvfb is not installed (apt-get install xvfb)"; return; }
-        foreach (var tool in new[] { "xdotool" })
+        foreach (var tool in resources == null ? new[] { "xdotool" } : new[] { "xdotool", "xrdb" })
             if (Which(tool) == null) { Unavailable = $"{tool} is not installed"; return; }
 
         // Xvfb picks a free display number itself and writes it on the given descriptor (here its stdout) once it
         // takes connections: no other test run can take the same number between a look and the start.
         var server = Process.Start(new ProcessStartInfo(xvfb)
         {
-            ArgumentList = { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" },
+            ArgumentList = { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" },
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
@@ -34,10 +42,26 @@ public sealed class Display : IDisposable
         {
             _server = server;
             Name = $":{n}";
+            if (resources != null) Merge(resources);
             return;
         }
         Stop(server);
         Unavailable = "Xvfb did not start: " + string.Join(" | ", errors);
+    }
+
+    /// <summary>Sets X resources on the server as a desktop does at login.</summary>
+    private void Merge(string resources)
+    {
+        using var xrdb = Process.Start(new ProcessStartInfo("xrdb")
+        {
+            ArgumentList = { "-nocpp", "-merge" },
+            Environment = { ["DISPLAY"] = Name },
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        })!;
+        xrdb.StandardInput.Write(resources);
+        xrdb.StandardInput.Close();
+        if (!xrdb.WaitForExit(10000) || xrdb.ExitCode != 0) throw new InvalidOperationException("xrdb could not set " + resources.Trim());
     }
 
     /// <summary>The display to use, such as ":93".</summary>

@@ -107,6 +107,15 @@ public sealed class Shot : IDisposable
         _bitmap = SKBitmap.Decode(path) ?? throw new InvalidDataException($"'{path}' is not an image");
     }
 
+    private Shot(SKBitmap bitmap) => _bitmap = bitmap;
+
+    /// <summary>The picture made larger with bilinear filtering: what a view drawn at fewer pixels looks like stretched over more.</summary>
+    public Shot Stretched(int factor)
+    {
+        var info = new SKImageInfo(Width * factor, Height * factor, _bitmap.ColorType, _bitmap.AlphaType);
+        return new Shot(_bitmap.Resize(info, new SKSamplingOptions(SKFilterMode.Linear)));
+    }
+
     public int Width => _bitmap.Width;
     public int Height => _bitmap.Height;
 

@@ -22,13 +22,16 @@ public static class WindowPlacement
     /// lies on no monitor now or it is larger than the monitor it is on: then a window that fits is centred on
     /// its monitor (or the first). A first run opens 1280x720 centred, or the largest 16:9 window that fits
     /// a smaller monitor. A size asked for on the command line wins over the remembered one and is kept as asked.
+    /// With a content scale (a high-DPI screen whose window units are pixels) the first and the asked sizes are
+    /// that many times larger; a remembered window is in pixels already.
     /// </summary>
-    public static Placement Choose(IReadOnlyList<ScreenRect> monitors, Placement? stored, (int Width, int Height)? asked, bool fullscreenAsked)
+    public static Placement Choose(IReadOnlyList<ScreenRect> monitors, Placement? stored, (int Width, int Height)? asked, bool fullscreenAsked, float scale = 1f)
     {
+        if (asked is var (aw, ah)) asked = (Scaled(aw, scale), Scaled(ah, scale));
         var fullscreen = fullscreenAsked || (stored is { Fullscreen: true } && asked == null);
         if (monitors.Count == 0)
         {
-            var (w, h) = asked ?? (stored is { } s ? (s.Window.Width, s.Window.Height) : (FirstWidth, FirstHeight));
+            var (w, h) = asked ?? (stored is { } s ? (s.Window.Width, s.Window.Height) : (Scaled(FirstWidth, scale), Scaled(FirstHeight, scale)));
             return new Placement(new ScreenRect(0, 0, w, h), 0, fullscreen);
         }
 
@@ -47,24 +50,27 @@ public static class WindowPlacement
             var screen = monitors[home];
             var (w, h) = Fits(screen, was.Window.Width, was.Window.Height)
                 ? (was.Window.Width, was.Window.Height)
-                : FirstSize(screen);
+                : FirstSize(screen, scale);
             return new Placement(Centred(screen, w, h), home, fullscreen);
         }
 
-        var (fw, fh) = FirstSize(monitors[home]);
+        var (fw, fh) = FirstSize(monitors[home], scale);
         return new Placement(Centred(monitors[home], fw, fh), home, fullscreen);
     }
 
-    /// <summary>1280x720 where that leaves room on the monitor, else the largest 16:9 size that does.</summary>
-    public static (int Width, int Height) FirstSize(ScreenRect monitor)
+    /// <summary>1280x720 (times the content scale) where that leaves room on the monitor, else the largest 16:9 size that does.</summary>
+    public static (int Width, int Height) FirstSize(ScreenRect monitor, float scale = 1f)
     {
         var roomW = (int)(monitor.Width * Room);
         var roomH = (int)(monitor.Height * Room);
-        if (FirstWidth <= roomW && FirstHeight <= roomH) return (FirstWidth, FirstHeight);
+        var (w, h) = (Scaled(FirstWidth, scale), Scaled(FirstHeight, scale));
+        if (w <= roomW && h <= roomH) return (w, h);
         // Whole multiples of 16x9, so the shape stays exact.
         var units = Math.Max(1, Math.Min(roomW / 16, roomH / 9));
         return (units * 16, units * 9);
     }
+
+    private static int Scaled(int units, float scale) => (int)MathF.Round(units * scale);
 
     private static bool Fits(ScreenRect monitor, int width, int height) => width <= monitor.Width && height <= monitor.Height;
 
