@@ -140,9 +140,13 @@ public sealed class WindowTests : IDisposable
             Assert.True(Shot.Near(hover.At(475, 575), BoxContent.Backdrop));
         }
 
-        XdoTool(display, "mousemove", "--window", wid, "800", "360", "mousedown", "1", "sleep", "0.05", "mouseup", "1");
-        Thread.Sleep(300);
-        using var pressed = Screenshot(game, display, wid, 3);
+        // The button goes down, and stays down until the game has drawn a frame that saw it (the screenshot comes
+        // after it in the window's events): raylib keeps no queue of mouse buttons, so a press and release that fall
+        // between two of its polls (a busy machine stretches a frame past any fixed hold) would never be seen.
+        XdoTool(display, "mousemove", "--window", wid, "800", "360", "mousedown", "1");
+        Screenshot(game, display, wid, 3).Dispose();
+        XdoTool(display, "mouseup", "1");
+        using var pressed = Screenshot(game, display, wid, 4);
         Assert.True(Shot.Near(pressed.At(475, 575), BoxContent.Blue), $"the press showed the blue square: {pressed.At(475, 575)}");
         Assert.DoesNotContain(game.Err, l => l.Contains("failed", StringComparison.Ordinal));
     }
