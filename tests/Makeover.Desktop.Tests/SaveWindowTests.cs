@@ -94,9 +94,9 @@ public sealed class SaveWindowTests : IDisposable
             game.WaitForLine(l => l.StartsWith("screenshot saved: ", StringComparison.Ordinal), Wait);
             var (openX, openY) = SettingsButton("Open");
             var (musicX, musicY) = SettingsButton("Panel/Card/Music");
-            Click(display, wid, openX, openY);
+            WindowTests.Click(game, display, wid, openX, openY);
             Thread.Sleep(800);
-            Click(display, wid, musicX, musicY);
+            WindowTests.Click(game, display, wid, musicX, musicY);
             WaitFor(() => ReadJson(Path.Combine(Data, SaveStore.FileName))?["settings"]?["music"]?.GetValue<bool>() == false, "music off saved", game);
             X11Close.Send(display, ulong.Parse(wid));
             Assert.Equal(0, game.WaitForExit(Wait));
@@ -206,9 +206,6 @@ public sealed class SaveWindowTests : IDisposable
         }
         return ((int)(x + (double)node["size"]![0]! / 2), (int)(y + (double)node["size"]![1]! / 2));
     }
-
-    private static void Click(string display, string wid, int x, int y) =>
-        WindowTests.XdoTool(display, "mousemove", "--window", wid, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.05", "mouseup", "1");
 
     private static (int X, int Y, int W, int H) Geometry(string display, string wid)
     {

@@ -140,12 +140,7 @@ public sealed class WindowTests : IDisposable
             Assert.True(Shot.Near(hover.At(475, 575), BoxContent.Backdrop));
         }
 
-        // The button goes down, and stays down until the game has drawn a frame that saw it (the screenshot comes
-        // after it in the window's events): raylib keeps no queue of mouse buttons, so a press and release that fall
-        // between two of its polls (a busy machine stretches a frame past any fixed hold) would never be seen.
-        XdoTool(display, "mousemove", "--window", wid, "800", "360", "mousedown", "1");
-        Screenshot(game, display, wid, 3).Dispose();
-        XdoTool(display, "mouseup", "1");
+        Click(game, display, wid, 800, 360);
         using var pressed = Screenshot(game, display, wid, 4);
         Assert.True(Shot.Near(pressed.At(475, 575), BoxContent.Blue), $"the press showed the blue square: {pressed.At(475, 575)}");
         Assert.DoesNotContain(game.Err, l => l.Contains("failed", StringComparison.Ordinal));
@@ -216,6 +211,22 @@ public sealed class WindowTests : IDisposable
         var path = Path.Combine(_shots, $"makeover-{n:D3}.png");
         game.WaitForLine(l => l == "screenshot saved: " + path, Wait);
         return new Shot(path);
+    }
+
+    /// <summary>
+    /// Presses the left button at a point of the window and lets it go once the game has drawn a frame that saw it
+    /// down (a screenshot key sent after it answered, which also saves a picture): raylib keeps no queue of mouse
+    /// buttons, so a press and release that fall between two of its polls would never be seen, and a busy machine
+    /// stretches a frame past any fixed hold. The game must have been started with --screenshot-dir.
+    /// </summary>
+    internal static void Click(GameProcess game, string display, string wid, int x, int y)
+    {
+        static bool Saved(string line) => line.StartsWith("screenshot saved: ", StringComparison.Ordinal);
+        var before = game.Out.Count(Saved);
+        XdoTool(display, "mousemove", "--window", wid, x.ToString(), y.ToString(), "mousedown", "1");
+        XdoTool(display, "key", "--window", wid, "F12");
+        game.WaitForLine(_ => game.Out.Count(Saved) > before, Wait);
+        XdoTool(display, "mouseup", "1");
     }
 
     internal static string XdoTool(string display, params string[] args)
