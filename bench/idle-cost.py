@@ -34,6 +34,36 @@ def rss_mb(pid):
     return 0.0
 
 
+def breakdown(pid):
+    """Resident memory by where it lives: the GL and LLVM libraries, the .NET runtime and assemblies, the rest of
+    the files, the C heap (textures under software GL live there), other anonymous memory, shared memory."""
+    groups = {"llvm+mesa": 0, ".net files": 0, "other files": 0, "c heap": 0, "anonymous": 0, "shared": 0}
+    name = None
+    with open(f"/proc/{pid}/smaps") as f:
+        for line in f:
+            parts = line.split()
+            if "-" in parts[0] and not parts[0].endswith(":"):
+                name = parts[5] if len(parts) > 5 else ""
+                shared = parts[1].endswith("s")
+            elif parts[0] == "Rss:":
+                kb = int(parts[1])
+                base = name.rsplit("/", 1)[-1]
+                if shared or name.startswith("/SYSV") or "memfd" in name:
+                    key = "shared"
+                elif name == "[heap]":
+                    key = "c heap"
+                elif not name or name.startswith("["):
+                    key = "anonymous"
+                elif "LLVM" in base or "_dri" in base or "libGL" in base or "gallium" in base:
+                    key = "llvm+mesa"
+                elif base.endswith(".dll") or "clr" in base or "hostfxr" in base or "hostpolicy" in base or "System.Native" in base:
+                    key = ".net files"
+                else:
+                    key = "other files"
+                groups[key] += kb
+    return ", ".join(f"{k} {v / 1024:.0f}" for k, v in groups.items())
+
+
 def free_display():
     for n in range(400, 1000):
         if not os.path.exists(f"/tmp/.X{n}-lock") and not os.path.exists(f"/tmp/.X11-unix/X{n}"):
@@ -108,6 +138,7 @@ def run_scene(scene, home):
         time.sleep(1)
         rows["focused"] = measure([game.pid, bare.pid])
         rss = (rss_mb(game.pid), rss_mb(bare.pid))
+        parts = (breakdown(game.pid), breakdown(bare.pid))
         xdo(env, "windowfocus", "--sync", bare_wid)
         time.sleep(1)
         rows["unfocused"] = measure([game.pid, bare.pid])
@@ -118,6 +149,8 @@ def run_scene(scene, home):
             g, b = m[game.pid], m[bare.pid]
             print(f"idle {scene:<7} {state:<9} game {g[0]:5.1f}% of a core ({spread(g[1])}); bare window {b[0]:4.1f}%", flush=True)
         print(f"rss  {scene:<7} game {rss[0]:.0f} MB, bare window {rss[1]:.0f} MB, ratio {rss[0] / rss[1]:.2f}", flush=True)
+        print(f"rss  {scene:<7} game MB: {parts[0]}", flush=True)
+        print(f"rss  {scene:<7} bare MB: {parts[1]}", flush=True)
     finally:
         for p in reversed(procs):
             p.terminate()

@@ -22,7 +22,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // The same native allocator settings as the game.
-        Makeover.Desktop.NativeMemory.KeepArenasFew();
+        Makeover.Desktop.NativeMemory.KeepHeapSmall();
         var mode = args.Length > 0 ? args[0] : "draw";
         return mode switch
         {

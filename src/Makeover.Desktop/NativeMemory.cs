@@ -4,11 +4,19 @@ namespace Makeover.Desktop;
 
 /// <summary>
 /// The C allocator gives every thread that allocates its own arena; rasterizing on all cores then leaves
-/// tens of megabytes of half-empty arenas resident. Two arenas serve the game's threads as well.
+/// tens of megabytes of half-empty arenas resident. Two arenas serve the game's threads as well, and large
+/// blocks are given pages of their own so that freeing them gives the memory back.
 /// </summary>
 public static partial class NativeMemory
 {
     private const int ArenaMax = -8;
+    private const int MmapThreshold = -3;
+    /// <summary>
+    /// Blocks this large or larger (rasters, textures under software GL) get pages of their own, handed back when
+    /// freed. Left to itself the allocator raises the line to the largest block freed so far, and a scene's
+    /// freed rasters then stay behind in the heap as holes.
+    /// </summary>
+    private const int OwnPagesFrom = 128 * 1024;
 
     [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int MallOpt(int option, int value);
@@ -26,10 +34,14 @@ public static partial class NativeMemory
         catch (EntryPointNotFoundException) { }
     }
 
-    public static void KeepArenasFew()
+    public static void KeepHeapSmall()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { MallOpt(ArenaMax, 2); }
+        try
+        {
+            MallOpt(ArenaMax, 2);
+            MallOpt(MmapThreshold, OwnPagesFrom);
+        }
         catch (DllNotFoundException) { }
         catch (EntryPointNotFoundException) { }
     }

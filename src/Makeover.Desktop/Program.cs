@@ -8,7 +8,7 @@ namespace Makeover.Desktop
     {
         public static int Main(string[] args)
         {
-            NativeMemory.KeepArenasFew();
+            NativeMemory.KeepHeapSmall();
             return Run(args);
         }
 

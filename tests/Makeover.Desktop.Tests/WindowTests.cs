@@ -174,6 +174,41 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_still_window_shown_again_after_being_hidden_draws_its_picture_again()
+    {
+        var display = _display.Require();
+        using var game = new GameProcess(_content.Env(display), "--scene", "Box", "--size", "1280x720");
+        game.WaitForLine(l => l.StartsWith("first scene 'Box' ready", StringComparison.Ordinal), Wait);
+        var wid = XdoTool(display, "search", "--sync", "--name", "^Makeover$").Split('\n')[0].Trim();
+        XdoTool(display, "mousemove", "--window", wid, "20", "20");
+        Thread.Sleep(500);
+        using (var before = OnScreen(display, wid, "before.png"))
+            Assert.True(Shot.Near(before.At(200, 200), BoxContent.Green), $"the scene on screen: {before.At(200, 200)}");
+
+        // Unmapped, as a window manager minimises; the X server keeps nothing of an unmapped window's picture.
+        XdoTool(display, "windowunmap", "--sync", wid);
+        Thread.Sleep(300);
+        XdoTool(display, "windowmap", "--sync", wid);
+        Thread.Sleep(500);
+        using var after = OnScreen(display, wid, "after.png");
+        Assert.True(Shot.Near(after.At(200, 200), BoxContent.Green), $"the scene drawn again once shown: {after.At(200, 200)}");
+        Assert.True(Shot.Near(after.At(800, 360), BoxContent.Rose), $"the button too: {after.At(800, 360)}");
+    }
+
+    /// <summary>What the X server shows of the window (not a frame the game saves itself).</summary>
+    private Shot OnScreen(string display, string wid, string name)
+    {
+        var file = Path.Combine(_shots, name);
+        var info = new ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in new[] { "-display", display, "-window", wid, file }) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(20000)) { p.Kill(); throw new TimeoutException("import"); }
+        Assert.True(p.ExitCode == 0, $"import failed: {errors.Result}");
+        return new Shot(file);
+    }
+
+    [WindowFact]
     public void One_F12_saves_one_screenshot_and_nothing_lands_in_the_working_folder()
     {
         var display = _display.Require();
