@@ -125,6 +125,22 @@ public sealed class Shot : IDisposable
         return (c.Red, c.Green, c.Blue);
     }
 
+    /// <summary>
+    /// Takes shots until one shows what is asked, for at most thirty seconds (fades, pop-ins and art made on workers
+    /// take their time, the more so on a busy machine); the last one is returned either way, for the test to judge.
+    /// </summary>
+    public static Shot Until(Func<Shot> take, Func<Shot, bool> shows)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var shot = take();
+            if (shows(shot) || clock.Elapsed > TimeSpan.FromSeconds(30)) return shot;
+            shot.Dispose();
+            Thread.Sleep(100);
+        }
+    }
+
     public static bool Near((int R, int G, int B) a, (int R, int G, int B) b, int tolerance = 6) =>
         Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 

@@ -50,13 +50,15 @@ public sealed class KeysWindowTests : IDisposable
 
     private Shot Screenshot(GameProcess game, string display, string wid)
     {
-        // Let the scene's entry fade and pop-ins settle first.
-        Thread.Sleep(1500);
         var path = Path.Combine(_shots, $"makeover-{++_shotNumber:D3}.png");
         WindowTests.XdoTool(display, "key", "--window", wid, "F12");
         game.WaitForLine(l => l == "screenshot saved: " + path, Wait);
         return new Shot(path);
     }
+
+    /// <summary>Screenshots until one shows what is asked: the scene's entry fade and pop-ins take their time.</summary>
+    private Shot ScreenshotShowing(GameProcess game, string display, string wid, Func<Shot, bool> shows) =>
+        Shot.Until(() => Screenshot(game, display, wid), shows);
 
     /// <summary>A picture of a scene as the game draws it when started there.</summary>
     private Shot Reference(string display, string scene)
@@ -93,14 +95,14 @@ public sealed class KeysWindowTests : IDisposable
         {
             // The first Tab brings the ring to the settings button, the second to Play.
             Keys(display, wid, "Tab", "Tab");
-            using (var ring = Screenshot(game, display, wid))
+            using (var ring = ScreenshotShowing(game, display, wid, s => Shot.Near(s.At(ringAt.Item1, ringAt.Item2), BoxContent.Rose, 24)))
                 Assert.True(Shot.Near(ring.At(ringAt.Item1, ringAt.Item2), BoxContent.Rose, 24), $"the ring around Play: {ring.At(ringAt.Item1, ringAt.Item2)}");
             // The mouse hides it; the next key brings it back where it was, and Return then presses Play.
             WindowTests.XdoTool(display, "mousemove", "--window", wid, "40", "40");
-            using (var mouse = Screenshot(game, display, wid))
+            using (var mouse = ScreenshotShowing(game, display, wid, s => !Shot.Near(s.At(ringAt.Item1, ringAt.Item2), BoxContent.Rose, 24)))
                 Assert.False(Shot.Near(mouse.At(ringAt.Item1, ringAt.Item2), BoxContent.Rose, 24), "the mouse hid the ring");
             Keys(display, wid, "Return", "Return");
-            using var shot = Screenshot(game, display, wid);
+            using var shot = ScreenshotShowing(game, display, wid, s => SameScreen(s, intro));
             Assert.True(SameScreen(shot, intro), "Return on Play shows the intro");
             Assert.DoesNotContain(game.Err, l => l.Contains("failed", StringComparison.Ordinal));
         }
@@ -116,8 +118,10 @@ public sealed class KeysWindowTests : IDisposable
     {
         var display = _display.Require();
         using var board = Reference(display, "Menu");
+        using var level = Reference(display, "Level1");
         using var game = Start(display, "Level1", out var wid);
-        using var screen = Screenshot(game, display, wid);
+        // The level as it stands once its entry is over, the face drawn as in the reference.
+        using var screen = ScreenshotShowing(game, display, wid, s => SameScreen(s, level) && Shot.Near(s.At(360, 420), level.At(360, 420), 12));
 
         Keys(display, wid, "p");
         var first = game.WaitForLine(l => l.StartsWith("photo saved: ", StringComparison.Ordinal), Wait)["photo saved: ".Length..];
@@ -137,7 +141,7 @@ public sealed class KeysWindowTests : IDisposable
         }
 
         Keys(display, wid, "Escape");
-        using var after = Screenshot(game, display, wid);
+        using var after = ScreenshotShowing(game, display, wid, s => SameScreen(s, board));
         Assert.True(SameScreen(after, board), "Esc in the level goes to the board");
         Assert.DoesNotContain(game.Err, l => l.Contains("failed", StringComparison.Ordinal) || l.Contains("photo", StringComparison.Ordinal));
     }
@@ -163,7 +167,7 @@ public sealed class KeysWindowTests : IDisposable
         // Still playing: Esc takes the level's way back to the board, and F12 still answers.
         Keys(display, wid, "Escape");
         using var board = Reference(display, "Menu");
-        using var shot = Screenshot(game, display, wid);
+        using var shot = ScreenshotShowing(game, display, wid, s => SameScreen(s, board));
         Assert.True(SameScreen(shot, board), "the game went on to the board");
     }
 }

@@ -222,21 +222,9 @@ public sealed class LiveReloadWindowTests : IDisposable
         return new Shot(path);
     }
 
-    /// <summary>
-    /// Screenshots until one shows what the reload should show, for at most a few seconds: the new scene's art
-    /// is made on a worker, so it may be a frame or two behind the line that says the scene reloaded.
-    /// </summary>
-    private Shot ScreenshotShowing(GameProcess game, string display, string wid, Func<Shot, bool> shows)
-    {
-        var clock = Stopwatch.StartNew();
-        while (true)
-        {
-            var shot = Screenshot(game, display, wid);
-            if (shows(shot) || clock.Elapsed > TimeSpan.FromSeconds(3)) return shot;
-            shot.Dispose();
-            Thread.Sleep(100);
-        }
-    }
+    /// <summary>Screenshots until one shows what the reload should show: the new scene's art is made on a worker.</summary>
+    private Shot ScreenshotShowing(GameProcess game, string display, string wid, Func<Shot, bool> shows) =>
+        Shot.Until(() => Screenshot(game, display, wid), shows);
 
     private static void Copy(string from, string to)
     {
