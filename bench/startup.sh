@@ -4,8 +4,10 @@
 #   unpacked  the Linux release archive unpacked into an empty folder and started from there
 #   cached    the same, its second start onward with the art cache of the first (the player's usual start)
 #   run       `dotnet run --project src/Makeover.Desktop`, the way a developer plays
+#   aot       with AOT=DIR, a NativeAOT build of the game in DIR, started with the same warm art cache
 # From the launcher's clock just before the process starts to the splash frame (first-frame-unix-ms) and to the
-# title ready to press (ready-unix-ms), both printed with MAKEOVER_TIMING=1. One Xvfb serves every run.
+# title ready to press (ready-unix-ms: its art and fonts made) and to the title's first frame on screen
+# (scene-frame-unix-ms), all printed with MAKEOVER_TIMING=1. One Xvfb serves every run.
 #   bash bench/startup.sh            RUNS=10 by default; ARCHIVE=path to use a built archive
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -14,7 +16,7 @@ RUNS=${RUNS:-10}
 OUT=${OUT:-$ROOT/bench/results}
 mkdir -p "$OUT"
 TMP=$(mktemp -d)
-trap 'kill "$XVFB_PID" 2>/dev/null || true; rm -rf "$TMP"' EXIT
+trap '[ -z "${XVFB_PID:-}" ] || kill "$XVFB_PID" 2>/dev/null || true; rm -rf "$TMP"' EXIT
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 VERSION=$(sed -n 's|.*<Version>\(.*\)</Version>.*|\1|p' Directory.Build.props)
 
@@ -32,11 +34,12 @@ BARE=$ROOT/bench/Makeover.DrawBench/bin/Release/net10.0/Makeover.DrawBench
 export HOME=$TMP/home
 mkdir -p "$HOME"
 printf 'pcm.!default { type null }\nctl.!default { type null }\n' > "$HOME/.asoundrc"
-for n in $(seq 90 120); do [ -e /tmp/.X$n-lock ] || { DISPLAY_NUM=$n; break; }; done
-Xvfb ":$DISPLAY_NUM" -screen 0 1280x720x24 -nolisten tcp > /dev/null 2>&1 &
+# Xvfb picks a free display itself and writes its number once it is ready.
+XVFB_PID=
+Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3> "$TMP/display" > /dev/null 2>&1 &
 XVFB_PID=$!
-export DISPLAY=":$DISPLAY_NUM"
-sleep 1
+for _ in $(seq 1 100); do [ -s "$TMP/display" ] && break; sleep 0.1; done
+export DISPLAY=":$(cat "$TMP/display")"
 
 : > "$OUT/startup-release.tsv"
 one() {
@@ -44,14 +47,16 @@ one() {
   local start log
   start=$(date +%s%3N)
   log=$(cd "$TMP/unpacked" && MAKEOVER_TIMING=1 "$@" 2>/dev/null || true)
-  printf '%s\t%s\t%s\t%s\n' "$who" "$start" "$(sed -n 's/^timing: first-frame-unix-ms=//p' <<<"$log")" \
-    "$(sed -n 's/^timing: ready-unix-ms=//p' <<<"$log")" >> "$OUT/startup-release.tsv"
+  printf '%s\t%s\t%s\t%s\t%s\n' "$who" "$start" "$(sed -n 's/^timing: first-frame-unix-ms=//p' <<<"$log")" \
+    "$(sed -n 's/^timing: ready-unix-ms=//p' <<<"$log")" "$(sed -n 's/^timing: scene-frame-unix-ms=//p' <<<"$log")" \
+    >> "$OUT/startup-release.tsv"
 }
 for i in $(seq 1 "$RUNS"); do
   one bare "$BARE" bare-window
   # A fresh cache folder: the first start ever on this machine.
   one unpacked env XDG_CACHE_HOME="$TMP/cache-$i" "$GAME" --mute --frames 1
   one cached env XDG_CACHE_HOME="$TMP/cache-$i" "$GAME" --mute --frames 1
+  [ -z "${AOT:-}" ] || one aot env XDG_CACHE_HOME="$TMP/cache-$i" "$AOT/makeover" --mute --frames 1
   one run env XDG_CACHE_HOME="$TMP/cache-run" dotnet run --project "$ROOT/src/Makeover.Desktop" --no-launch-profile -- --mute --frames 1
 done
 
@@ -63,14 +68,16 @@ def q(v, p):
     return v[lo] + (v[hi] - v[lo]) * (k - lo)
 def desc(v):
     return f"median {st.median(v):5.0f} ms (IQR {q(v,.25):.0f}-{q(v,.75):.0f}, min {min(v):.0f}, max {max(v):.0f}, n={len(v)})"
-bare = [int(f) - int(s) for w, s, f, r in rows if w == "bare" and f]
+bare = [int(f) - int(s) for w, s, f, r, t in rows if w == "bare" and f]
 base = st.median(bare)
 print(f"bare raylib window, first frame: {desc(bare)}")
-for who in ("unpacked", "cached", "run"):
-    first = [int(f) - int(s) for w, s, f, r in rows if w == who and f]
-    ready = [int(r) - int(s) for w, s, f, r in rows if w == who and r]
+for who in ("unpacked", "cached", "aot", "run"):
+    first = [int(f) - int(s) for w, s, f, r, t in rows if w == who and f]
+    ready = [int(r) - int(s) for w, s, f, r, t in rows if w == who and r]
+    shown = [int(t) - int(s) for w, s, f, r, t in rows if w == who and t]
     if not first:
-        print(f"{who}: no timing lines"); continue
+        continue
     print(f"{who:8} splash frame: {desc(first)}  = {st.median(first) / base:.2f}x bare")
     print(f"{who:8} title ready:  {desc(ready)}  = {st.median(ready) / base:.2f}x bare")
+    print(f"{who:8} title drawn:  {desc(shown)}  = {st.median(shown) / base:.2f}x bare")
 PY
