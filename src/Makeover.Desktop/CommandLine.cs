@@ -75,6 +75,8 @@ public static class CommandLine
         saved game: levels finished, looks, sound and music, and the window's size and place are kept in
           $XDG_DATA_HOME/makeover (else ~/.local/share/makeover; %APPDATA%\Makeover on Windows,
           ~/Library/Application Support/Makeover on macOS). New game on the title starts over.
+        art cache: drawn art is kept for a quick start in $XDG_CACHE_HOME/makeover (else ~/.cache/makeover;
+          %LOCALAPPDATA%\makeover\cache on Windows, ~/Library/Caches/makeover on macOS); safe to delete.
 
         environment:
           MAKEOVER_CONTENT             the content folder (default: the nearest "content" folder)

@@ -1,23 +1,11 @@
 namespace Makeover.TestKit;
 
 /// <summary>
-/// The cache folder (XDG_CACHE_HOME) a game started by the tests is given, one per test run, so its art cache
-/// never lands in, or is read from, the user's own. It goes when the test run ends: a run's cache is some twenty
-/// megabytes, and a folder left by every run fills the disk of a machine that runs the tests all day.
+/// The cache folder (XDG_CACHE_HOME) a game started by the tests is given: one folder under the temporary
+/// folder, shared by every test run (entries are written whole and the game holds the cache to its size), so the
+/// art cache never lands in, or is read from, the user's own and no run leaves a copy behind.
 /// </summary>
 public static class TestCacheHome
 {
-    public static string Folder { get; } = Make();
-
-    private static string Make()
-    {
-        var folder = Directory.CreateTempSubdirectory("makeover-test-cache-").FullName;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try { Directory.Delete(folder, recursive: true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-        };
-        return folder;
-    }
+    public static string Folder { get; } = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "makeover-test-cache")).FullName;
 }
