@@ -91,7 +91,14 @@ public static class Program
         host.Paced = true;
         var clock = Stopwatch.StartNew();
         UntilReady(host, clock);
-        Raylib.SetMousePosition(-100, -100);
+        // In front, with the pointer kept inside (without a window manager the focus follows the pointer):
+        // behind another window the game draws at most ten frames a second on purpose.
+        Raylib.SetWindowFocused();
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        void MoveTo(Vector2 design) => Raylib.SetMousePosition((int)(box.X + design.X * box.Scale), (int)(box.Y + design.Y * box.Scale));
+        var rest = new Vector2(4, 4);
+        for (var y = 4; y < 720 && host.Runtime.ButtonAt(rest) != null; y += 8) rest = new Vector2(4, y);
+        MoveTo(rest);
         // Entry animations play out; ambient loops may still run, so the still count is what the scene really draws.
         for (var i = 0; i < 240; i++) host.Frame();
         var before = host.DrawnFrames;
@@ -116,20 +123,19 @@ public static class Program
             inputs++;
             if (host.DrawnFrames > drawn) sameFrame++;
         }
-        // The view is the window here (1280x720 at scale 1): design units are window pixels.
         Vector2 Centre(Button b) => Vector2.Transform(b.Owner.Size / 2, b.Owner.WorldMatrix);
         foreach (var b in buttons)
         {
             if (host.Runtime.ButtonAt(Centre(b)) != b) continue;
-            Input(() => Raylib.SetMousePosition((int)Centre(b).X, (int)Centre(b).Y));
-            Input(() => Raylib.SetMousePosition(-100, -100));
+            Input(() => MoveTo(Centre(b)));
+            Input(() => MoveTo(rest));
         }
         if (buttons.FirstOrDefault(b => host.Runtime.ButtonAt(Centre(b)) == b) is { } first)
         {
-            Raylib.SetMousePosition((int)Centre(first).X, (int)Centre(first).Y);
+            MoveTo(Centre(first));
             Input(() => host.Runtime.Pointer.Report(Centre(first), true));
         }
-        Console.WriteLine($"latency {scene}: {sameFrame} of {inputs} inputs drawn in the frame that read them (pointer onto and off each button, a press)");
+        Console.WriteLine($"latency {scene}: {sameFrame} of {inputs} inputs drawn in the frame that read them (pointer onto and off each button, a press; window {(Raylib.IsWindowFocused() ? "in front" : "behind")})");
         return 0;
     }
 
