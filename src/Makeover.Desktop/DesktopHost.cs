@@ -121,7 +121,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         var placement = WindowPlacement.Choose(RaylibWindow.Monitors(), Memory?.Load(),
-            _options.SizeGiven ? (_options.Width, _options.Height) : null, _options.Fullscreen, ContentScale());
+            _options.SizeGiven ? (_options.Width, _options.Height) : null, _options.Fullscreen, ContentScale(),
+            framed: X11WindowWatch.WindowManagerRuns() != false);
         _windowed = placement.Window;
         RaylibWindow.Show(placement);
         // Watched once shown: the watch starts from the window's state when it is made.
@@ -396,7 +397,11 @@ public sealed class DesktopHost : IDisposable
         else if (shotKey)
         {
             var dir = _options.ScreenshotDir ?? Directory.GetCurrentDirectory();
-            saved = SaveScreen(Path.Combine(dir, $"makeover-{++_shotNumber:D3}.png"), makeFolder: true);
+            // Numbered on from the shots already there, so a new run never writes over an earlier one's.
+            string next;
+            do next = Path.Combine(dir, $"makeover-{++_shotNumber:D3}.png");
+            while (File.Exists(next));
+            saved = SaveScreen(next, makeFolder: true);
             if (saved != null) Console.WriteLine($"screenshot saved: {saved}");
         }
         Present();
@@ -528,7 +533,7 @@ public sealed class DesktopHost : IDisposable
             Rlgl.DrawRenderBatchActive();
             var image = ScreenImage();
             var part = $"{full}.{Guid.NewGuid():N}.part.png";
-            var ok = Raylib.ExportImage(image, part);
+            var ok = Raylib.ExportImage(image, part) && ScreenshotTarget.IsWholePng(part);
             Raylib.UnloadImage(image);
             if (!ok)
             {

@@ -62,7 +62,7 @@ public sealed class PhotoCamera
         var part = Path.Combine(folder, $".photo-{Environment.ProcessId}.part.png");
         try
         {
-            if (!Raylib.ExportImage(image, part))
+            if (!Raylib.ExportImage(image, part) || !ScreenshotTarget.IsWholePng(part))
             {
                 _log.Error($"cannot save the photo in '{folder}': the picture could not be written");
                 return null;

@@ -25,6 +25,26 @@ public static class ScreenshotTarget
         return null;
     }
 
+    /// <summary>
+    /// Whether a file is a PNG written to its end: the signature first and the closing IEND chunk last. raylib
+    /// reports a picture saved when the disk filled up halfway (it only warns), leaving an empty or cut-off file.
+    /// </summary>
+    public static bool IsWholePng(string path)
+    {
+        try
+        {
+            using var f = File.OpenRead(path);
+            if (f.Length < PngSignature.Length + IendChunk.Length || !IsPng(path)) return false;
+            Span<byte> tail = stackalloc byte[IendChunk.Length];
+            f.Seek(-IendChunk.Length, SeekOrigin.End);
+            return f.ReadAtLeast(tail, tail.Length, throwOnEndOfStream: false) == tail.Length && tail.SequenceEqual(IendChunk);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>The last chunk of every PNG: no data, its type, and the checksum of that type.</summary>
+    private static ReadOnlySpan<byte> IendChunk => [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
+
     /// <summary>Whether a file starts as a PNG does (one that cannot be read counts as not a PNG).</summary>
     public static bool IsPng(string path)
     {

@@ -61,6 +61,32 @@ public sealed partial class X11WindowWatch : IDisposable
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
     }
 
+    /// <summary>
+    /// Whether a window manager runs on the X display (it names its check window on the root window): without one a
+    /// window gets no title bar and nothing else takes room on the screen. Null where there is no X11 to ask.
+    /// </summary>
+    public static unsafe bool? WindowManagerRuns()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        try
+        {
+            var display = XOpenDisplay(0);
+            if (display == 0) return null;
+            try
+            {
+                var check = XInternAtom(display, "_NET_SUPPORTING_WM_CHECK", 1);
+                if (check == 0) return false;
+                const nuint AnyType = 0;
+                if (XGetWindowProperty(display, XDefaultRootWindow(display), check, 0, 1, 0, AnyType,
+                        out _, out _, out var items, out _, out var data) != 0) return false;
+                if (data != 0) XFree(data);
+                return items > 0;
+            }
+            finally { XCloseDisplay(display); }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+    }
+
     /// <summary>Reads what happened since the last call; true when the window's picture must be made again.</summary>
     public unsafe bool Poll()
     {

@@ -393,3 +393,33 @@ public sealed class PicturesFolderTests : IDisposable
         Assert.Equal(expected.Replace("HOME", _home), PicturesFolder.Resolve(k => env.GetValueOrDefault(k), _home));
     }
 }
+
+public sealed class WholePngTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("makeover-png-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>A screenshot cut off where the disk filled up is not taken for a saved one.</summary>
+    [Theory]
+    [InlineData("whole", true)]
+    [InlineData("cut", false)]
+    [InlineData("empty", false)]
+    [InlineData("text", false)]
+    public void Only_a_png_written_to_its_end_counts_as_saved(string kind, bool whole)
+    {
+        using var bitmap = new SKBitmap(64, 36);
+        bitmap.Erase(SKColors.HotPink);
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        var png = data.ToArray();
+        var path = Path.Combine(_folder, kind + ".png");
+        File.WriteAllBytes(path, kind switch
+        {
+            "whole" => png,
+            "cut" => png[..(png.Length / 2)],
+            "empty" => [],
+            _ => "not a picture at all, just words"u8.ToArray(),
+        });
+        Assert.Equal(whole, ScreenshotTarget.IsWholePng(path));
+    }
+}

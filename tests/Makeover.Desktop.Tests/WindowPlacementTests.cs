@@ -37,13 +37,16 @@ public sealed class WindowPlacementTests
     }
 
     [Theory]
-    [InlineData(1920, 1080, 1280, 720)]
-    [InlineData(1280, 800, 1152, 648)]
-    [InlineData(1024, 600, 912, 513)]
-    [InlineData(800, 1280, 720, 405)]
-    public void A_first_window_is_1280x720_or_the_largest_16_by_9_with_room_around_it(int screenW, int screenH, int w, int h)
+    [InlineData(1920, 1080, true, 1280, 720)]
+    [InlineData(1280, 800, true, 1280, 720)]
+    [InlineData(1280, 720, true, 1152, 648)]
+    [InlineData(1280, 720, false, 1280, 720)]
+    [InlineData(1024, 600, true, 960, 540)]
+    [InlineData(1024, 600, false, 1024, 576)]
+    [InlineData(800, 1280, true, 800, 450)]
+    public void A_first_window_is_1280x720_or_the_largest_16_by_9_that_fits_with_its_title_bar(int screenW, int screenH, bool framed, int w, int h)
     {
-        Assert.Equal((w, h), WindowPlacement.FirstSize(new ScreenRect(0, 0, screenW, screenH)));
+        Assert.Equal((w, h), WindowPlacement.FirstSize(new ScreenRect(0, 0, screenW, screenH), framed: framed));
         Assert.Equal(w * 9, h * 16);
     }
 }

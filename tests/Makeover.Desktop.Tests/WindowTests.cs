@@ -209,19 +209,24 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void One_F12_saves_one_screenshot_and_nothing_lands_in_the_working_folder()
+    public void One_F12_saves_one_screenshot_after_an_earlier_runs_and_nothing_lands_in_the_working_folder()
     {
         var display = _display.Require();
         var work = Directory.CreateTempSubdirectory("makeover-cwd-").FullName;
         try
         {
+            // An earlier run's shot stays as it is: the new ones are numbered on from it.
+            var earlier = Path.Combine(_shots, "makeover-001.png");
+            byte[] earlierBytes = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 1, 2, 3];
+            File.WriteAllBytes(earlier, earlierBytes);
             using var game = GameProcess.In(work, _content.Env(display), "--scene", "Box", "--size", "1280x720", "--screenshot-dir", _shots);
             game.WaitForLine(l => l.StartsWith("first scene 'Box' ready", StringComparison.Ordinal), Wait);
             var wid = XdoTool(display, "search", "--sync", "--name", "^Makeover$").Split('\n')[0].Trim();
-            using (Screenshot(game, display, wid, 1)) { }
-            // A second key press proves the game read the first one to its end before the folders are counted.
             using (Screenshot(game, display, wid, 2)) { }
-            Assert.Equal(["makeover-001.png", "makeover-002.png"], Directory.GetFiles(_shots).Select(Path.GetFileName).Order());
+            // A second key press proves the game read the first one to its end before the folders are counted.
+            using (Screenshot(game, display, wid, 3)) { }
+            Assert.Equal(["makeover-001.png", "makeover-002.png", "makeover-003.png"], Directory.GetFiles(_shots).Select(Path.GetFileName).Order());
+            Assert.Equal(earlierBytes, File.ReadAllBytes(earlier));
             Assert.Empty(Directory.GetFileSystemEntries(work));
         }
         finally { Directory.Delete(work, true); }

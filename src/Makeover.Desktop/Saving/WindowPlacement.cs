@@ -14,8 +14,8 @@ public static class WindowPlacement
 {
     public const int FirstWidth = 1280;
     public const int FirstHeight = 720;
-    /// <summary>A new window takes at most this share of its monitor each way, leaving room for a title bar and a task bar.</summary>
-    private const double Room = 0.9;
+    /// <summary>Under a window manager a new window leaves this share of its monitor's height for a title bar and a task bar.</summary>
+    private const double FramedHeight = 0.9;
 
     /// <summary>
     /// The window to open. A remembered window comes back where it was, on the same monitor, unless its middle
@@ -23,9 +23,12 @@ public static class WindowPlacement
     /// its monitor (or the first). A first run opens 1280x720 centred, or the largest 16:9 window that fits
     /// a smaller monitor. A size asked for on the command line wins over the remembered one and is kept as asked.
     /// With a content scale (a high-DPI screen whose window units are pixels) the first and the asked sizes are
-    /// that many times larger; a remembered window is in pixels already.
+    /// that many times larger; a remembered window is in pixels already. <paramref name="framed"/> says a window
+    /// manager puts a title bar on the window (and likely a task bar on the screen); without one the window may
+    /// take the whole screen.
     /// </summary>
-    public static Placement Choose(IReadOnlyList<ScreenRect> monitors, Placement? stored, (int Width, int Height)? asked, bool fullscreenAsked, float scale = 1f)
+    public static Placement Choose(IReadOnlyList<ScreenRect> monitors, Placement? stored, (int Width, int Height)? asked, bool fullscreenAsked,
+        float scale = 1f, bool framed = true)
     {
         if (asked is var (aw, ah)) asked = (Scaled(aw, scale), Scaled(ah, scale));
         var fullscreen = fullscreenAsked || (stored is { Fullscreen: true } && asked == null);
@@ -50,19 +53,22 @@ public static class WindowPlacement
             var screen = monitors[home];
             var (w, h) = Fits(screen, was.Window.Width, was.Window.Height)
                 ? (was.Window.Width, was.Window.Height)
-                : FirstSize(screen, scale);
+                : FirstSize(screen, scale, framed);
             return new Placement(Centred(screen, w, h), home, fullscreen);
         }
 
-        var (fw, fh) = FirstSize(monitors[home], scale);
+        var (fw, fh) = FirstSize(monitors[home], scale, framed);
         return new Placement(Centred(monitors[home], fw, fh), home, fullscreen);
     }
 
-    /// <summary>1280x720 (times the content scale) where that leaves room on the monitor, else the largest 16:9 size that does.</summary>
-    public static (int Width, int Height) FirstSize(ScreenRect monitor, float scale = 1f)
+    /// <summary>
+    /// 1280x720 (times the content scale) where that fits the monitor, else the largest 16:9 size that does. A framed
+    /// window keeps a tenth of the height free for its title bar and a task bar; an unframed one may fill the screen.
+    /// </summary>
+    public static (int Width, int Height) FirstSize(ScreenRect monitor, float scale = 1f, bool framed = true)
     {
-        var roomW = (int)(monitor.Width * Room);
-        var roomH = (int)(monitor.Height * Room);
+        var roomW = monitor.Width;
+        var roomH = framed ? (int)(monitor.Height * FramedHeight) : monitor.Height;
         var (w, h) = (Scaled(FirstWidth, scale), Scaled(FirstHeight, scale));
         if (w <= roomW && h <= roomH) return (w, h);
         // Whole multiples of 16x9, so the shape stays exact.
