@@ -373,7 +373,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _renderer.Draw(Runtime, ppu, pointer);
         FocusRingView.Draw(Runtime, ppu);
-        if (_fonts != null) NoticeView.Draw(Runtime.Notices, _fonts, ppu, _viewWidth, _viewHeight);
+        if (_fonts != null) NoticeView.Draw(Runtime.Notices, _fonts, ppu, _viewWidth, _viewHeight, Runtime.Scene);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         _hasDrawn = true;

@@ -404,6 +404,8 @@ def wardrobe_level(level):
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
         camera_button("Figure"),
+        # Notices ("Photo saved") show in the card's empty corner left of Done, not over the plinth's name.
+        obj("NoticeSpot", (card_x + 34, 580), (250, 72)),
         entry_transition("desactiveObjectLevel2"),
     ]
     return {"$schema": "../schema/scene.schema.json", "objects": objects}

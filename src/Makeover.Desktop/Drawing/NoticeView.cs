@@ -5,14 +5,19 @@ using Color = Raylib_cs.Color;
 
 namespace Makeover.Desktop.Drawing;
 
-/// <summary>Draws the player's notice as a plum pill near the bottom of the design view, above the scene.</summary>
+/// <summary>
+/// Draws the player's notice as a plum pill above the scene: centred on the scene's root object named
+/// <see cref="SpotName"/> where it has one (a place where the pill covers nothing the player needs), else near the
+/// bottom of the design view. A pill wider than the place stays inside the view.
+/// </summary>
 public static class NoticeView
 {
+    public const string SpotName = "NoticeSpot";
     private const float TextUnits = 26f;
-    private const float PadX = 28f, PadY = 14f, Bottom = 40f;
+    private const float PadX = 28f, PadY = 14f, Bottom = 40f, Margin = 24f;
 
     /// <summary>Draws into the current target, the design view at <paramref name="pixelsPerUnit"/>; colours premultiplied.</summary>
-    public static void Draw(Notices notices, Fonts fonts, float pixelsPerUnit, int viewWidth, int viewHeight)
+    public static void Draw(Notices notices, Fonts fonts, float pixelsPerUnit, int viewWidth, int viewHeight, Scene? scene)
     {
         if (notices.Text is not { } text) return;
         var a = notices.Opacity;
@@ -20,10 +25,14 @@ public static class NoticeView
         var px = TextUnits * pixelsPerUnit;
         var font = fonts.Get(true, px);
         var size = Raylib.MeasureTextEx(font, text, px, 0);
-        var maxWidth = viewWidth - 2 * 24f * pixelsPerUnit;
-        var w = MathF.Min(size.X + 2 * PadX * pixelsPerUnit, maxWidth);
+        var margin = Margin * pixelsPerUnit;
+        var w = MathF.Min(size.X + 2 * PadX * pixelsPerUnit, viewWidth - 2 * margin);
         var h = size.Y + 2 * PadY * pixelsPerUnit;
-        var box = new Rectangle((viewWidth - w) / 2, viewHeight - Bottom * pixelsPerUnit - h, w, h);
+        var (cx, cy) = scene?.FindObject(SpotName) is { Parent: null } spot
+            ? ((spot.Position.X + spot.Size.X / 2) * pixelsPerUnit, (spot.Position.Y + spot.Size.Y / 2) * pixelsPerUnit)
+            : (viewWidth / 2f, viewHeight - Bottom * pixelsPerUnit - h / 2);
+        var box = new Rectangle(Math.Clamp(cx - w / 2, margin, viewWidth - margin - w),
+            Math.Clamp(cy - h / 2, margin, MathF.Max(margin, viewHeight - margin - h)), w, h);
         Raylib.DrawRectangleRounded(box, 1f, 12, Premultiplied(0x4A, 0x2E, 0x4F, 0.94f * a));
         var at = new Vector2(box.X + (w - MathF.Min(size.X, w - 2 * PadX * pixelsPerUnit)) / 2, box.Y + PadY * pixelsPerUnit);
         Raylib.DrawTextEx(font, text, at, px, 0, Premultiplied(0xFF, 0xFF, 0xFF, a));
