@@ -15,7 +15,8 @@ ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 GAME = os.environ.get("GAME") or os.path.join(ROOT, "src/Makeover.Desktop/bin/Release/net10.0/makeover")
 DRAW = os.environ.get("DRAW") or os.path.join(ROOT, "bench/Makeover.DrawBench/bin/Release/net10.0/Makeover.DrawBench")
 SCENES = sys.argv[1:] or ["Title", "Main2", "Menu", "Level1", "Level2"]
-SETTLE, SECONDS = 6.0, 10
+# A scene is settled once its entry has played and its ambient swells (three, ten seconds apart) have rested.
+SETTLE, SECONDS = 24.0, 10
 TICK = os.sysconf("SC_CLK_TCK")
 
 

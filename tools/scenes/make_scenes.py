@@ -674,6 +674,19 @@ def entry_transition_prefab():
 # Ambient loops move for a moment and then hold still for the rest of their cycle: every moving frame is a
 # frame drawn, and a still screen costs nothing to show.
 AMBIENT_CYCLE = 10.0
+# Ambient swells come a few times to catch the eye, then the screen is still for good: under software GL every
+# moving frame costs a whole redraw, and a board left open should cost nothing.
+AMBIENT_SWELLS = 3
+
+
+def ambient(tracks):
+    """A clip that plays each track's one swell AMBIENT_SWELLS times, AMBIENT_CYCLE seconds apart, then rests."""
+    repeated = {}
+    for name, keys in tracks.items():
+        repeated[name] = [dict(k, time=round(k["time"] + n * AMBIENT_CYCLE, 3))
+                          for n in range(AMBIENT_SWELLS) for k in keys]
+    end = max(k["time"] for keys in repeated.values() for k in keys)
+    return {"length": end, "tracks": repeated}
 
 
 def key(time, value, ease=None):
@@ -694,8 +707,8 @@ def entry_fade(hide_class, first_events=()):
 
 
 def star_pop(glow_class, cue_class):
-    """The star pops in with a glitter, then glows softly once "istrue" is set (the pop sets it): one soft swell,
-    then it rests until the cycle comes round again."""
+    """The star pops in with a glitter, then glows softly once "istrue" is set (the pop sets it): a few soft swells,
+    then it rests."""
     return {"$schema": "../schema/anim.schema.json", "parameters": ["istrue"], "initial": "pop", "states": {
         "pop": {"clip": {
             "length": 0.32,
@@ -704,11 +717,9 @@ def star_pop(glow_class, cue_class):
             "events": [{"time": 0, "call": cue_class + ".glittersound", "target": "."},
                        {"time": 0.32, "call": glow_class + ".StartAnime", "target": "."}],
         }},
-        "glow": {"clip": {
-            "length": AMBIENT_CYCLE, "loop": True,
-            "tracks": {"scale": [key(0, 1), key(0.8, 1.08, "easeInOut"), key(1.6, 1, "easeInOut")],
-                       "rotation": [key(0, 0), key(0.8, 4, "easeInOut"), key(1.6, 0, "easeInOut")]},
-        }},
+        "glow": {"clip": ambient({
+            "scale": [key(0, 1), key(0.8, 1.08, "easeInOut"), key(1.6, 1, "easeInOut")],
+            "rotation": [key(0, 0), key(0.8, 4, "easeInOut"), key(1.6, 0, "easeInOut")]})},
     }, "transitions": [{"from": "pop", "to": "glow", "when": {"istrue": True}}]}
 
 
@@ -735,11 +746,10 @@ def settings_panel():
 
 
 def start_pulse():
-    """The board's start button breathes gently to invite the first tap: one breath, then a rest."""
-    return {"$schema": "../schema/anim.schema.json", "parameters": [], "initial": "pulse", "states": {"pulse": {"clip": {
-        "length": AMBIENT_CYCLE, "loop": True,
-        "tracks": {"scale": [key(0, 1), key(0.7, 1.06, "easeInOut"), key(1.4, 1, "easeInOut")]},
-    }}}, "transitions": []}
+    """The board's start button breathes gently to invite the first tap: a few breaths, then it rests."""
+    return {"$schema": "../schema/anim.schema.json", "parameters": [], "initial": "pulse", "states": {"pulse": {
+        "clip": ambient({"scale": [key(0, 1), key(0.7, 1.06, "easeInOut"), key(1.4, 1, "easeInOut")]})}},
+        "transitions": []}
 
 
 def button_pop():
