@@ -138,7 +138,8 @@ public sealed class GameStaticsTests : IDisposable
         OperationLevel1.ShowButtonNext = 2;
         Assert.True(statics.Refresh(start));
         Assert.False(statics.Refresh(start));
-        Assert.Equal(new[] { ("ActiveLevel1: Lipsticisactive3", true), ("OperationLevel1: ShowButtonNext=2", true), ("OperationMenu: level1isok", false) },
+        // The short classes (a counter, the progress) come before the long look records.
+        Assert.Equal(new[] { ("OperationLevel1: ShowButtonNext=2", true), ("OperationMenu: level1isok", false), ("ActiveLevel1: Lipsticisactive3", true) },
             statics.Describe(start));
 
         // A flag turned off stays in sight, struck out, while it is recent; then only what is set is left.

@@ -274,7 +274,8 @@ public sealed class FocusTests : IDisposable
         var photo = game.Runtime.TakePhotoRequest();
         Assert.Equal("Room", Assert.Single(photo!.objects).Name);
         Assert.Null(game.Runtime.TakePhotoRequest());
-        Assert.Equal("Camera", Focused(game));
+        // The photo key brings no ring: no button is in focus after it.
+        Assert.Null(Focused(game));
     }
 
     [Fact]

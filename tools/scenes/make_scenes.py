@@ -495,7 +495,11 @@ def intro_scene():
         ]),
         obj("Go", (650, 460), (260, 88), "ui/button-pill.svg", order=50, text=label("Let's go!", 34, WHITE),
             components=[button("sceenMain2toMenu.ToMenu", "clickscripte.clicksound"), {"type": "sceenMain2toMenu"}]),
-        obj("Scene", components=[{"type": "operationMain2", "transctionMain2": "Transition"}]),
+        obj("Scene", components=[{"type": "operationMain2", "transctionMain2": "Transition"},
+                                 {"type": "GoToScene", "scene": "Title"}]),
+        # The way back to the title (and what Esc presses) sits beside the gear: the curtain rod runs along
+        # the top left.
+        home_button((1052, 24), "GoToScene.Go"),
         settings(),
         entry_transition("desactiveObject"),
     ]

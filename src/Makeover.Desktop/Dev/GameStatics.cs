@@ -49,7 +49,9 @@ public sealed class GameStatics
                 if (fields.Length > 0) owners.Add(new Owner(type.Name, fields));
             }
         }
-        var statics = new GameStatics(owners.ToArray());
+        // Classes with few statics (progress, counters) first, the long look records after them: with every look
+        // made the overlay runs out of lines, and what it cuts should be a look record, not the progress.
+        var statics = new GameStatics(owners.OrderBy(o => o.Fields.Length).ThenBy(o => o.Name, StringComparer.Ordinal).ToArray());
         statics.Refresh(Stopwatch.GetTimestamp());
         foreach (var f in statics._owners.SelectMany(o => o.Fields)) f.ChangedAt = long.MinValue;
         return statics;

@@ -95,8 +95,9 @@ public sealed class Focus
             _queue.Dequeue();
             if (command is NavCommand.Back or NavCommand.Photo)
             {
-                // Keys are in use: the ring shows, and follows what these keys open.
-                if (!RingShown)
+                // Keys are in use: the ring shows, and follows what Esc opens. P only takes a photo: it leaves
+                // the ring as it was, so a player with the mouse gets no ring out of it.
+                if (command == NavCommand.Back && !RingShown)
                 {
                     RingShown = true;
                     _runtime.RequestRedraw();
