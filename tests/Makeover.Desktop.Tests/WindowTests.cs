@@ -181,16 +181,17 @@ public sealed class WindowTests : IDisposable
         game.WaitForLine(l => l.StartsWith("first scene 'Box' ready", StringComparison.Ordinal), Wait);
         var wid = XdoTool(display, "search", "--sync", "--name", "^Makeover$").Split('\n')[0].Trim();
         XdoTool(display, "mousemove", "--window", wid, "20", "20");
-        Thread.Sleep(500);
-        using (var before = OnScreen(display, wid, "before.png"))
+        // Looked at until the scene shows (the first frames take their time on a busy machine): the game draws only
+        // when something changed, so a window that stays blank stays blank however long it is watched.
+        using (var before = Shot.Until(() => OnScreen(display, wid, "before.png"), s => Shot.Near(s.At(200, 200), BoxContent.Green)))
             Assert.True(Shot.Near(before.At(200, 200), BoxContent.Green), $"the scene on screen: {before.At(200, 200)}");
 
         // Unmapped, as a window manager minimises; the X server keeps nothing of an unmapped window's picture.
         XdoTool(display, "windowunmap", "--sync", wid);
         Thread.Sleep(300);
         XdoTool(display, "windowmap", "--sync", wid);
-        Thread.Sleep(500);
-        using var after = OnScreen(display, wid, "after.png");
+        using var after = Shot.Until(() => OnScreen(display, wid, "after.png"),
+            s => Shot.Near(s.At(200, 200), BoxContent.Green) && Shot.Near(s.At(800, 360), BoxContent.Rose));
         Assert.True(Shot.Near(after.At(200, 200), BoxContent.Green), $"the scene drawn again once shown: {after.At(200, 200)}");
         Assert.True(Shot.Near(after.At(800, 360), BoxContent.Rose), $"the button too: {after.At(800, 360)}");
     }
