@@ -25,6 +25,9 @@ public sealed class WindowPlacementTests
         { "larger than its screen now: a window that fits, centred", [Laptop], At(0, 0, 1600, 900), null, false, At(75, 42, 1216, 684) },
         { "--size wins over the remembered size, at the remembered place", [Full], At(100, 100, 1600, 900), (800, 600), false, At(100, 100, 800, 600) },
         { "--size wins even when larger than the screen", [Laptop], null, (1600, 900), false, At(-117, -66, 1600, 900) },
+        { "--size that fits: moved in from the remembered place only as far as it must", [Full], At(640, 360, 1280, 720), (1600, 900), false, At(320, 180, 1600, 900) },
+        { "--size of the whole screen at a remembered place fills it", [Full], At(640, 360, 1280, 720), (1920, 1080), false, At(0, 0, 1920, 1080) },
+        { "--size larger than the screen at a remembered place: centred", [Laptop], At(100, 50, 800, 450), (1600, 900), false, At(-117, -66, 1600, 900) },
         { "--size opens windowed though fullscreen was remembered", [Full], At(100, 100, 1600, 900, 0, true), (800, 600), false, At(100, 100, 800, 600) },
         { "no monitor known: the size alone", [], At(100, 100, 1000, 600), null, false, At(0, 0, 1000, 600) },
     };

@@ -369,8 +369,9 @@ def round_button():
 def ring():
     a = Art("ring", 124, 124)
     cx, cy = 62, 62
-    a.add(circle(cx, cy, 57, fill="none", stroke=ROSE, stroke_width=14, stroke_opacity=0.16))
-    a.add(circle(cx, cy, 57, fill="none", stroke=ROSE, stroke_width=9, stroke_opacity=0.25))
+    # The soft glow ends at the canvas's edge (57 + 10 / 2 = 62): wider, it was cut off flat on four sides.
+    a.add(circle(cx, cy, 57, fill="none", stroke=ROSE, stroke_width=10, stroke_opacity=0.18))
+    a.add(circle(cx, cy, 57, fill="none", stroke=ROSE, stroke_width=7.5, stroke_opacity=0.25))
     a.add(circle(cx, cy, 57, fill="none", stroke=ROSE, stroke_width=5.5))
     a.add(path(arc_d(cx, cy, 57, 200, 250), fill="none", stroke=WHITE, stroke_opacity=0.75, stroke_width=2.5,
                stroke_linecap="round"))

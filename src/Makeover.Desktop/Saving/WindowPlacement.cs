@@ -41,8 +41,9 @@ public static class WindowPlacement
         var home = stored is { } last && last.Monitor >= 0 && last.Monitor < monitors.Count ? last.Monitor : 0;
         if (asked is { } size)
         {
+            // At the remembered place, moved in only as far as the new size needs to stay on its monitor.
             if (stored is { } before && MonitorOf(monitors, before.Window with { Width = size.Width, Height = size.Height }) is { } on)
-                return new Placement(before.Window with { Width = size.Width, Height = size.Height }, on, fullscreen);
+                return new Placement(KeptOn(monitors[on], before.Window with { Width = size.Width, Height = size.Height }), on, fullscreen);
             return new Placement(Centred(monitors[home], size.Width, size.Height), home, fullscreen);
         }
 
@@ -89,6 +90,16 @@ public static class WindowPlacement
             if (monitors[i].Contains(x, y)) return i;
         return null;
     }
+
+    /// <summary>The window moved the least that keeps it on the monitor, where it fits there; else centred on it.</summary>
+    private static ScreenRect KeptOn(ScreenRect monitor, ScreenRect window) =>
+        Fits(monitor, window.Width, window.Height)
+            ? window with
+            {
+                X = Math.Clamp(window.X, monitor.X, monitor.X + monitor.Width - window.Width),
+                Y = Math.Clamp(window.Y, monitor.Y, monitor.Y + monitor.Height - window.Height),
+            }
+            : Centred(monitor, window.Width, window.Height);
 
     private static ScreenRect Centred(ScreenRect monitor, int width, int height) =>
         new(monitor.X + (monitor.Width - width) / 2, monitor.Y + (monitor.Height - height) / 2, width, height);
