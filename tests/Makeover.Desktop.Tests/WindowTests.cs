@@ -234,6 +234,18 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void On_a_screen_of_1280x720_with_no_window_manager_the_first_window_fills_it()
+    {
+        // No title bar to leave room for: a smaller first window would only waste the screen.
+        using var small = Display.Scaled("1280x720x24", 96);
+        var file = Path.Combine(_shots, "first.png");
+        var (code, _, errors) = GameProcess.Run(_content.Env(small.Require()), "--scene", "Box", "--screenshot", file, "--frames", "3");
+        Assert.True(code == 0, $"exit {code}: {string.Join(" | ", errors)}");
+        using var shot = new Shot(file);
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+    }
+
+    [WindowFact]
     public void Without_an_audio_device_the_game_says_so_once_and_runs_silent()
     {
         var display = _display.Require();
