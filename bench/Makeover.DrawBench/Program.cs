@@ -45,8 +45,8 @@ public static class Program
 
     private static long UnixMs() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
-    /// <summary>The least a raylib program does before its first frame: a window, a cleared frame, presented.</summary>
-    private static int BareWindow()
+    /// <summary>A window with the game's flags and one cleared frame presented.</summary>
+    private static void OpenBareWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
@@ -54,6 +54,12 @@ public static class Program
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new RColor(0xFD, 0xE7, 0xEF, 255));
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The least a raylib program does before its first frame: a window, a cleared frame, presented.</summary>
+    private static int BareWindow()
+    {
+        OpenBareWindow();
         Console.WriteLine($"timing: first-frame-unix-ms={UnixMs()}");
         Raylib.CloseWindow();
         return 0;
@@ -65,12 +71,7 @@ public static class Program
     /// </summary>
     private static int IdleWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(1280, 720, "bare");
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new RColor(0xFD, 0xE7, 0xEF, 255));
-        Raylib.EndDrawing();
+        OpenBareWindow();
         Console.WriteLine("bare window ready");
         while (!Raylib.WindowShouldClose())
         {
