@@ -30,7 +30,7 @@ for script in "$ROOT"/tests/scripts/*.play; do
   echo "-- $(basename "$script")"
   player "$GAME" script "$script" > "$TMP/script.log" 2>&1 || { cat "$TMP/script.log"; fail "$(basename "$script") failed"; }
 done
-# A screen with room for the first-run window of 1280x720 (on a screen that small it would open smaller).
+# A screen with room to spare for the first-run window of 1280x720, whatever margin the game keeps on a screen.
 player xvfb-run -a -s "-screen 0 1920x1080x24" "$GAME" --mute --frames 30 --screenshot "$TMP/shot.png" 2>&1 | grep -v '^ALSA lib' || true
 python3 - "$TMP/shot.png" <<'PY' || fail "no screenshot of the title"
 import struct, sys
