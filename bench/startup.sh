@@ -4,7 +4,9 @@
 #   unpacked  the Linux release archive unpacked into an empty folder and started from there
 #   cached    the same, its second start onward with the art cache of the first (the player's usual start)
 #   run       `dotnet run --project src/Makeover.Desktop`, the way a developer plays
-#   aot       with AOT=DIR, a NativeAOT build of the game in DIR, started with the same warm art cache
+#   r2r       with R2R=DIR, a ReadyToRun build of the game in DIR (as Windows and macOS ship it: `dotnet publish
+#             src/Makeover.Desktop -c Release -r linux-x64 -p:PublishAot=false -p:PublishReadyToRun=true
+#             -p:PublishReadyToRunComposite=true -o DIR`), started with the same warm art cache
 # From the launcher's clock just before the process starts to the splash frame (first-frame-unix-ms) and to the
 # title ready to press (ready-unix-ms: its art and fonts made) and to the title's first frame on screen
 # (scene-frame-unix-ms), all printed with MAKEOVER_TIMING=1. One Xvfb serves every run.
@@ -56,7 +58,7 @@ for i in $(seq 1 "$RUNS"); do
   # A fresh cache folder: the first start ever on this machine.
   one unpacked env XDG_CACHE_HOME="$TMP/cache-$i" "$GAME" --mute --frames 1
   one cached env XDG_CACHE_HOME="$TMP/cache-$i" "$GAME" --mute --frames 1
-  [ -z "${AOT:-}" ] || one aot env XDG_CACHE_HOME="$TMP/cache-$i" "$AOT/makeover" --mute --frames 1
+  [ -z "${R2R:-}" ] || one r2r env XDG_CACHE_HOME="$TMP/cache-$i" "$R2R/makeover" --mute --frames 1
   one run env XDG_CACHE_HOME="$TMP/cache-run" dotnet run --project "$ROOT/src/Makeover.Desktop" --no-launch-profile -- --mute --frames 1
 done
 
@@ -71,7 +73,7 @@ def desc(v):
 bare = [int(f) - int(s) for w, s, f, r, t in rows if w == "bare" and f]
 base = st.median(bare)
 print(f"bare raylib window, first frame: {desc(bare)}")
-for who in ("unpacked", "cached", "aot", "run"):
+for who in ("unpacked", "cached", "r2r", "run"):
     first = [int(f) - int(s) for w, s, f, r, t in rows if w == who and f]
     ready = [int(r) - int(s) for w, s, f, r, t in rows if w == who and r]
     shown = [int(t) - int(s) for w, s, f, r, t in rows if w == who and t]

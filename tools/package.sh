@@ -2,8 +2,8 @@
 # Builds the release archives of the game into dist/ (or $OUT):
 #   tools/package.sh                      makeover-VERSION-linux-x64.tar.gz, -win-x64.zip and -osx-arm64.tar.gz
 #   tools/package.sh linux-x64 win-x64    only the platforms named
-# Each archive holds one folder makeover-VERSION-RID/: the self-contained, trimmed, ReadyToRun game from
-# `dotnet publish` (with its content and native libraries), the licences of what it bundles and a README for
+# Each archive holds one folder makeover-VERSION-RID/: the self-contained, trimmed game from `dotnet publish` (with
+# its content and native libraries; on Linux one native executable from NativeAOT, elsewhere ReadyToRun), the licences of what it bundles and a README for
 # players; the Linux one also a desktop entry and the icons, the Windows executable carries the icon.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -29,7 +29,10 @@ for rid in "${RIDS[@]}"; do
   extra=()
   case $rid in win-*) extra=(-p:ApplicationIcon="$WORK/icons/makeover.ico") ;; esac
   dotnet publish src/Makeover.Desktop -c Release -r "$rid" -o "$dir" -v q -nologo "${extra[@]}"
-  python3 tools/package/notices.py "$dir" content
+  # A NativeAOT folder has no deps.json; the build's beside the project lists the same packages.
+  deps=$dir/makeover.deps.json
+  [ -f "$deps" ] || deps=src/Makeover.Desktop/bin/Release/net10.0/$rid/makeover.deps.json
+  python3 tools/package/notices.py "$dir" content "$deps"
   sed "s/@VERSION@/$VERSION/" tools/package/README-players.txt > "$dir/README.txt"
   case $rid in
     linux-*)

@@ -46,14 +46,14 @@ python3 - "$TMP/dist" "$VERSION" <<'PY'
 import sys, tarfile, zipfile
 dist, version = sys.argv[1], sys.argv[2]
 need = {
-    "linux-x64": ["makeover", "libraylib.so", "libSkiaSharp.so", "libcoreclr.so", "makeover.desktop",
+    "linux-x64": ["makeover", "libraylib.so", "libSkiaSharp.so", "makeover.desktop",
                   "icons/hicolor/scalable/apps/makeover.svg", "icons/hicolor/256x256/apps/makeover.png"],
-    "win-x64": ["makeover.exe", "raylib.dll", "libSkiaSharp.dll", "coreclr.dll"],
-    "osx-arm64": ["makeover", "libraylib.dylib", "libSkiaSharp.dylib", "libcoreclr.dylib"],
+    "win-x64": ["makeover.exe", "makeover.dll", "raylib.dll", "libSkiaSharp.dll", "coreclr.dll"],
+    "osx-arm64": ["makeover", "makeover.dll", "libraylib.dylib", "libSkiaSharp.dylib", "libcoreclr.dylib"],
 }
 common = ["README.txt", "THIRD-PARTY-NOTICES.txt", "licences/Raylib-cs/raylib.txt", "licences/SkiaSharp/LICENSE.txt",
           "licences/dotnet/LICENSE.TXT", "licences/Comfortaa/OFL.txt", "content/scenes/Title.json",
-          "content/art/ui/app-icon.svg", "makeover.dll"]
+          "content/art/ui/app-icon.svg"]
 for rid, files in need.items():
     top = f"makeover-{version}-{rid}"
     if rid.startswith("win"):
@@ -66,6 +66,10 @@ for rid, files in need.items():
         read = lambda n: archive.extractfile(n).read()
     missing = [f for f in files + common if f"{top}/{f}" not in names]
     assert not missing, f"{rid}: missing {missing}"
+    if rid.startswith("linux"):
+        # NativeAOT: the game and the runtime are in the executable, not beside it.
+        managed = [f for f in ("makeover.dll", "libcoreclr.so") if f"{top}/{f}" in names]
+        assert not managed, f"{rid}: not one native executable, it has {managed}"
     if rid.startswith("win"):
         # The executable carries the icon: its 256-pixel image is inside it.
         icon = open(f"{dist}/work/icons/makeover-256.png", "rb").read()

@@ -1,9 +1,10 @@
 #!/usr/bin/env python3
 """Gathers the licences of everything a published folder bundles.
 
-usage: notices.py PUBLISHED_DIR CONTENT_DIR
+usage: notices.py PUBLISHED_DIR CONTENT_DIR [DEPS_JSON]
 
-Reads PUBLISHED_DIR/makeover.deps.json for the bundled packages and the .NET runtime pack, copies each package's
+Reads PUBLISHED_DIR/makeover.deps.json (or DEPS_JSON: a native executable's folder has none, its build's lists
+the same packages) for the bundled packages and the .NET runtime pack, copies each package's
 own licence and notice files out of the NuGet package folder into PUBLISHED_DIR/licences/<package>/, uses the
 texts beside this script for packages that ship none, and writes PUBLISHED_DIR/THIRD-PARTY-NOTICES.txt listing
 them all. Fails when a bundled package has no licence text at all.
@@ -41,8 +42,8 @@ def licence_files(folder):
                   if f.lower().startswith(LICENCE_NAMES) and os.path.isfile(os.path.join(folder, f)))
 
 
-def main(published, content):
-    deps = json.load(open(os.path.join(published, "makeover.deps.json"), encoding="utf-8"))
+def main(published, content, deps_file=None):
+    deps = json.load(open(deps_file or os.path.join(published, "makeover.deps.json"), encoding="utf-8"))
     root = packages_root()
     out = os.path.join(published, "licences")
     shutil.rmtree(out, ignore_errors=True)
@@ -88,6 +89,6 @@ def main(published, content):
 
 
 if __name__ == "__main__":
-    if len(sys.argv) != 3:
+    if len(sys.argv) not in (3, 4):
         sys.exit(__doc__)
-    main(sys.argv[1], sys.argv[2])
+    main(*sys.argv[1:])

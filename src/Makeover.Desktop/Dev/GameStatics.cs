@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Linq.Expressions;
 using System.Reflection;
@@ -35,6 +36,8 @@ public sealed class GameStatics
     public int FieldCount => _owners.Sum(o => o.Fields.Length);
 
     /// <summary>Finds the statics of every game assembly the registry knows (not the runtime's own).</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The registry's assemblies are the game's own, kept whole in release builds (TrimmerRootAssembly).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Their types keep every static field for the same reason, so New game resets them all.")]
     public static GameStatics Find(ComponentRegistry registry)
     {
         var owners = new List<Owner>();

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -19,6 +20,7 @@ public sealed class LookFlagSet
     /// <summary>Sets flag k and clears the others in one call.</summary>
     private readonly Action<int> _only;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The recorders holding the flags are the game's own classes, kept whole in release builds (TrimmerRootAssembly).")]
     private LookFlagSet(Type recorder, LookGroup group)
     {
         _get = new Func<bool>[group.Variants];

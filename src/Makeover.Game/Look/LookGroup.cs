@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Makeover.Platform;
 
@@ -44,6 +45,7 @@ public sealed class LookGroup
     public int Variants { get; }
 
     /// <summary>The group's variant objects as a component's fields hold them, bare variant first (read once, at creation).</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The holders are the game's own components, kept whole in release builds (TrimmerRootAssembly) with every field.")]
     public SceneObject[] VariantsOf(Component holder)
     {
         var type = holder.GetType();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Makeover.Platform;
@@ -15,6 +16,7 @@ public sealed class ComponentRegistry
     }
 
     /// <summary>Registers every public, non-abstract component class of an assembly under its simple name.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The registered assemblies are the game's own, kept whole in release builds (TrimmerRootAssembly): none of their types is trimmed away.")]
     public ComponentRegistry AddAssembly(Assembly assembly)
     {
         if (_assemblies.Contains(assembly)) return this;

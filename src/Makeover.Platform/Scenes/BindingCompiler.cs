@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Makeover.Platform;
@@ -66,6 +67,7 @@ public static class BindingCompiler
     }
 
     /// <summary>A public instance action: no arguments, or one integer; returns nothing.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Actions are bound on component classes, the game's own, kept whole in release builds (TrimmerRootAssembly) with every method.")]
     public static MethodInfo? FindAction(Type type, string name, out string? why)
     {
         why = null;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
@@ -36,10 +37,13 @@ public sealed class SceneLoader
     }
 
     /// <summary>Whether a component class has a per-frame step of its own.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Component classes come from the game's assemblies, kept whole in release builds (TrimmerRootAssembly), so their methods are all there.")]
     public static bool HasFrameStep(Type t) => FrameStepCache.GetOrAdd(t, static type =>
         type.GetMethod("OnFrame", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.DeclaringType != typeof(Component));
 
     /// <summary>The fields scene data may fill: public instance fields and private ones marked [SceneField].</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Components and the records their fields hold are the game's own classes, kept whole in release builds (TrimmerRootAssembly), private fields and bases included.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The bases of the game's classes are the game's own (kept whole) or Component and object, whose fields are kept with them.")]
     public static IReadOnlyDictionary<string, FieldInfo> AuthoredFields(Type t) => FieldCache.GetOrAdd(t, static type =>
     {
         var map = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
@@ -364,6 +368,7 @@ public sealed class SceneLoader
         return label;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The registry's component classes are the game's own, kept whole in release builds (TrimmerRootAssembly), constructors included.")]
     private Component? CreateComponent(JsonObject json, string path, SceneObject owner, GameRuntime runtime, LoadContext ctx)
     {
         if (json["type"] is not JsonValue tv || !tv.TryGetValue<string>(out var typeName))
@@ -408,6 +413,8 @@ public sealed class SceneLoader
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "The records scene data builds are the field types of the game's own classes, kept whole in release builds (TrimmerRootAssembly); validate builds every one of them.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "As above: a record's constructor is looked up on the game's own classes, which keep theirs.")]
     private (bool ok, object? value) Convert(JsonNode node, Type type, string path, Component owner, SceneObject ownerObject, Scene scene, LoadContext ctx)
     {
         var underlying = Nullable.GetUnderlyingType(type) ?? type;
@@ -476,7 +483,7 @@ public sealed class SceneLoader
         {
             if (node is not JsonArray arr) return Fail(path, "expected an array", ctx);
             var element = type.GetElementType()!;
-            var result = Array.CreateInstance(element, arr.Count);
+            var result = Array.CreateInstanceFromArrayType(type, arr.Count);
             var ok = true;
             for (var i = 0; i < arr.Count; i++)
             {

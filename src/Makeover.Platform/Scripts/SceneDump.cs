@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
@@ -7,6 +8,8 @@ namespace Makeover.Platform;
 /// <summary>Writes the loaded scene's tree and the game's statics as JSON, for a play script's "dump".</summary>
 public static class SceneDump
 {
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The registry's assemblies are the game's own, kept whole in release builds (TrimmerRootAssembly).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Their types keep every static field for the same reason.")]
     public static void Write(GameRuntime runtime, TextWriter output)
     {
         using var stream = new MemoryStream();

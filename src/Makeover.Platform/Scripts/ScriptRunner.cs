@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -219,6 +220,8 @@ public sealed class ScriptRunner
     }
 
     /// <summary>A static field or property of the class, or an instance field (public or private, declared on it or a base).</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Play scripts name members of the game's own classes (the registry's), kept whole in release builds (TrimmerRootAssembly); every play script runs against the release build.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The bases walked are the game's own classes, Component or object, all kept whole.")]
     private static MemberInfo? FindMember(Type type, string name)
     {
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 
 namespace Makeover.Platform;
 
@@ -7,7 +8,7 @@ namespace Makeover.Platform;
 /// The house creatives listed in content/ads/catalogue.json, or why there are none. Read afresh for every
 /// load, so that a maker's edit shows up with the next ad.
 /// </summary>
-public sealed class HouseAdCatalogue
+public sealed partial class HouseAdCatalogue
 {
     public const string FileName = "catalogue.json";
 
@@ -40,12 +41,11 @@ public sealed class HouseAdCatalogue
         public List<Entry>? creatives { get; set; }
     }
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-    };
+    // The reader is generated at build time, so the list reads the same in an ahead-of-time build (no reflection).
+    [JsonSourceGenerationOptions(AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+    [JsonSerializable(typeof(File))]
+    private sealed partial class Json : JsonSerializerContext;
 
     public static HouseAdCatalogue Read(ContentStore content)
     {
@@ -60,7 +60,7 @@ public sealed class HouseAdCatalogue
         File? file;
         try
         {
-            file = node.Deserialize<File>(Json);
+            file = node.Deserialize(Json.Default.File);
         }
         catch (JsonException e)
         {
