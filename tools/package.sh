@@ -3,8 +3,9 @@
 #   tools/package.sh                      makeover-VERSION-linux-x64.tar.gz, -win-x64.zip and -osx-arm64.tar.gz
 #   tools/package.sh linux-x64 win-x64    only the platforms named
 # Each archive holds one folder makeover-VERSION-RID/: the self-contained, trimmed game from `dotnet publish` (with
-# its content and native libraries; on Linux one native executable from NativeAOT, elsewhere ReadyToRun), the licences of what it bundles and a README for
-# players; the Linux one also a desktop entry and the icons, the Windows executable carries the icon.
+# its content and native libraries; on Linux one native executable from NativeAOT, elsewhere ReadyToRun), the
+# licences of what it bundles and a README for players; the Linux one also a desktop entry and the icons, the
+# Windows executable carries the icon.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 ROOT=$PWD
