@@ -438,7 +438,7 @@ def title_scene():
             components=[button("showobject.Showobject", "clickscripte.clicksound"),
                         {"type": "showobject", "GMobject": "ConfirmNewGame"}]),
         # The way out of the game; Esc on the title presses it too.
-        obj("Quit", (580, 544), (120, 52), "ui/button-pill-mint.svg", order=50, text=label("Quit", 22, WHITE),
+        obj("Quit", (570, 540), (140, 64), "ui/button-pill-mint.svg", order=50, text=label("Quit", 24, WHITE),
             components=[dict(button({"call": "showobject.Showobject", "target": "Quit"}, "clickscripte.clicksound"), back=True),
                         {"type": "showobject", "GMobject": "ConfirmQuit"}]),
         obj("Analytics", components=[{"type": "GAmanager"}, {"type": "InsightsStart"}]),
