@@ -1,7 +1,7 @@
 using System.Numerics;
+using Makeover.Desktop.Dev;
 using Makeover.Platform;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 
 namespace Makeover.Desktop.Drawing;
 
@@ -33,11 +33,8 @@ public static class NoticeView
             : (viewWidth / 2f, viewHeight - Bottom * pixelsPerUnit - h / 2);
         var box = new Rectangle(Math.Clamp(cx - w / 2, margin, viewWidth - margin - w),
             Math.Clamp(cy - h / 2, margin, MathF.Max(margin, viewHeight - margin - h)), w, h);
-        Raylib.DrawRectangleRounded(box, 1f, 12, Premultiplied(0x4A, 0x2E, 0x4F, 0.94f * a));
+        Raylib.DrawRectangleRounded(box, 1f, 12, OverlayPainter.Premultiplied(0x4A2E4F, 0.94f * a));
         var at = new Vector2(box.X + (w - MathF.Min(size.X, w - 2 * PadX * pixelsPerUnit)) / 2, box.Y + PadY * pixelsPerUnit);
-        Raylib.DrawTextEx(font, text, at, px, 0, Premultiplied(0xFF, 0xFF, 0xFF, a));
+        Raylib.DrawTextEx(font, text, at, px, 0, OverlayPainter.Premultiplied(0xFFFFFF, a));
     }
-
-    private static Color Premultiplied(byte r, byte g, byte b, float alpha) =>
-        new((byte)(r * alpha), (byte)(g * alpha), (byte)(b * alpha), (byte)(255 * alpha));
 }

@@ -16,16 +16,7 @@ public static class SavedGame
 {
     public const int Version = 1;
 
-    private static readonly (string Name, Func<bool> Get, Action<bool> Set)[] Progress =
-    [
-        ("level1isok", () => OperationMenu.level1isok, v => OperationMenu.level1isok = v),
-        ("level2isok", () => OperationMenu.level2isok, v => OperationMenu.level2isok = v),
-        ("level3isok", () => OperationMenu.level3isok, v => OperationMenu.level3isok = v),
-        ("level4isok", () => OperationMenu.level4isok, v => OperationMenu.level4isok = v),
-        ("level5isok", () => OperationMenu.level5isok, v => OperationMenu.level5isok = v),
-        ("level6isok", () => OperationMenu.level6isok, v => OperationMenu.level6isok = v),
-        ("StarLevel1and2", () => OperationMenu.StarLevel1and2, v => OperationMenu.StarLevel1and2 = v),
-    ];
+    private static readonly (string Name, Func<bool> Get, Action<bool> Set)[] Progress = ProgressFlags.All;
 
     private const int ProgressSlot = 0;
     private const int SettingsSlot = 1;

@@ -10,13 +10,7 @@ public class NewGame : Component
 {
     public void Wipe()
     {
-        OperationMenu.level1isok = false;
-        OperationMenu.level2isok = false;
-        OperationMenu.level3isok = false;
-        OperationMenu.level4isok = false;
-        OperationMenu.level5isok = false;
-        OperationMenu.level6isok = false;
-        OperationMenu.StarLevel1and2 = false;
+        foreach (var flag in ProgressFlags.All) flag.Set(false);
         OperationLevel1.ShowButtonNext = 0;
         LookRecords.ClearAll();
     }
