@@ -31,6 +31,8 @@ public sealed class DesktopHost : IDisposable
     private readonly SvgRasterizer _rasterizer;
     private TextureCache _cache = null!;
     private Fonts? _fonts;
+    /// <summary>The last frame whose view was drawn: what it drew (and prepared) is what the scene uses.</summary>
+    private long _viewFrame;
     private DevTools? _dev;
     private SceneRenderer _renderer = null!;
     private RenderTexture2D _view;
@@ -229,8 +231,7 @@ public sealed class DesktopHost : IDisposable
             SetIconWhenMade();
         }
         SetIconWhenMade();
-        // Rasterizing the first scene's art left freed buffers in the allocator: hand them back.
-        NativeMemory.GiveBackFreed();
+        // The sweep after the scene's first frames hands back what rasterizing its art left behind.
         _waitingForArt = false;
         if (Timing) Console.WriteLine($"timing: ready-unix-ms={DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
         _log.Info($"first scene '{scene}' ready in {clock.ElapsedMilliseconds} ms ({_cache.Uploaded} textures, {_rasterizer.ParsedFiles} files)");
@@ -303,6 +304,7 @@ public sealed class DesktopHost : IDisposable
         SetIconWhenMade();
         _frame++;
         _cache.BeginFrame(_frame);
+        _fonts?.BeginFrame(_frame);
         if (Memory != null && _frame % 30 == 0) Memory.Track(WhereNow());
         // Read keys from raylib's queue: a press and release inside one frame still counts there.
         var shotKey = false;
@@ -361,6 +363,11 @@ public sealed class DesktopHost : IDisposable
             saved = DrawWindow(screenshot, shotKey, pointer, viewDrawn);
             _gate.Drawn(changes, _pacer.Now);
         }
+        if (_cache.ReleaseKept(Stopwatch.GetTimestamp()) is > 0 and var released)
+        {
+            _log.Info($"textures: freed {released} kept from the scene before");
+            NativeMemory.GiveBackFreed();
+        }
         if (Paced) _pacer.Wait();
         Raylib.PollInputEvents();
         return saved;
@@ -378,6 +385,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.EndTextureMode();
         _hasDrawn = true;
         _viewStale = false;
+        _viewFrame = _frame;
         _viewChanges = Runtime.Changes;
     }
 
@@ -410,9 +418,11 @@ public sealed class DesktopHost : IDisposable
             _sceneShown = true;
             Console.WriteLine($"timing: scene-frame-unix-ms={DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
         }
-        if (_cache.EndFrame() is var freed and > 0)
+        if (_cache.EndFrame() is { } freed)
         {
-            _log.Info($"textures: freed {freed} no longer drawn at this size or in this scene");
+            if (freed > 0) _log.Info($"textures: freed {freed} no longer drawn at this size or in this scene");
+            if (_fonts?.FreeUnusedSince(_viewFrame) is > 0 and var sizes) _log.Info($"fonts: freed {sizes} sizes no longer drawn");
+            _rasterizer.ForgetAll();
             NativeMemory.GiveBackFreed();
         }
         return saved;
@@ -506,7 +516,7 @@ public sealed class DesktopHost : IDisposable
             _cache.SweepWhenSettled();
             _hasDrawn = false;
         }
-        _view = Raylib.LoadRenderTexture(w, h);
+        _view = ColorTarget.Load(w, h);
         Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
         _viewWidth = w;
         _viewHeight = h;

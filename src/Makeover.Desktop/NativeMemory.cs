@@ -24,9 +24,18 @@ public static partial class NativeMemory
     [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
 
-    /// <summary>Hands memory freed with textures back to the system, so it does not stay resident.</summary>
+    /// <summary>
+    /// Hands memory freed with textures back to the system, so it does not stay resident: called once a scene's
+    /// art has settled. Loading a scene leaves its parsing and rasterizing garbage on the managed heap, and a
+    /// still screen allocates nothing, so no collection would ever come to take it: one full collection here
+    /// gives those pages back to the system (a few milliseconds, once per scene), and the native memory of what
+    /// it finds unreachable (parsed pictures) goes with it.
+    /// </summary>
     public static void GiveBackFreed()
     {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // Pictures and bitmaps let go of free their native memory in their finalizers.
+        GC.WaitForPendingFinalizers();
         SkiaSharp.SKGraphics.PurgeAllCaches();
         if (!OperatingSystem.IsLinux()) return;
         try { MallocTrim(0); }

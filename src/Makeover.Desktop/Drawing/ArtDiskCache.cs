@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using SkiaSharp;
 
@@ -80,17 +80,23 @@ public sealed class ArtDiskCache
     private string EntryPath(string artPath, float[]? crop, int width, int height, SKAlphaType alpha, out byte[] key)
     {
         var text = $"{Convert.ToHexString(ContentHash(artPath))}|{ArtKey.CropText(crop)}|{width}x{height}|{alpha}|{RasterizerVersion}|{Libraries}";
-        key = SHA256.HashData(Encoding.UTF8.GetBytes(text));
-        return Path.Combine(Folder, Convert.ToHexString(key).ToLowerInvariant() + ".px");
+        // The header has room for 32 bytes of key; the 128-bit hash fills the first half.
+        key = new byte[32];
+        XxHash128.Hash(Encoding.UTF8.GetBytes(text), key.AsSpan(0, 16));
+        return Path.Combine(Folder, Convert.ToHexString(key, 0, 16).ToLowerInvariant() + ".px");
     }
 
-    /// <summary>The file's SHA-256, computed again only when its length or write time changed.</summary>
+    /// <summary>
+    /// The file's 128-bit content hash, computed again only when its length or write time changed. A fast
+    /// non-cryptographic hash is enough to tell art files apart, and it spares the game the system's TLS and
+    /// cryptography libraries (4 MB resident).
+    /// </summary>
     private byte[] ContentHash(string path)
     {
         var info = new FileInfo(path);
         var (length, written) = (info.Length, info.LastWriteTimeUtc);
         if (_fileHashes.TryGetValue(path, out var known) && known.Length == length && known.Written == written) return known.Hash;
-        var hash = SHA256.HashData(File.ReadAllBytes(path));
+        var hash = XxHash128.Hash(File.ReadAllBytes(path));
         _fileHashes[path] = (length, written, hash);
         return hash;
     }

@@ -18,8 +18,10 @@ public sealed class Fonts : IDisposable
     private readonly Log _log;
     private readonly Dictionary<(bool Bold, int Size), Font> _loaded = new();
     private readonly ConcurrentDictionary<(bool Bold, int Size), Task<Baked?>> _baking = new();
+    private readonly Dictionary<(bool Bold, int Size), long> _lastUsed = new();
     private readonly int[] _codepoints;
     private bool _reportedMissing;
+    private long _frame;
 
     public Fonts(ContentStore content, Log log)
     {
@@ -42,6 +44,29 @@ public sealed class Fonts : IDisposable
         return Sizes[^1];
     }
 
+    /// <summary>The frame now drawn: sizes asked for (drawn or prepared) are marked used in it.</summary>
+    public void BeginFrame(long frame) => _frame = frame;
+
+    /// <summary>
+    /// Frees the loaded sizes not asked for since a frame: the splash's large title, a size only the last scene
+    /// used. An atlas takes memory by the square of its size (96 px: 4 MB, 192 px on a hi-DPI screen: 16 MB), and
+    /// a size asked for again is made again. Returns how many were freed.
+    /// </summary>
+    public int FreeUnusedSince(long frame)
+    {
+        var freed = 0;
+        foreach (var (key, font) in _loaded.ToList())
+        {
+            if (_lastUsed.GetValueOrDefault(key) >= frame) continue;
+            _loaded.Remove(key);
+            _lastUsed.Remove(key);
+            if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id) continue;
+            Raylib.UnloadFont(font);
+            freed++;
+        }
+        return freed;
+    }
+
     /// <summary>
     /// Starts making a size's glyphs and atlas on a worker (none of it needs the GPU), so that <see cref="Get"/>
     /// has only the upload left: the splash and the first scene ask for theirs while other work goes on.
@@ -49,6 +74,7 @@ public sealed class Fonts : IDisposable
     public void Prepare(bool bold, float pixels)
     {
         var key = (bold, SizeFor(pixels));
+        _lastUsed[key] = _frame;
         if (_loaded.ContainsKey(key) || _baking.ContainsKey(key)) return;
         var path = _content.FontPath(bold ? BoldFile : RegularFile);
         if (File.Exists(path)) _baking.TryAdd(key, Task.Run(() => Bake(path, key.Item2)));
@@ -128,6 +154,7 @@ public sealed class Fonts : IDisposable
     public Font Get(bool bold, float pixels)
     {
         var size = SizeFor(pixels);
+        _lastUsed[(bold, size)] = _frame;
         if (_loaded.TryGetValue((bold, size), out var font)) return font;
         if (_baking.TryRemove((bold, size), out var baking) && baking.Result is { } baked)
         {

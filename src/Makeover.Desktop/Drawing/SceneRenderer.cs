@@ -206,7 +206,13 @@ public sealed class SceneRenderer : IDisposable
                 texture = _cache.Get(o.Sprite, w, h);
                 if (texture == null && o.IsShownInTree) missing++;
             }
-            if (!o.IsShownInTree) continue;
+            if (!o.IsShownInTree)
+            {
+                // A hidden label keeps its font size, so that showing it (a panel opening) needs nothing new.
+                if (o.Text is { } hidden && hidden.Value.Length > 0)
+                    _fonts.Prepare(hidden.Bold, hidden.Size * new Vector2(baseWorld.M21, baseWorld.M22).Length() * pixelsPerUnit);
+                continue;
+            }
             var world = baseWorld;
             var lighten = 0f;
             var disabled = false;

@@ -65,6 +65,13 @@ public sealed class SvgRasterizer(ContentStore content)
     public void Forget(string path) => _art.TryRemove(path, out _);
 
     /// <summary>
+    /// Forgets every parsed file once the scene's art is made: a level's recorded pictures hold 2–3 MB, and over
+    /// a play-through every scene's would stay. Another size (a resize) parses the file again. A picture still
+    /// being drawn from on a worker stays alive through that worker and is freed after it.
+    /// </summary>
+    public void ForgetAll() => _art.Clear();
+
+    /// <summary>
     /// Draws a file (or the crop rectangle of its canvas, x, y, width, height) stretched into width × height
     /// pixels: RGBA byte order, premultiplied alpha, or straight alpha when asked (window icons).
     /// </summary>

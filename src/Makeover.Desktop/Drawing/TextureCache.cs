@@ -49,6 +49,8 @@ public sealed class TextureCache : IDisposable
     private long _sweepKeeps;
     private long _quietSince = -1;
     private long _frame;
+    private long _keptBefore = -1;
+    private long _keptUntil;
 
     /// <summary>With a disk cache, rasters made in an earlier run are read back instead of drawn again.</summary>
     public TextureCache(ContentStore content, SvgRasterizer rasterizer, Log log, ArtDiskCache? disk = null)
@@ -182,6 +184,12 @@ public sealed class TextureCache : IDisposable
     public const long KeepAfterLoad = 16L << 20;
 
     /// <summary>
+    /// How long the textures kept after a load stay: the way back is taken soon if at all, and a player who
+    /// stays on a scene should not pay for the one before it. Later, going back reads the art from the disk cache.
+    /// </summary>
+    public static readonly TimeSpan KeepFor = TimeSpan.FromSeconds(20);
+
+    /// <summary>
     /// Asks to free what goes unused once the textures now being made are ready: after a resize every unused
     /// texture (its size is wrong now), after a scene load those beyond <see cref="KeepAfterLoad"/>.
     /// </summary>
@@ -194,15 +202,37 @@ public sealed class TextureCache : IDisposable
         _quietSince = -1;
     }
 
-    /// <summary>Frees textures not drawn or asked for since the cache settled; call once a frame after drawing.</summary>
-    public int EndFrame()
+    /// <summary>
+    /// Frees textures not drawn or asked for since the cache settled; call once a frame after drawing. Returns
+    /// how many were freed when a sweep ran this frame, and null on the frames it did not.
+    /// </summary>
+    public int? EndFrame()
     {
-        if (!_sweepWanted) return 0;
-        if (Pending > 0) { _quietSince = -1; return 0; }
-        if (_quietSince < 0) { _quietSince = _frame; return 0; }
-        if (_frame < _quietSince + 1) return 0;
+        if (!_sweepWanted) return null;
+        if (Pending > 0) { _quietSince = -1; return null; }
+        if (_quietSince < 0) { _quietSince = _frame; return null; }
+        if (_frame < _quietSince + 1) return null;
         _sweepWanted = false;
+        if (_sweepKeeps > 0)
+        {
+            _keptBefore = _quietSince + 1;
+            _keptUntil = Stopwatch.GetTimestamp() + (long)(KeepFor.TotalSeconds * Stopwatch.Frequency);
+        }
+        else _keptBefore = -1;
         return FreeUnusedSince(_quietSince + 1, _sweepKeeps);
+    }
+
+    /// <summary>
+    /// Frees what the last load kept once <see cref="KeepFor"/> has passed (at the given time, a
+    /// <see cref="Stopwatch"/> timestamp); call once a frame, drawn or not. Returns how many textures were freed,
+    /// or null when none were due.
+    /// </summary>
+    public int? ReleaseKept(long now)
+    {
+        if (_keptBefore < 0 || now < _keptUntil || _sweepWanted) return null;
+        var before = _keptBefore;
+        _keptBefore = -1;
+        return FreeUnusedSince(before);
     }
 
     /// <summary>Frees the ready textures last used before the given frame, least recently used first, keeping up to a number of bytes of them.</summary>
