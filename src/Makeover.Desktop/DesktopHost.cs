@@ -33,6 +33,7 @@ public sealed class DesktopHost : IDisposable
     private Fonts? _fonts;
     /// <summary>The last frame whose view was drawn: what it drew (and prepared) is what the scene uses.</summary>
     private long _viewFrame;
+    private bool _overlayShown;
     private DevTools? _dev;
     private SceneRenderer _renderer = null!;
     private RenderTexture2D _view;
@@ -147,7 +148,7 @@ public sealed class DesktopHost : IDisposable
         _camera = new PhotoCamera(_log, PicturesFolder.Resolve);
         Runtime.SceneLoaded += _ =>
         {
-            _cache.SweepWhenSettled(keepRecent: true);
+            _cache.SweepWhenSettled(afterLoad: true);
             _waitingForArt = true;
             _waitClock.Restart();
         };
@@ -343,6 +344,10 @@ public sealed class DesktopHost : IDisposable
             Runtime.Frame(_pacer.FrameSeconds());
             NoteHover(pointer);
             if (Runtime.TakePhotoRequest() is { } photo) TakePhoto(photo, ppu);
+            // An overlay closed (an ad): its art goes once the scene is drawn without it.
+            var overlay = Runtime.Overlay is { IsShowing: true };
+            if (_overlayShown && !overlay) _cache.SweepWhenSettled();
+            _overlayShown = overlay;
         }
         _dev?.Updated();
         var uploaded = _cache.Uploaded;
@@ -362,11 +367,6 @@ public sealed class DesktopHost : IDisposable
             if (viewDrawn) DrawView(ppu, pointer);
             saved = DrawWindow(screenshot, shotKey, pointer, viewDrawn);
             _gate.Drawn(changes, _pacer.Now);
-        }
-        if (_cache.ReleaseKept(Stopwatch.GetTimestamp()) is > 0 and var released)
-        {
-            _log.Info($"textures: freed {released} kept from the scene before");
-            NativeMemory.GiveBackFreed();
         }
         if (Paced) _pacer.Wait();
         Raylib.PollInputEvents();
@@ -420,8 +420,13 @@ public sealed class DesktopHost : IDisposable
         }
         if (_cache.EndFrame() is { } freed)
         {
-            if (freed > 0) _log.Info($"textures: freed {freed} no longer drawn at this size or in this scene");
-            if (_fonts?.FreeUnusedSince(_viewFrame) is > 0 and var sizes) _log.Info($"fonts: freed {sizes} sizes no longer drawn");
+            if (_cache.LastSweepAfterLoad)
+            {
+                var (count, bytes) = _cache.Resident();
+                _log.Info($"scene '{Runtime.Scene?.Name}' settled: {count} textures ({bytes / 1048576.0:F1} MB), {freed} freed");
+            }
+            if (_cache.LastSweepOther && freed > 0) _log.Info($"textures: freed {freed} no longer drawn at this size or in this scene");
+            if (_fonts?.FreeLargeUnusedSince(_viewFrame) is > 0 and var sizes) _log.Info($"fonts: freed {sizes} large sizes no longer drawn");
             _rasterizer.ForgetAll();
             NativeMemory.GiveBackFreed();
         }

@@ -202,6 +202,32 @@ public class SvgRasterizerTests : IDisposable
     }
 
     [Fact]
+    public void Forgetting_every_parsed_file_while_workers_draw_leaves_their_pictures_whole()
+    {
+        var path = Write("dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10" width="10" height="10"><circle cx="5" cy="5" r="5" fill="#F0649A"/></svg>""");
+        var r = new SvgRasterizer(new Makeover.Platform.ContentStore(_dir));
+        var centres = new (byte, byte, byte, byte)[64];
+        Parallel.For(0, centres.Length, i =>
+        {
+            if (i % 8 == 0)
+            {
+                // What the host does once a scene's art is made: forget the files and collect what went.
+                r.ForgetAll();
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+            }
+            using var b = r.Rasterize(path, null, 64, 64);
+            centres[i] = At(b, 32, 32);
+        });
+        Assert.All(centres, c => Assert.Equal((0xF0, 0x64, 0x9A, 255), c));
+        r.ForgetAll();
+        Assert.Equal(0, r.ParsedFiles);
+        using var again = r.Rasterize(path, null, 16, 16);
+        Assert.Equal((0xF0, 0x64, 0x9A, 255), At(again, 8, 8));
+        Assert.Equal(1, r.ParsedFiles);
+    }
+
+    [Fact]
     public void A_broken_file_is_an_error_not_a_blank_picture()
     {
         var path = Write("bad.svg", "this is not svg");

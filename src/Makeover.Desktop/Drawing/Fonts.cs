@@ -47,17 +47,20 @@ public sealed class Fonts : IDisposable
     /// <summary>The frame now drawn: sizes asked for (drawn or prepared) are marked used in it.</summary>
     public void BeginFrame(long frame) => _frame = frame;
 
+    /// <summary>Sizes from this one up have atlases of megabytes (96 px: 4 MB, 192 px on a hi-DPI screen: 16 MB).</summary>
+    public const int LargeFrom = 96;
+
     /// <summary>
-    /// Frees the loaded sizes not asked for since a frame: the splash's large title, a size only the last scene
-    /// used. An atlas takes memory by the square of its size (96 px: 4 MB, 192 px on a hi-DPI screen: 16 MB), and
-    /// a size asked for again is made again. Returns how many were freed.
+    /// Frees the large sizes (<see cref="LargeFrom"/> and up) not asked for since a frame: the splash's title, a
+    /// heading only a scene before used. An atlas takes memory by the square of its size; the small ones, shared by
+    /// every scene, stay, so that a scene switch has nothing to make again. Returns how many were freed.
     /// </summary>
-    public int FreeUnusedSince(long frame)
+    public int FreeLargeUnusedSince(long frame)
     {
         var freed = 0;
         foreach (var (key, font) in _loaded.ToList())
         {
-            if (_lastUsed.GetValueOrDefault(key) >= frame) continue;
+            if (key.Size < LargeFrom || _lastUsed.GetValueOrDefault(key) >= frame) continue;
             _loaded.Remove(key);
             _lastUsed.Remove(key);
             if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id) continue;

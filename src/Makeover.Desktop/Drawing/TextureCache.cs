@@ -46,11 +46,10 @@ public sealed class TextureCache : IDisposable
     private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
     private int _inFlight;
     private bool _sweepWanted;
-    private long _sweepKeeps;
+    private bool _sweepAfterLoad;
+    private bool _sweepOther;
     private long _quietSince = -1;
     private long _frame;
-    private long _keptBefore = -1;
-    private long _keptUntil;
 
     /// <summary>With a disk cache, rasters made in an earlier run are read back instead of drawn again.</summary>
     public TextureCache(ContentStore content, SvgRasterizer rasterizer, Log log, ArtDiskCache? disk = null)
@@ -67,6 +66,11 @@ public sealed class TextureCache : IDisposable
     public int Uploaded { get; private set; }
 
     public void BeginFrame(long frame) => _frame = frame;
+
+    /// <summary>Whether the last sweep came after a scene load.</summary>
+    public bool LastSweepAfterLoad { get; private set; }
+    /// <summary>Whether the last sweep came (also) after a resize or a closed overlay.</summary>
+    public bool LastSweepOther { get; private set; }
 
     /// <summary>Whether a sweep waits for frames that show what is still drawn.</summary>
     public bool Sweeping => _sweepWanted;
@@ -177,27 +181,17 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// Bytes of unused textures kept after a scene load, least recently drawn freed first: going back to a
-    /// scene just left then needs no new art, so the switch costs no frame. A scene's art takes 9–12 MB at
-    /// 1280×720: this keeps the scene just left, not every scene played.
+    /// Asks to free what goes unused once the textures now being made are ready: after a scene load the art of
+    /// the scene before, after a resize every texture of the old size, after an overlay closed its art. Going
+    /// back to a scene just left reads its art from the disk cache, a frame's time (the switch bench: art
+    /// ready 28 ms after the load instead of 20 ms with the scene before kept in memory, which cost up to 16 MB).
     /// </summary>
-    public const long KeepAfterLoad = 16L << 20;
-
-    /// <summary>
-    /// How long the textures kept after a load stay: the way back is taken soon if at all, and a player who
-    /// stays on a scene should not pay for the one before it. Later, going back reads the art from the disk cache.
-    /// </summary>
-    public static readonly TimeSpan KeepFor = TimeSpan.FromSeconds(20);
-
-    /// <summary>
-    /// Asks to free what goes unused once the textures now being made are ready: after a resize every unused
-    /// texture (its size is wrong now), after a scene load those beyond <see cref="KeepAfterLoad"/>.
-    /// </summary>
-    public void SweepWhenSettled(bool keepRecent = false)
+    public void SweepWhenSettled(bool afterLoad = false)
     {
-        var keeps = keepRecent ? KeepAfterLoad : 0;
-        // A resize still waiting to be swept keeps its stricter sweep.
-        _sweepKeeps = _sweepWanted ? Math.Min(_sweepKeeps, keeps) : keeps;
+        // One sweep may serve a load and a resize both: the log reports each.
+        if (!_sweepWanted) _sweepAfterLoad = _sweepOther = false;
+        if (afterLoad) _sweepAfterLoad = true;
+        else _sweepOther = true;
         _sweepWanted = true;
         _quietSince = -1;
     }
@@ -213,45 +207,17 @@ public sealed class TextureCache : IDisposable
         if (_quietSince < 0) { _quietSince = _frame; return null; }
         if (_frame < _quietSince + 1) return null;
         _sweepWanted = false;
-        if (_sweepKeeps > 0)
-        {
-            _keptBefore = _quietSince + 1;
-            _keptUntil = Stopwatch.GetTimestamp() + (long)(KeepFor.TotalSeconds * Stopwatch.Frequency);
-        }
-        else _keptBefore = -1;
-        return FreeUnusedSince(_quietSince + 1, _sweepKeeps);
+        LastSweepAfterLoad = _sweepAfterLoad;
+        LastSweepOther = _sweepOther;
+        return FreeUnusedSince(_quietSince + 1);
     }
 
-    /// <summary>
-    /// Frees what the last load kept once <see cref="KeepFor"/> has passed (at the given time, a
-    /// <see cref="Stopwatch"/> timestamp); call once a frame, drawn or not. Returns how many textures were freed,
-    /// or null when none were due.
-    /// </summary>
-    public int? ReleaseKept(long now)
-    {
-        if (_keptBefore < 0 || now < _keptUntil || _sweepWanted) return null;
-        var before = _keptBefore;
-        _keptBefore = -1;
-        return FreeUnusedSince(before);
-    }
-
-    /// <summary>Frees the ready textures last used before the given frame, least recently used first, keeping up to a number of bytes of them.</summary>
-    public int FreeUnusedSince(long frame, long keepBytes = 0)
+    /// <summary>Frees the textures (and forgets the failures) last asked for before the given frame.</summary>
+    public int FreeUnusedSince(long frame)
     {
         var freed = 0;
-        var unused = _entries.Where(e => e.Value.LastUsed < frame && (e.Value.Ready || e.Value.Failed))
-            .OrderByDescending(e => e.Value.LastUsed).ToList();
-        var kept = 0L;
-        foreach (var (key, entry) in unused)
-        {
-            var bytes = entry.Ready ? (long)entry.Art.Texture.Width * entry.Art.Texture.Height * 4 : 0;
-            if (kept + bytes <= keepBytes && entry.Ready)
-            {
-                kept += bytes;
-                continue;
-            }
+        foreach (var (key, entry) in _entries.Where(e => e.Value.LastUsed < frame && (e.Value.Ready || e.Value.Failed)).ToList())
             if (Remove(key, entry)) freed++;
-        }
         return freed;
     }
 
