@@ -36,7 +36,6 @@ public sealed class DesktopHost : IDisposable
     private bool _overlayShown;
     private DevTools? _dev;
     private SceneRenderer _renderer = null!;
-    private RenderTexture2D _view;
     private bool _hasView;
     private int _viewWidth, _viewHeight;
     private Letterbox _box;
@@ -355,17 +354,15 @@ public sealed class DesktopHost : IDisposable
         // New art shows at once; a sweep of unused textures needs drawn frames to see what is still used.
         if (!hold && (_cache.Uploaded != uploaded || _cache.Sweeping)) ViewStale();
 
-        // While a new scene's art is made the view keeps showing the last frame drawn.
-        var keepView = hold && _hasDrawn;
-        var changes = keepView ? _viewChanges : Runtime.Changes;
+        // While a new scene's art is made the window keeps showing the last frame drawn: only what the window
+        // itself needs (an expose, a resize, a screenshot) draws it meanwhile.
+        var keepPicture = hold && _hasDrawn;
+        var changes = keepPicture ? _viewChanges : Runtime.Changes;
         string? saved = null;
         var shot = screenshot != null || shotKey;
         if (_gate.ShouldDraw(changes, _pacer.Now, Raylib.IsWindowFocused(), OnScreen, shot))
         {
-            // The view is drawn again only when its picture changed; the window alone when only the window needs it.
-            var viewDrawn = !keepView && (_viewStale || Runtime.Changes != _viewChanges);
-            if (viewDrawn) DrawView(ppu, pointer);
-            saved = DrawWindow(screenshot, shotKey, pointer, viewDrawn);
+            saved = DrawWindow(screenshot, shotKey, ppu, pointer);
             _gate.Drawn(changes, _pacer.Now);
         }
         if (Paced) _pacer.Wait();
@@ -373,32 +370,35 @@ public sealed class DesktopHost : IDisposable
         return saved;
     }
 
-    private void DrawView(float ppu, Vector2? pointer)
+    /// <summary>
+    /// Draws the game's picture straight into the window, in real pixels, placed in the letterboxed rectangle and
+    /// cut to it. A texture in between would cost its size again in memory (under software GL, in the game's own)
+    /// and a full copy each drawn frame.
+    /// </summary>
+    private void DrawGameArea(float ppu, Vector2? pointer)
     {
-        Raylib.BeginTextureMode(_view);
-        Raylib.ClearBackground(SceneRenderer.Backdrop);
+        Raylib.BeginScissorMode((int)MathF.Round(_box.X), (int)MathF.Round(_box.Y), (int)MathF.Round(_box.Width), (int)MathF.Round(_box.Height));
+        Raylib.BeginMode2D(new Camera2D { Offset = new Vector2(_box.X, _box.Y), Zoom = 1f / _dpi });
+        Raylib.DrawRectangle(0, 0, _viewWidth, _viewHeight, SceneRenderer.Backdrop);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _renderer.Draw(Runtime, ppu, pointer);
         FocusRingView.Draw(Runtime, ppu);
         if (_fonts != null) NoticeView.Draw(Runtime.Notices, _fonts, ppu, _viewWidth, _viewHeight, Runtime.Scene);
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        Raylib.EndMode2D();
+        Raylib.EndScissorMode();
         _hasDrawn = true;
-        _viewStale = false;
         _viewFrame = _frame;
         _viewChanges = Runtime.Changes;
     }
 
-    /// <summary>Draws the view into the window, saves a screenshot if one is asked for, and presents the frame.</summary>
-    private string? DrawWindow(string? screenshot, bool shotKey, Vector2? pointer, bool viewDrawn)
+    /// <summary>Draws the bars and the game into the window, saves a screenshot if one is asked for, and presents the frame.</summary>
+    private string? DrawWindow(string? screenshot, bool shotKey, float ppu, Vector2? pointer)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, _viewWidth, -_viewHeight),
-            new Rectangle(_box.X, _box.Y, _box.Width, _box.Height), Vector2.Zero, 0, RColor.White);
-        Raylib.EndBlendMode();
-        _dev?.Draw(_box, _dpi, viewDrawn);
+        DrawGameArea(ppu, pointer);
+        _dev?.Draw(_box, _dpi, viewDrawn: true);
 
         string? saved = null;
         if (screenshot != null) saved = SaveScreen(screenshot);
@@ -470,12 +470,8 @@ public sealed class DesktopHost : IDisposable
         _wasOnScreen = OnScreen;
     }
 
-    /// <summary>The view's picture is out of date whatever the runtime's count says (new art, a new view).</summary>
-    private void ViewStale()
-    {
-        _viewStale = true;
-        _gate.Invalidate();
-    }
+    /// <summary>The picture is out of date whatever the runtime's count says (new art, a new size).</summary>
+    private void ViewStale() => _gate.Invalidate();
 
     /// <summary>Whether the window is on the screen: not minimised or hidden, and mapped where X11 tells.</summary>
     private bool OnScreen => !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden() && _watch is not { Mapped: false };
@@ -492,7 +488,6 @@ public sealed class DesktopHost : IDisposable
     }
 
     private bool _hasDrawn;
-    private bool _viewStale = true;
     private long _viewChanges;
     private readonly RedrawGate _gate = new();
     private readonly FramePacer _pacer = new();
@@ -502,7 +497,7 @@ public sealed class DesktopHost : IDisposable
     private Button? _hovered;
     private bool _held;
 
-    /// <summary>Keeps the view's texture the size of the letterboxed rectangle in real pixels; true when it was made anew.</summary>
+    /// <summary>Follows the letterboxed rectangle and its size in real pixels; true when the size changed.</summary>
     private bool UpdateView()
     {
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -517,12 +512,9 @@ public sealed class DesktopHost : IDisposable
         if (_hasView)
         {
             _log.Info($"view resized to {w}x{h} px");
-            Raylib.UnloadRenderTexture(_view);
             _cache.SweepWhenSettled();
             _hasDrawn = false;
         }
-        _view = ColorTarget.Load(w, h);
-        Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
         _viewWidth = w;
         _viewHeight = h;
         _hasView = true;
@@ -598,7 +590,6 @@ public sealed class DesktopHost : IDisposable
         _renderer?.Dispose();
         _fonts?.Dispose();
         _cache?.Dispose();
-        if (_hasView) Raylib.UnloadRenderTexture(_view);
         (Audio as IDisposable)?.Dispose();
         _watch?.Dispose();
         Raylib.CloseWindow();
