@@ -72,6 +72,25 @@ def free_display():
     raise SystemExit("no free X display number")
 
 
+def start_xvfb(display):
+    """An Xvfb of the bench's own at 1280x720, returned once it takes connections."""
+    xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", "1280x720x24", "-nolisten", "tcp"],
+                            stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+    for _ in range(100):
+        if os.path.exists(f"/tmp/.X11-unix/X{display[1:]}"):
+            break
+        time.sleep(0.05)
+    return xvfb
+
+
+def no_audio(home):
+    """An ALSA configuration naming a card that is not there: both programs run silent."""
+    conf = os.path.join(home, "no-audio.conf")
+    with open(conf, "w") as f:
+        f.write("pcm.!default { type hw card 77 }\nctl.!default { type hw card 77 }\n")
+    return conf
+
+
 def wait_line(proc, text, timeout=60):
     end = time.time() + timeout
     while time.time() < end:
@@ -117,14 +136,8 @@ def run_scene(scene, home):
     display = free_display()
     env = dict(os.environ, DISPLAY=display, HOME=home, MAKEOVER_CONTENT=os.path.join(ROOT, "content"))
     env.pop("WAYLAND_DISPLAY", None)
-    xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", "1280x720x24", "-nolisten", "tcp"],
-                            stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
-    procs = [xvfb]
+    procs = [start_xvfb(display)]
     try:
-        for _ in range(100):
-            if os.path.exists(f"/tmp/.X11-unix/X{display[1:]}"):
-                break
-            time.sleep(0.05)
         bare = subprocess.Popen([DRAW, "idle-window"], env=env, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
         procs.append(bare)
         wait_line(bare, "bare window ready")
@@ -168,10 +181,7 @@ def main():
     home = tempfile.mkdtemp(prefix="makeover-idle-")
     # No audio device, so the game runs silent: ALSA's null device never blocks, and the audio library's mixing
     # thread then spins a whole core of its own, which a real device does not.
-    conf = os.path.join(home, "no-audio.conf")
-    with open(conf, "w") as f:
-        f.write("pcm.!default { type hw card 77 }\nctl.!default { type hw card 77 }\n")
-    os.environ["ALSA_CONFIG_PATH"] = conf
+    os.environ["ALSA_CONFIG_PATH"] = no_audio(home)
     try:
         for scene in SCENES:
             run_scene(scene, home)

@@ -23,20 +23,11 @@ def main():
         if not shutil.which(tool):
             raise SystemExit(f"needs {tool}")
     home = tempfile.mkdtemp(prefix="makeover-play-")
-    conf = os.path.join(home, "no-audio.conf")
-    with open(conf, "w") as f:
-        f.write("pcm.!default { type hw card 77 }\nctl.!default { type hw card 77 }\n")
     display = ic.free_display()
-    env = dict(os.environ, DISPLAY=display, HOME=home, MAKEOVER_CONTENT=os.path.join(ic.ROOT, "content"), ALSA_CONFIG_PATH=conf)
+    env = dict(os.environ, DISPLAY=display, HOME=home, MAKEOVER_CONTENT=os.path.join(ic.ROOT, "content"), ALSA_CONFIG_PATH=ic.no_audio(home))
     env.pop("WAYLAND_DISPLAY", None)
-    xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", "1280x720x24", "-nolisten", "tcp"],
-                            stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
-    procs = [xvfb]
+    procs = [ic.start_xvfb(display)]
     try:
-        for _ in range(100):
-            if os.path.exists(f"/tmp/.X11-unix/X{display[1:]}"):
-                break
-            time.sleep(0.05)
         bare = subprocess.Popen([ic.DRAW, "idle-window"], env=env, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
         procs.append(bare)
         ic.wait_line(bare, "bare window ready")

@@ -3,6 +3,7 @@
 #   bash bench/run-all.sh            all of them (BenchmarkDotNet suites with a short job)
 #   QUICK=1 bash bench/run-all.sh    the window benches only
 #   python3 bench/idle-cost.py       a settled screen's CPU and memory alone (after a Release build)
+#   python3 bench/play-memory.py     resident memory through a short play (GAME=path: another build)
 # Needs xvfb-run. Figures are ratios against bare programs on the same machine; absolute times vary.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -90,11 +91,14 @@ echo "== resident memory after every scene once"
 echo "== a settled screen: CPU and memory beside a bare window, in front, behind another window, unmapped"
 python3 "$ROOT/bench/idle-cost.py" | tee "$OUT/idle.txt"
 
+echo "== memory while playing: a short play through the real buttons beside a bare window"
+python3 "$ROOT/bench/play-memory.py" | tee "$OUT/play.txt"
+
 echo "== input to picture: the frame that reads an input draws it"
 for scene in Title Menu Level1; do
   "${XVFB[@]}" "$DRAW" latency $scene 2>/dev/null | grep '^latency'
 done | tee "$OUT/latency.txt"
 
 echo "== summary"
-cat "$OUT/draw.txt" "$OUT/startup.txt" "$OUT/switch.txt" "$OUT/memory.txt" "$OUT/idle.txt" "$OUT/latency.txt" | grep -E 'ratio|interactive|warm|cold|memory|idle|latency'
+cat "$OUT/draw.txt" "$OUT/startup.txt" "$OUT/switch.txt" "$OUT/memory.txt" "$OUT/idle.txt" "$OUT/play.txt" "$OUT/latency.txt" | grep -E 'ratio|interactive|warm|cold|memory|idle|play|latency'
 echo "machine: $(nproc) CPUs, $(grep -m1 'model name' /proc/cpuinfo | cut -d: -f2 | xargs), GL: $("${XVFB[@]}" glxinfo -B 2>/dev/null | sed -n 's/.*renderer string: //p' || echo llvmpipe)"
