@@ -426,7 +426,7 @@ public sealed class DesktopHost : IDisposable
                 _log.Info($"scene '{Runtime.Scene?.Name}' settled: {count} textures ({bytes / 1048576.0:F1} MB), {freed} freed");
             }
             if (_cache.LastSweepOther && freed > 0) _log.Info($"textures: freed {freed} no longer drawn at this size or in this scene");
-            if (_fonts?.FreeLargeUnusedSince(_viewFrame) is > 0 and var sizes) _log.Info($"fonts: freed {sizes} large sizes no longer drawn");
+            if (_fonts?.FreeLargeUnusedSince(_viewFrame) is > 0 and var sizes) _log.Info($"fonts: freed {sizes} large size{(sizes == 1 ? "" : "s")} no longer drawn");
             _rasterizer.ForgetAll();
             NativeMemory.GiveBackFreed();
         }
