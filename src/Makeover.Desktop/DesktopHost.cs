@@ -360,11 +360,14 @@ public sealed class DesktopHost : IDisposable
         var changes = keepPicture ? _viewChanges : Runtime.Changes;
         string? saved = null;
         var shot = screenshot != null || shotKey;
-        if (_gate.ShouldDraw(changes, _pacer.Now, Raylib.IsWindowFocused(), OnScreen, shot))
+        var drawn = _gate.ShouldDraw(changes, _pacer.Now, Raylib.IsWindowFocused(), OnScreen, shot);
+        if (drawn)
         {
             saved = DrawWindow(screenshot, shotKey, ppu, pointer);
             _gate.Drawn(changes, _pacer.Now);
         }
+        // Memory is handed back in a frame with nothing to draw (an entry animation has played), or after a while.
+        if (_giveBackSince >= 0 && (!drawn || Stopwatch.GetElapsedTime(_giveBackSince) > GiveBackWait)) GiveBack();
         if (Paced) _pacer.Wait();
         Raylib.PollInputEvents();
         return saved;
@@ -423,14 +426,31 @@ public sealed class DesktopHost : IDisposable
             if (_cache.LastSweepAfterLoad)
             {
                 var (count, bytes) = _cache.Resident();
-                _log.Info($"scene '{Runtime.Scene?.Name}' settled: {count} textures ({bytes / 1048576.0:F1} MB), {freed} freed");
+                _settled = $"scene '{Runtime.Scene?.Name}' settled: {count} textures ({bytes / 1048576.0:F1} MB), {freed} freed";
             }
             if (_cache.LastSweepOther && freed > 0) _log.Info($"textures: freed {freed} no longer drawn at this size or in this scene");
             if (_fonts?.FreeLargeUnusedSince(_viewFrame) is > 0 and var sizes) _log.Info($"fonts: freed {sizes} large size{(sizes == 1 ? "" : "s")} no longer drawn");
-            _rasterizer.ForgetAll();
-            NativeMemory.GiveBackFreed();
+            _giveBackSince = Stopwatch.GetTimestamp();
         }
         return saved;
+    }
+
+    /// <summary>The longest a sweep's memory waits for a still frame to be handed back in.</summary>
+    private static readonly TimeSpan GiveBackWait = TimeSpan.FromSeconds(3);
+    private long _giveBackSince = -1;
+    private string? _settled;
+
+    /// <summary>
+    /// Lets go of the parsed pictures and hands freed memory back (a full collection: 4–12 ms), once after each
+    /// sweep; then says the scene has settled, with what its art holds.
+    /// </summary>
+    private void GiveBack()
+    {
+        _giveBackSince = -1;
+        _rasterizer.ForgetAll();
+        NativeMemory.GiveBackFreed();
+        if (_settled != null) _log.Info(_settled);
+        _settled = null;
     }
 
     /// <summary>
