@@ -401,7 +401,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
         DrawGameArea(ppu, pointer);
-        _dev?.Draw(_box, _dpi, viewDrawn: true);
+        _dev?.Draw(_box, _dpi);
 
         string? saved = null;
         if (screenshot != null) saved = SaveScreen(screenshot);

@@ -172,7 +172,7 @@ public sealed class DevToolsOffTests : IDisposable
             dev.FrameStarted();
             dev.Changed(new System.Numerics.Vector2(10, 10));
             dev.Updated();
-            dev.Draw(box, 1f, viewDrawn: true);
+            dev.Draw(box, 1f);
         }
         Frame();
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -27,7 +27,7 @@ public sealed class DebugOverlay
     private int _windowFrames, _windowDrawn;
     private double _windowFrameTicks, _windowUpdateTicks, _windowDrawTicks;
     // Since the overlay opened: host frames, frames drawn to the window, and those that drew the scene anew.
-    private long _frames, _drawn, _viewsDrawn;
+    private long _frames, _drawn;
     private string _timing = "", _counts = "", _textures = "";
     private SceneObject? _pointed;
     private Button? _pressable;
@@ -57,7 +57,7 @@ public sealed class DebugOverlay
         _windowStart = Stopwatch.GetTimestamp();
         _windowFrames = _windowDrawn = 0;
         _windowFrameTicks = _windowUpdateTicks = _windowDrawTicks = 0;
-        _frames = _drawn = _viewsDrawn = 0;
+        _frames = _drawn = 0;
         _timing = "measuring…";
         _counts = _textures = "";
         _staticLines = _statics.Describe(_windowStart);
@@ -104,14 +104,13 @@ public sealed class DebugOverlay
         return _linesStale;
     }
 
-    /// <summary>Draws the overlay over the window (window units); <paramref name="viewDrawn"/> says whether this frame drew the scene anew.</summary>
-    public void Draw(OverlayPainter painter, Letterbox box, bool viewDrawn)
+    /// <summary>Draws the overlay over the window (window units).</summary>
+    public void Draw(OverlayPainter painter, Letterbox box)
     {
         if (!IsOn || box.Scale <= 0) return;
         _windowDrawTicks += Stopwatch.GetTimestamp() - _updated;
         _windowDrawn++;
         _drawn++;
-        if (viewDrawn) _viewsDrawn++;
         var u = box.Scale;
         if (_linesStale || _laidOutFor != u) Layout(painter, u);
 
@@ -128,7 +127,7 @@ public sealed class DebugOverlay
         var seconds = (now - _windowStart) / (double)Stopwatch.Frequency;
         var draw = _windowDrawn > 0 ? $"{Ms(_windowDrawTicks, _windowDrawn):F2} ms" : "none";
         _timing = $"{_windowFrames / seconds:F0} fps · frame {Ms(_windowFrameTicks, _windowFrames):F1} ms · update {Ms(_windowUpdateTicks, _windowFrames):F2} ms · draw {draw}";
-        _counts = $"drawn {_drawn} ({_windowDrawn / seconds:F0}/s) · skipped {_frames - _drawn} · scene redrawn {_viewsDrawn}";
+        _counts = $"drawn {_drawn} ({_windowDrawn / seconds:F0}/s) · skipped {_frames - _drawn}";
         var (count, bytes) = _cache.Resident();
         _textures = $"textures {count} · {bytes / (1024.0 * 1024.0):F1} MB";
         _windowStart = now;

@@ -36,14 +36,14 @@ public sealed class DevTools : IDisposable
     public bool Changed(Vector2? pointer) => Debug.Changed(pointer);
 
     /// <summary>Draws the problem report and the F3 overlay over the window, in window units.</summary>
-    public void Draw(Letterbox box, float dpi, bool viewDrawn)
+    public void Draw(Letterbox box, float dpi)
     {
         var problems = _reload?.Problems;
         if (!Debug.IsOn && problems is not { IsShowing: true }) return;
         _painter.Dpi = dpi;
         Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
         problems?.Draw(_painter, box);
-        Debug.Draw(_painter, box, viewDrawn);
+        Debug.Draw(_painter, box);
         Raylib_cs.Raylib.EndBlendMode();
     }
 
