@@ -421,14 +421,14 @@ public sealed class DesktopHost : IDisposable
             _sceneShown = true;
             Console.WriteLine($"timing: scene-frame-unix-ms={DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
         }
-        if (_cache.EndFrame() is { } freed)
+        if (_cache.EndFrame() is { } sweep)
         {
-            if (_cache.LastSweepAfterLoad)
+            if (sweep.AfterLoad)
             {
                 var (count, bytes) = _cache.Resident();
-                _settled = $"scene '{Runtime.Scene?.Name}' settled: {count} textures ({bytes / 1048576.0:F1} MB), {freed} freed";
+                _settled = $"scene '{Runtime.Scene?.Name}' settled: {count} textures ({bytes / 1048576.0:F1} MB), {sweep.Freed} freed";
             }
-            if (_cache.LastSweepOther && freed > 0) _log.Info($"textures: freed {freed} no longer drawn at this size or in this scene");
+            if (sweep.Other && sweep.Freed > 0) _log.Info($"textures: freed {sweep.Freed} no longer drawn at this size or in this scene");
             if (_fonts?.FreeLargeUnusedSince(_viewFrame) is > 0 and var sizes) _log.Info($"fonts: freed {sizes} large size{(sizes == 1 ? "" : "s")} no longer drawn");
             _giveBackSince = Stopwatch.GetTimestamp();
         }

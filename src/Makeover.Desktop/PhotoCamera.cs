@@ -24,7 +24,7 @@ public sealed class PhotoCamera
     /// <summary>Draws and saves a photo; returns its path, or null (after saying why) when it could not be saved.</summary>
     public string? Take(Photo photo, GameRuntime runtime, SceneRenderer renderer, int width, int height, float pixelsPerUnit)
     {
-        var target = ColorTarget.Load(width, height);
+        var target = Raylib.LoadRenderTexture(width, height);
         try
         {
             Raylib.BeginTextureMode(target);

@@ -186,11 +186,15 @@ public class SvgRasterizerTests : IDisposable
         Assert.Equal(1, r.ParsedFiles);
     }
 
+    /// <summary>A rose disc filling its canvas, and a rasterizer for the folder it is in.</summary>
+    private (string Path, SvgRasterizer Rasterizer) Dot() =>
+        (Write("dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10" width="10" height="10"><circle cx="5" cy="5" r="5" fill="#F0649A"/></svg>"""),
+         new SvgRasterizer(new Makeover.Platform.ContentStore(_dir)));
+
     [Fact]
     public void Each_file_is_parsed_once_even_when_rasterized_from_many_threads()
     {
-        var path = Write("dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10" width="10" height="10"><circle cx="5" cy="5" r="5" fill="#F0649A"/></svg>""");
-        var r = new SvgRasterizer(new Makeover.Platform.ContentStore(_dir));
+        var (path, r) = Dot();
         var centres = new (byte, byte, byte, byte)[32];
         Parallel.For(0, centres.Length, i =>
         {
@@ -204,8 +208,7 @@ public class SvgRasterizerTests : IDisposable
     [Fact]
     public void Forgetting_every_parsed_file_while_workers_draw_leaves_their_pictures_whole()
     {
-        var path = Write("dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10" width="10" height="10"><circle cx="5" cy="5" r="5" fill="#F0649A"/></svg>""");
-        var r = new SvgRasterizer(new Makeover.Platform.ContentStore(_dir));
+        var (path, r) = Dot();
         var centres = new (byte, byte, byte, byte)[64];
         Parallel.For(0, centres.Length, i =>
         {

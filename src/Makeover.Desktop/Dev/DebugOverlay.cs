@@ -26,7 +26,7 @@ public sealed class DebugOverlay
     // Over the current quarter second: host frames, frames drawn, and the time they took.
     private int _windowFrames, _windowDrawn;
     private double _windowFrameTicks, _windowUpdateTicks, _windowDrawTicks;
-    // Since the overlay opened: host frames, frames drawn to the window, and those that drew the scene anew.
+    // Since the overlay opened: host frames and frames drawn to the window.
     private long _frames, _drawn;
     private string _timing = "", _counts = "", _textures = "";
     private SceneObject? _pointed;

@@ -125,6 +125,12 @@ public sealed class SceneRenderer : IDisposable
         return missing;
     }
 
+    /// <summary>Asks for the font size a label is drawn at, under its world matrix in the view and the view's pixels per unit.</summary>
+    private void PrepareFont(TextLabel label, Matrix3x2 world, float pixelsPerUnit)
+    {
+        if (label.Value.Length > 0) _fonts.Prepare(label.Bold, label.Size * new Vector2(world.M21, world.M22).Length() * pixelsPerUnit);
+    }
+
     private int Prefetch(IReadOnlyList<SceneObject> objects, Matrix3x2 view, float viewScale)
     {
         var missing = 0;
@@ -133,11 +139,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var o = objects[i];
             // The labels' font sizes are made on workers alongside the art.
-            if (o.Text is { } label && label.Value.Length > 0)
-            {
-                var m = o.WorldMatrix * view;
-                _fonts.Prepare(label.Bold, label.Size * new Vector2(m.M21, m.M22).Length() * viewScale);
-            }
+            if (o.Text is { } label) PrepareFont(label, o.WorldMatrix * view, viewScale);
             if (o.Sprite == null) continue;
             var (w, h) = RasterSize.For(o.Size, o.WorldMatrix * view, viewScale, 1f);
             if (_cache.Get(o.Sprite, w, h) == null) missing++;
@@ -209,8 +211,7 @@ public sealed class SceneRenderer : IDisposable
             if (!o.IsShownInTree)
             {
                 // A hidden label keeps its font size, so that showing it (a panel opening) needs nothing new.
-                if (o.Text is { } hidden && hidden.Value.Length > 0)
-                    _fonts.Prepare(hidden.Bold, hidden.Size * new Vector2(baseWorld.M21, baseWorld.M22).Length() * pixelsPerUnit);
+                if (o.Text is { } hidden) PrepareFont(hidden, baseWorld, pixelsPerUnit);
                 continue;
             }
             var world = baseWorld;

@@ -67,11 +67,6 @@ public sealed class TextureCache : IDisposable
 
     public void BeginFrame(long frame) => _frame = frame;
 
-    /// <summary>Whether the last sweep came after a scene load.</summary>
-    public bool LastSweepAfterLoad { get; private set; }
-    /// <summary>Whether the last sweep came (also) after a resize or a closed overlay.</summary>
-    public bool LastSweepOther { get; private set; }
-
     /// <summary>Whether a sweep waits for frames that show what is still drawn.</summary>
     public bool Sweeping => _sweepWanted;
 
@@ -183,8 +178,8 @@ public sealed class TextureCache : IDisposable
     /// <summary>
     /// Asks to free what goes unused once the textures now being made are ready: after a scene load the art of
     /// the scene before, after a resize every texture of the old size, after an overlay closed its art. Going
-    /// back to a scene just left reads its art from the disk cache, a frame's time (the switch bench: art
-    /// ready 28 ms after the load instead of 20 ms with the scene before kept in memory, which cost up to 16 MB).
+    /// back to a scene just left reads its art from the disk cache (the switch bench: art ready 24 ms after the
+    /// load, a few milliseconds more than with the scene before kept in memory, which cost up to 16 MB).
     /// </summary>
     public void SweepWhenSettled(bool afterLoad = false)
     {
@@ -196,20 +191,21 @@ public sealed class TextureCache : IDisposable
         _quietSince = -1;
     }
 
+    /// <summary>A sweep that ran: how many textures it freed, and whether it came after a load, a resize or a closed overlay (or both).</summary>
+    public readonly record struct Sweep(int Freed, bool AfterLoad, bool Other);
+
     /// <summary>
     /// Frees textures not drawn or asked for since the cache settled; call once a frame after drawing. Returns
-    /// how many were freed when a sweep ran this frame, and null on the frames it did not.
+    /// the sweep when one ran this frame, and null on the frames it did not.
     /// </summary>
-    public int? EndFrame()
+    public Sweep? EndFrame()
     {
         if (!_sweepWanted) return null;
         if (Pending > 0) { _quietSince = -1; return null; }
         if (_quietSince < 0) { _quietSince = _frame; return null; }
         if (_frame < _quietSince + 1) return null;
         _sweepWanted = false;
-        LastSweepAfterLoad = _sweepAfterLoad;
-        LastSweepOther = _sweepOther;
-        return FreeUnusedSince(_quietSince + 1);
+        return new Sweep(FreeUnusedSince(_quietSince + 1), _sweepAfterLoad, _sweepOther);
     }
 
     /// <summary>Frees the textures (and forgets the failures) last asked for before the given frame.</summary>
