@@ -95,18 +95,25 @@ public sealed class ChangeCounterTests : IDisposable
         Assert.True(game.Runtime.Changes > before);
     }
 
+    /// <summary>Runs frames and counts those that moved the change count.</summary>
+    private static int FramesThatChange(HeadlessGame game, int frames)
+    {
+        var changed = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var before = game.Runtime.Changes;
+            game.Frame();
+            if (game.Runtime.Changes > before) changed++;
+        }
+        return changed;
+    }
+
     [Fact]
     public void An_animation_counts_every_frame_while_it_runs_and_nothing_once_it_holds_its_end()
     {
         var game = Game();
         Object(game, "Card").GetComponent<Animator>()!.SetBool("istrue", true);
-        var moving = 0;
-        for (var i = 0; i < 18; i++)
-        {
-            var before = game.Runtime.Changes;
-            game.Frame();
-            if (game.Runtime.Changes > before) moving++;
-        }
+        var moving = FramesThatChange(game, 18);
         // The clip is 0.3 s long: every frame of it changes the scale.
         Assert.InRange(moving, 17, 18);
         var settled = game.Runtime.Changes;
@@ -120,13 +127,7 @@ public sealed class ChangeCounterTests : IDisposable
         var game = Game();
         var before = game.Runtime.Changes;
         game.Tap(new Vector2(550, 330));
-        var counting = 0;
-        for (var i = 0; i < 30; i++)
-        {
-            var at = game.Runtime.Changes;
-            game.Frame();
-            if (game.Runtime.Changes > at) counting++;
-        }
+        var counting = FramesThatChange(game, 30);
         Assert.True(game.Runtime.Changes > before);
         // 0.15 s at 60 frames a second, with its last frame drawing the button at rest.
         Assert.InRange(counting, 8, 10);
