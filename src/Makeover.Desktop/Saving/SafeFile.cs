@@ -1,4 +1,5 @@
 using System.Text;
+using Makeover.Platform;
 
 namespace Makeover.Desktop.Saving;
 
@@ -32,17 +33,36 @@ public static class SafeFile
         }
     }
 
-    /// <summary>Removes temporary files that a killed game left beside <paramref name="path"/> over a minute ago.</summary>
-    public static void SweepLeftovers(string path)
+    /// <summary>
+    /// The text of one of the game's own files, or null when there is none. A file over <paramref name="maxBytes"/>
+    /// (its size is read, not the file) or one that is not a regular file (a pipe would hold the game) is a bad one.
+    /// </summary>
+    public static string? ReadText(string path, long maxBytes)
     {
-        var folder = Path.GetDirectoryName(path)!;
-        if (!Directory.Exists(folder)) return;
-        try
+        if (!File.Exists(path)) return null;
+        using var stream = ContentStore.OpenWithoutWaiting(path);
+        if (!stream.CanSeek) throw new BadSaveException("not a regular file (a pipe or a device)");
+        if (stream.Length > maxBytes) throw new BadSaveException($"larger than {maxBytes / 1024} KB");
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>
+    /// Removes the temporary files that a killed game left beside <paramref name="paths"/>. Called by the game
+    /// that holds the folder's lock: no other game writes there, so every one of them is a leftover.
+    /// </summary>
+    public static void SweepLeftovers(params string[] paths)
+    {
+        foreach (var path in paths)
         {
-            foreach (var file in Directory.EnumerateFiles(folder, Path.GetFileName(path) + TempMark + "*"))
-                if (File.GetLastWriteTimeUtc(file) < DateTime.UtcNow.AddMinutes(-1)) TryDelete(file);
+            var folder = Path.GetDirectoryName(path)!;
+            if (!Directory.Exists(folder)) continue;
+            try
+            {
+                foreach (var file in Directory.EnumerateFiles(folder, Path.GetFileName(path) + TempMark + "*")) TryDelete(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private static void TryDelete(string file)
