@@ -65,6 +65,43 @@ public static class SafeFile
         }
     }
 
+    /// <summary>
+    /// Removes the files matching <paramref name="pattern"/> in <paramref name="folder"/> that a game killed while
+    /// writing them left behind, in a folder that games share: a file whose writer (the process id that
+    /// <paramref name="writer"/> reads from its name) no longer runs, or that is over ten minutes old.
+    /// </summary>
+    public static void SweepOrphans(string folder, string pattern, Func<string, int?> writer)
+    {
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            foreach (var file in Directory.EnumerateFiles(folder, pattern))
+            {
+                var old = File.GetLastWriteTimeUtc(file) < DateTime.UtcNow.AddMinutes(-10);
+                if (old || writer(Path.GetFileName(file)) is not { } pid || !Runs(pid)) TryDelete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>The process id a name holds as the dot-separated part <paramref name="index"/> from the end (0 is the last).</summary>
+    public static int? PidAt(string name, int index)
+    {
+        var parts = name.Split('.', '-');
+        return index < parts.Length && int.TryParse(parts[^(index + 1)], out var pid) ? pid : null;
+    }
+
+    private static bool Runs(int pid)
+    {
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException) { return false; }
+    }
+
     private static void TryDelete(string file)
     {
         try { File.Delete(file); }
