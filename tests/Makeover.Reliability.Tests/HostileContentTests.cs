@@ -141,6 +141,12 @@ public sealed class HostileContentTests
             .File("art/parts/b.svg", Svg($"<rect id=\"r\" width=\"8\" height=\"8\"/><image href=\"{o}/secret.png\" width=\"8\" height=\"8\"/>")),
         ["reference to a file not there"] = (c, o) => c.File("art/ui/a.svg", Svg("<image href=\"gone.png\" width=\"8\" height=\"8\"/>")),
 
+        // Art too deep or too long for the drawing library to finish in good time.
+        ["SVG 50,000 groups deep"] = (c, _) => c.File("art/ui/a.svg", Svg(string.Concat(Enumerable.Repeat("<g>", 50_000)) + string.Concat(Enumerable.Repeat("</g>", 50_000)))),
+        ["SVG of 12,000 elements"] = (c, _) => c.File("art/ui/a.svg", Svg(string.Concat(Enumerable.Repeat("<rect width=\"1\" height=\"1\"/>\n", 12_000)))),
+        ["path of 60,000 segments"] = (c, _) => c.File("art/ui/a.svg", Svg("<path d=\"M0 0" + string.Concat(Enumerable.Repeat("l1 1", 60_000)) + "\"/>")),
+        ["polygon of 60,000 points"] = (c, _) => c.File("art/ui/a.svg", Svg("<polygon points=\"" + string.Concat(Enumerable.Repeat("1,1 ", 60_000)) + "\"/>")),
+
         // Links that lead out of the folder.
         ["linked file outside"] = (c, o) => File.CreateSymbolicLink(Path.Combine(c.Root, "art", "ui-link.svg"), Path.Combine(o, "o.svg")),
         ["linked folder outside"] = (c, o) => Directory.CreateSymbolicLink(Path.Combine(c.Root, "sounds", "more"), o),
@@ -199,6 +205,10 @@ public sealed class HostileContentTests
         { "entities that expand a billion times", "art/ui/a.svg: $: not well-formed XML: The input document has exceeded a limit set by MaxCharactersFromEntities." },
         { "in-content SVG that reaches out", "art/parts/b.svg: line 1: <image> href 'OUTSIDE/secret.png' leads outside the content folder; art may use only the content folder and data: images" },
         { "reference to a file not there", "art/ui/a.svg: line 1: <image> href 'gone.png' names a file that is not in the content folder" },
+        { "SVG 50,000 groups deep", "art/ui/a.svg: line 1: <g> is nested more than 64 elements deep; art may nest at most 64" },
+        { "SVG of 12,000 elements", "art/ui/a.svg: line 10000: the art has more than 10,000 elements; art may have at most 10,000" },
+        { "path of 60,000 segments", "art/ui/a.svg: line 1: the art's paths have more than 50,000 segments; art may have at most 50,000" },
+        { "polygon of 60,000 points", "art/ui/a.svg: line 1: the art's paths have more than 50,000 segments; art may have at most 50,000" },
         { "linked file outside", "art/ui-link.svg: $: a link that leads outside the content folder (to 'OUTSIDE/o.svg')" },
         { "linked folder outside", "sounds/more: $: a link that leads outside the content folder (to 'OUTSIDE')" },
     };
