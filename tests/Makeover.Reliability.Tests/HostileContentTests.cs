@@ -66,6 +66,13 @@ public sealed class HostileContentTests
         // Names end up in paths and log lines.
         ["a name with a terminal escape"] = (c, _) => c.Scene("Title", "{ 'objects': [ { 'name': 'Panel\\u001b[2J' } ] }"),
 
+        // Label text: control characters never reach the screen or a terminal; characters the font lacks are named.
+        ["a label with a bell"] = (c, _) => c.Scene("Title", "{ 'objects': [ { 'name': 'Panel', 'text': 'Hi\\u0007' } ] }"),
+        ["a label value with a terminal escape"] = (c, _) => c.Scene("Title", "{ 'objects': [ { 'name': 'Panel', 'text': { 'value': '\\u001b]0;pwned' } } ] }"),
+        ["a label in Arabic"] = (c, _) => c.Scene("Title", "{ 'objects': [ { 'name': 'Panel', 'text': 'سلام' } ] }"),
+        ["a label in Hebrew, with an emoji and a combining mark"] = (c, _) => c.Prefab("card", "{ 'name': 'Card', 'children': [ { 'name': 'Tag', 'text': { 'value': 'Café שלום 💄 e\u0301', 'bold': false } } ] }")
+            .Scene("Title", "{ 'objects': [ { 'prefab': 'card' } ] }"),
+
         // Numbers out of range.
         ["order of 1e20"] = (c, _) => c.Scene("Title", "{ 'objects': [ { 'name': 'Panel', 'order': 1e20 } ] }"),
         ["order that is not whole"] = (c, _) => c.Scene("Title", "{ 'objects': [ { 'name': 'Panel', 'order': 2.5 } ] }"),
@@ -161,6 +168,10 @@ public sealed class HostileContentTests
         { "a key twice in an animation", "anims/pop.json: $: the key 'initial' is written twice in this object (again at line 1); keep one" },
         { "a key twice in the ad catalogue", "ads/catalogue.json: $.creatives[0]: the key 'art' is written twice in this object (again at line 1); keep one" },
         { "a name with a terminal escape", "scenes/Title.json: $.objects[0].name: expected a name (text without '/' or control characters)" },
+        { "a label with a bell", "scenes/Title.json: $.objects[0].text: expected text without control characters (a line break is allowed)" },
+        { "a label value with a terminal escape", "scenes/Title.json: $.objects[0].text.value: expected text without control characters (a line break is allowed)" },
+        { "a label in Arabic", "scenes/Title.json: $.objects[0].text: the bold font has no glyph for U+0633 'س', U+0644 'ل', U+0627 'ا', U+0645 'م'; they would be drawn as '?'" },
+        { "a label in Hebrew, with an emoji and a combining mark", "prefabs/card.json: $.children[0].text.value: the regular font has no glyph for U+05E9 'ש', U+05DC 'ל', U+05D5 'ו', U+05DD 'ם', U+1F484 '💄', U+0301; they would be drawn as '?'" },
         { "order of 1e20", "scenes/Title.json: $.objects[0].order: expected a drawing order, a whole number from -1000000 to 1000000" },
         { "order that is not whole", "scenes/Title.json: $.objects[0].order: expected a drawing order, a whole number from -1000000 to 1000000" },
         { "negative size", "scenes/Title.json: $.objects[0].size: expected [width, height] in design units each from 0 to 1000000" },
