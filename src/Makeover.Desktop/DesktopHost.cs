@@ -305,7 +305,7 @@ public sealed class DesktopHost : IDisposable
         _frame++;
         _cache.BeginFrame(_frame);
         _fonts?.BeginFrame(_frame);
-        if (Memory != null && _frame % 30 == 0) Memory.Track(WhereNow());
+        TrackPlace();
         // Read keys from raylib's queue: a press and release inside one frame still counts there.
         var shotKey = false;
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
@@ -588,6 +588,20 @@ public sealed class DesktopHost : IDisposable
         var h = Raylib.GetRenderHeight();
         return new Image { Data = Rlgl.ReadScreenPixels(w, h), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
+
+    /// <summary>
+    /// Notes the window's place now and then, so that a drag is remembered when it ends. Reading the place costs
+    /// round trips to the X server, each waking the game: where the X11 watch tells when the window is moved or
+    /// resized, it is read only after that, until the new place has stayed put; without the watch, twice a second.
+    /// </summary>
+    private void TrackPlace()
+    {
+        if (Memory == null) return;
+        if (_watch == null || _watch.TakeMoved()) _placeUnsettled = true;
+        if (_placeUnsettled && _frame % 30 == 0) _placeUnsettled = !Memory.Track(WhereNow());
+    }
+
+    private bool _placeUnsettled = true;
 
     /// <summary>The window's place now, keeping the windowed rectangle that fullscreen will return to.</summary>
     private Placement WhereNow()
