@@ -138,8 +138,10 @@ public sealed class DesktopHost : IDisposable
         Runtime = new GameRuntime(Content, registry, Audio, _log);
         _analyticsExport = Makeover.Services.OtlpAnalyticsExport.FromEnvironment(_log);
         GameSetup.InstallShippingServices(Runtime, Settings.FromEnvironment(), BrowserLauncher.For(Runtime), _analyticsExport);
-        var disk = new ArtDiskCache(ArtDiskCache.DefaultFolder());
-        Task.Run(() => disk.Prune());
+        var cacheFolder = ArtDiskCache.DefaultFolder();
+        if (cacheFolder == null) _log.Info("art cache: no home folder is known (set HOME or XDG_CACHE_HOME); art is drawn afresh at every start");
+        var disk = cacheFolder == null ? null : new ArtDiskCache(cacheFolder);
+        if (disk != null) Task.Run(() => disk.Prune());
         _iconPicture = Task.Run(() => IconPicture(disk));
         _cache = new TextureCache(Content, _rasterizer, _log, disk);
         _renderer = new SceneRenderer(_cache, _fonts);
@@ -172,15 +174,14 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The window icon's pixels, made on a worker (or read from the art cache) while the splash shows.</summary>
     private Task<SKBitmap?> _iconPicture = Task.FromResult<SKBitmap?>(null);
 
-    private SKBitmap? IconPicture(ArtDiskCache disk)
+    private SKBitmap? IconPicture(ArtDiskCache? disk)
     {
         var appIcon = Content.ArtPath("ui/app-icon.svg");
         if (!File.Exists(appIcon)) return null;
         try
         {
-            return disk.GetOrMake(appIcon, null, 64, 64,
-                () => new Trimmed(_rasterizer.Rasterize(appIcon, null, 64, 64, premultiplied: false), Vector2.Zero, Vector2.One),
-                premultiplied: false).Bitmap;
+            Trimmed Make() => new(_rasterizer.Rasterize(appIcon, null, 64, 64, premultiplied: false), Vector2.Zero, Vector2.One);
+            return (disk == null ? Make() : disk.GetOrMake(appIcon, null, 64, 64, Make, premultiplied: false)).Bitmap;
         }
         catch (Exception e) when (e is InvalidDataException or IOException) { return null; }
     }
@@ -559,7 +560,9 @@ public sealed class DesktopHost : IDisposable
             }
             Rlgl.DrawRenderBatchActive();
             var image = ScreenImage();
-            var part = $"{full}.{Guid.NewGuid():N}.part.png";
+            // Written beside, named by the process, so that what a killed game left is known and swept.
+            SafeFile.SweepOrphans(string.IsNullOrEmpty(dir) ? "." : dir, Path.GetFileName(full) + ".*.part.png", name => SafeFile.PidAt(name, 2));
+            var part = $"{full}.{Environment.ProcessId}.part.png";
             var ok = Raylib.ExportImage(image, part) && ScreenshotTarget.IsWholePng(part);
             Raylib.UnloadImage(image);
             if (!ok)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Makeover.Desktop.Drawing;
+using Makeover.Desktop.Saving;
 using Makeover.Platform;
 using Raylib_cs;
 
@@ -13,9 +14,9 @@ namespace Makeover.Desktop;
 public sealed class PhotoCamera
 {
     private readonly Log _log;
-    private readonly Func<string> _folder;
+    private readonly Func<string?> _folder;
 
-    public PhotoCamera(Log log, Func<string> folder)
+    public PhotoCamera(Log log, Func<string?> folder)
     {
         _log = log;
         _folder = folder;
@@ -51,7 +52,12 @@ public sealed class PhotoCamera
         string folder;
         try
         {
-            folder = _folder();
+            if (_folder() is not { } known)
+            {
+                _log.Error("cannot save the photo: no home folder is known (set HOME or XDG_PICTURES_DIR)");
+                return null;
+            }
+            folder = known;
             Directory.CreateDirectory(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -59,6 +65,7 @@ public sealed class PhotoCamera
             _log.Error($"cannot save the photo: cannot make the folder: {e.Message}");
             return null;
         }
+        SafeFile.SweepOrphans(folder, ".photo-*.part.png", name => SafeFile.PidAt(name, 2));
         var part = Path.Combine(folder, $".photo-{Environment.ProcessId}.part.png");
         try
         {
