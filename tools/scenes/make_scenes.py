@@ -268,7 +268,7 @@ def makeup_level(level):
         face,
         obj("Name", (212, 656), (280, 38), order=90, text=label(cname + "'s makeup", 24)),
         card,
-        obj("Station", components=[station, recorder, {"type": "ToMenuone"}, {"type": "forsceen"}] + ad_break()),
+        obj("Station", components=[station, recorder, {"type": "ReturnLook"}, {"type": "ToMenuone"}, {"type": "forsceen"}] + ad_break()),
         level_star(1),
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
@@ -398,7 +398,7 @@ def wardrobe_level(level):
     recorder.update(outfit_fields("Figure", with_bug=(level != 8)))
     objects += [
         card,
-        obj("Station", components=[station, recorder] + components + [{"type": "ToMenutwo"}, {"type": "forsceen"}]
+        obj("Station", components=[station, recorder, {"type": "ReturnLook"}] + components + [{"type": "ToMenutwo"}, {"type": "forsceen"}]
             + station_more),
         level_star(2),
         home_button((150, 24), "forsceen.ToMenu"),

@@ -15,6 +15,9 @@ public abstract class LookRecorder : Component
 
     protected LookRecorder(LookGroup[] groups) => _groups = groups;
 
+    /// <summary>The groups this recorder records, in recording order.</summary>
+    public LookGroup[] Groups => _groups;
+
     protected override void OnCreate()
     {
         _variants = new SceneObject[_groups.Length][];
@@ -38,6 +41,20 @@ public abstract class LookRecorder : Component
                 _flags[g].SetOnly(k);
                 break;
             }
+        }
+    }
+
+    /// <summary>
+    /// Shows the look the flags hold on this recorder's own objects, through the replay the later scenes use
+    /// (the level's bare start, then the recorded variants), so that the next recording step reads it back.
+    /// </summary>
+    public void ShowRecorded()
+    {
+        var passes = LookPass.For(_groups);
+        foreach (var pass in passes)
+        {
+            var g = Array.IndexOf(_groups, pass.Group);
+            LookReplayer.Replay(_variants[g], _flags[g].Mask, pass.BareFirst);
         }
     }
 }
