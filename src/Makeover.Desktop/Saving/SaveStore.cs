@@ -30,7 +30,11 @@ public sealed class SaveStore
         Folder = folder;
         Path = System.IO.Path.Combine(folder, FileName);
         _log = log;
+        Lookbook = new LookbookStore(folder, log);
     }
+
+    /// <summary>The lookbook's own file beside the save: read, written and left alone with it.</summary>
+    public LookbookStore Lookbook { get; }
 
     /// <summary>
     /// The store the command line asks for, or null: --no-save has none, and a play script has one only
@@ -58,6 +62,12 @@ public sealed class SaveStore
     /// and a new game starts. Returns a short message for the player when the save could not be used.
     /// </summary>
     public string? Load()
+    {
+        var book = Lookbook.Load();
+        return LoadSave() ?? book;
+    }
+
+    private string? LoadSave()
     {
         SafeFile.SweepLeftovers(Path);
         string? text = null;
@@ -95,15 +105,10 @@ public sealed class SaveStore
 
     private string MoveAside(string reason)
     {
-        var aside = $"{Path}.bad-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-        try
-        {
-            File.Move(Path, aside, overwrite: false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (SafeFile.MoveAside(Path) is not { } aside)
         {
             // Never written over blindly: a bad save that cannot be moved stays, and nothing is saved.
-            _log.Error($"save: '{Path}' cannot be read ({reason}) nor moved aside ({e.Message}); playing without saving");
+            _log.Error($"save: '{Path}' cannot be read ({reason}) nor moved aside; playing without saving");
             Writable = false;
             SavedGame.Capture(_saved);
             return "Your saved game could not be read. Playing without saving.";
@@ -116,6 +121,7 @@ public sealed class SaveStore
     /// <summary>Once a frame: compares the statics with the last save (no allocation) and writes when a change is due.</summary>
     public void Tick()
     {
+        Lookbook.Tick();
         if (!Writable) return;
         SavedGame.Capture(_now);
         if (_now.AsSpan().SequenceEqual(_saved)) return;
@@ -126,6 +132,7 @@ public sealed class SaveStore
     /// <summary>Writes whatever changed since the last save (when the game leaves).</summary>
     public void Flush()
     {
+        Lookbook.Tick();
         if (!Writable) return;
         SavedGame.Capture(_now);
         if (!_now.AsSpan().SequenceEqual(_saved)) Write();
