@@ -18,8 +18,11 @@ public abstract class LookRecorder : Component
     /// <summary>The groups this recorder records, in recording order.</summary>
     public LookGroup[] Groups => _groups;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => Bind();
+
+    private void Bind()
     {
+        if (_variants.Length > 0) return;
         _variants = new SceneObject[_groups.Length][];
         _flags = new LookFlagSet[_groups.Length];
         for (var g = 0; g < _groups.Length; g++)
@@ -50,6 +53,7 @@ public abstract class LookRecorder : Component
     /// </summary>
     public void ShowRecorded()
     {
+        Bind();
         var passes = LookPass.For(_groups);
         foreach (var pass in passes)
         {
