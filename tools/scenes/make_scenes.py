@@ -133,12 +133,24 @@ def ad_break():
     return [{"type": "AdsDemoScript"}, {"type": "AdBreak", "ads": "Station"}]
 
 
-def camera_button(subject):
-    """The level's photo button, just right of the settings button and in its style: a photo of the room's
-    background and the character as she looks now, with her name on its plaque (P on the keyboard presses it too)."""
+def camera_button(subject, friend, level):
+    """The level's photo button, just right of the settings button and in its style: a photo card of the character
+    as she looks now on the room's background, her name on its frame (P on the keyboard presses it too)."""
     return obj("PhotoButton", (LEVEL_SETTINGS_AT[0] + 108, LEVEL_SETTINGS_AT[1]), (96, 96), "ui/icon-camera.svg", order=300,
-               components=[{"type": "Photo", "objects": ["Background", subject, "Name"]},
+               components=[{"type": "Photo", "objects": ["Background", subject], "subjects": [subject], "title": friend,
+                            "level": level},
                            button("Photo.Take", "clickscripte.clicksound")])
+
+
+def finished_look(level, friend):
+    """Keeps the level's look in the lookbook when Next or Done is pressed (and marks levels 7 and 8 finished)."""
+    return {"type": "FinishedLook", "level": level, "friend": friend}
+
+
+def book_button(position):
+    """Opens the lookbook; its way back returns to the scene it was opened from."""
+    return obj("Lookbook", position, (96, 96), "ui/icon-book.svg", order=300,
+               components=[button("OpenLookbook.Open", "clickscripte.clicksound"), {"type": "OpenLookbook"}])
 
 
 def entry_transition(hide_class):
@@ -247,7 +259,7 @@ def makeup_level(level):
             comp["light%d" % n] = "Card/Light_" + other
         tabs[2 * i]["components"].append(comp)
 
-    next_calls = [completion] + (["GAmanager.level1complet"] if level == 1 else []) + ["AdBreak.AfterLevel"]
+    next_calls = ["FinishedLook.Keep", completion] + (["GAmanager.level1complet"] if level == 1 else []) + ["AdBreak.AfterLevel"]
     card = obj("Card", (card_x, card_y), (540, 660), "ui/card.svg", order=100, components=[rings(ring_pairs)],
                children=tabs + pages + [
         obj("Hint", (24, 560), (220, 60), order=115, text=label("Tap the tabs\nto try every look", 20, bold=False)),
@@ -268,11 +280,11 @@ def makeup_level(level):
         face,
         obj("Name", (212, 656), (280, 38), order=90, text=label(cname + "'s makeup", 24)),
         card,
-        obj("Station", components=[station, recorder, {"type": "ToMenuone"}, {"type": "forsceen"}] + ad_break()),
+        obj("Station", components=[station, recorder, {"type": "ReturnLook"}, finished_look(level, cname), {"type": "ToMenuone"}, {"type": "forsceen"}] + ad_break()),
         level_star(1),
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
-        camera_button("Face"),
+        camera_button("Face", cname, level),
         entry_transition("desactiveObjectLevel1"),
     ]
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
@@ -344,7 +356,7 @@ def wardrobe_level(level):
     groups = [g for g in WARDROBE_GROUPS if not (level == 8 and g[0] == "bug")]
     # Level 6 goes straight on to level 7, and level 8 on to the finale (its load, requested last, wins
     # over the board's): only the others come back to the board, with an ad break on the way.
-    done_calls = [completion] + {6: [], 8: ["GoToScene.Go"]}.get(level, ["AdBreak.AfterLevel"])
+    done_calls = ["FinishedLook.Keep", completion] + {6: [], 8: ["GoToScene.Go"]}.get(level, ["AdBreak.AfterLevel"])
     station_more = {6: [], 8: [{"type": "GoToScene", "scene": "Finale"}]}.get(level, ad_break())
 
     objects = common_top("wardrobe")
@@ -398,12 +410,12 @@ def wardrobe_level(level):
     recorder.update(outfit_fields("Figure", with_bug=(level != 8)))
     objects += [
         card,
-        obj("Station", components=[station, recorder] + components + [{"type": "ToMenutwo"}, {"type": "forsceen"}]
+        obj("Station", components=[station, recorder, {"type": "ReturnLook"}, finished_look(level, cname)] + components + [{"type": "ToMenutwo"}, {"type": "forsceen"}]
             + station_more),
         level_star(2),
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
-        camera_button("Figure"),
+        camera_button("Figure", cname, level),
         # Notices ("Photo saved") show in the card's empty corner left of Done, not over the plinth's name.
         obj("NoticeSpot", (card_x + 34, 580), (250, 72)),
         entry_transition("desactiveObjectLevel2"),
@@ -442,6 +454,7 @@ def title_scene():
             components=[dict(button({"call": "showobject.Showobject", "target": "Quit"}, "clickscripte.clicksound"), back=True),
                         {"type": "showobject", "GMobject": "ConfirmQuit"}]),
         obj("Analytics", components=[{"type": "GAmanager"}, {"type": "InsightsStart"}]),
+        book_button((1052, 24)),
         settings(),
         new_game_confirm(),
         quit_confirm(),
@@ -450,7 +463,7 @@ def title_scene():
 
 
 def confirm(name, components, heading, words, yes, yes_calls, no):
-    """A question on the title in an opaque card over a dim that takes every other press; No (or Esc) closes it."""
+    """A question in an opaque card over a dim that takes every other press; No (or Esc) closes it."""
     close = {"call": "desactiveObject.descativeobject1", "target": name}
     return obj(name, shown=False, components=components + [{"type": "desactiveObject", "object1": "."}], children=[
         obj("Dim", (0, 0), (1280, 720), "ui/transition.svg", order=340, opacity=0.7, components=[blocker()]),
@@ -520,19 +533,20 @@ def board_scene():
         buttons.append(obj("Level%d" % n, (x, y), (150, 150), "ui/level-button.svg", order=30,
                            text=label(str(n), 56, WHITE), components=[button(*calls)]))
         if n <= 6:
-            # A level lock covers its whole button, so a locked level cannot be started; it greys the badge.
+            # A level lock covers its whole button, so a locked level cannot be started; it greys the badge. Its
+            # number sits a little high and over the pair's chain, so it can still be read through the locks.
             locks.append(obj("Lock%d" % n, (x, y), (150, 150), order=44,
                              components=[button("clickscripte.clicksound")], children=[
-                obj("Grey", (0, 0), (150, 150), "ui/level-button-locked.svg", order=44,
-                    text=label(str(n), 56, "#A999A8")),
+                obj("Grey", (0, 0), (150, 150), "ui/level-button-locked.svg", order=44),
+                obj("Number", (0, -14), (150, 150), order=48, text=label(str(n), 56, "#8A7689")),
                 obj("Padlock", (39, 100), (72, 84), "ui/lock.svg", order=45),
             ]))
             stars.append(obj("Star%d" % n, (x + 95, y - 30), (84, 84), "ui/star.svg", shown=False, order=46,
                              components=[{"type": "Animator", "controller": "star-pop-menu"},
                                          {"type": "StarAnimation", "goanime": "Stars/Star%d" % n},
                                          {"type": "clickscripteMenu"}]))
-            # A finished level wears a tick at the foot of its button (shown by the board's progress).
-            ticks.append(obj("Tick%d" % n, (x + 98, y + 90), (60, 60), "ui/tick.svg", shown=False, order=47))
+        # A finished level wears a tick at the foot of its button (shown by the board's progress).
+        ticks.append(obj("Tick%d" % n, (x + 98, y + 90), (60, 60), "ui/tick.svg", shown=False, order=49))
     pair_locks = []
     for i, (a, b) in enumerate([(1, 2), (3, 4), (5, 6)]):
         col, row = (a - 1) % 4, (a - 1) // 4
@@ -555,8 +569,9 @@ def board_scene():
         board["lockBTlevel%d" % n] = "Locks/Lock%d" % n
         board["Star%d" % n] = "Stars/Star%d" % n
     objects.append(obj("Board", components=[board, {"type": "forsceen"}, {"type": "GoToScene", "scene": "Title"}, {
-        "type": "BoardProgress", "startPrompt": "Start", "ticks": ["Ticks/Tick%d" % n for n in range(1, 7)]}]))
+        "type": "BoardProgress", "startPrompt": "Start", "ticks": ["Ticks/Tick%d" % n for n in range(1, 9)]}]))
     objects.append(home_button((24, 24), "GoToScene.Go"))
+    objects.append(book_button((1052, 24)))
     objects.append(settings())
     objects.append(entry_transition("desactiveObject"))
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
@@ -572,9 +587,16 @@ def finale_scene():
         obj("Words", (450, 210), (380, 130), order=40,
             text=label("Everyone is ready,\nthanks to you!", 28, bold=False)),
         obj("PlayAgain", (510, 420), (260, 88), "ui/button-pill.svg", order=50, text=label("Play again", 34, WHITE),
-            components=[button("NewGame.Wipe", "sceenMaintoMain2.ToMAin2", "clickscripte.clicksound"),
-                        {"type": "NewGame"}, {"type": "sceenMaintoMain2"}]),
+            components=[button("showobject.Showobject", "clickscripte.clicksound"),
+                        {"type": "showobject", "GMobject": "ConfirmPlayAgain"}]),
         home_button((24, 24), "forsceen.ToMenu"),
+        obj("PhotoButton", (132, 24), (96, 96), "ui/icon-camera.svg", order=300,
+            components=[{"type": "Photo", "objects": ["Background", "Confetti"] + [CHARACTERS[c]["name"] for c in (1, 2, 3, 4)],
+                         "subjects": [CHARACTERS[c]["name"] for c in (1, 2, 3, 4)], "title": "The big show", "level": 8},
+                        button("Photo.Take", "clickscripte.clicksound")]),
+        confirm("ConfirmPlayAgain", [{"type": "NewGame"}, {"type": "sceenMaintoMain2"}], "Play again?",
+                "Levels start over. Your\nlooks stay in the lookbook.", "Play again", ["NewGame.Wipe", "sceenMaintoMain2.ToMAin2"],
+                "Not now"),
     ]
     looks = []
     scale = 0.26
@@ -595,6 +617,56 @@ def finale_scene():
     objects += [
         obj("Show", components=looks + [{"type": "forsceen"}]),
         settings(),
+        entry_transition("desactiveObject"),
+    ]
+    return {"$schema": "../schema/scene.schema.json", "objects": objects}
+
+
+def lookbook_scene():
+    """A page per finished look, newest first: the friend on her own face (makeup) or figure (outfit), dressed by
+    the replay the levels use, with her name, the level, the date and the photos of that look."""
+    objects = common_top("board") + [
+        obj("Heading", (440, 72), (400, 60), order=20, text=label("Lookbook", 40)),
+        obj("Sheet", (120, 128), (1040, 566), "ui/card-wide.svg", order=10),
+        home_button((24, 24), "LookbookView.Back"),
+    ]
+    faces, figures = [], []
+    for c in (1, 2, 3, 4):
+        # The face fills the left of the sheet as a bust, its neck running to the sheet's foot; the figure stands in
+        # the same place, her soles near the foot.
+        objects.append(obj("Face%d" % c, (400 - 400 * 0.6, 676 - 900 * 0.6), (800, 900), scale=0.6, pivot=(0, 0), shown=False,
+                           children=with_base(face_layers(c), 30)))
+        objects.append(figure(c, "Figure%d" % c, (400 - 400 * 0.235, 668 - SOLE_Y * 0.235), 0.235, 30))
+        objects[-1]["shown"] = False
+        faces.append("Face%d" % c)
+        figures.append("Figure%d" % c)
+    page = obj("Page", children=[
+        obj("Friend", (690, 160), (420, 70), order=60, text=label("", 52, align="left")),
+        obj("Level", (690, 232), (420, 40), order=60, text=label("", 28, align="left")),
+        obj("Date", (690, 274), (420, 40), order=60, text=label("", 24, bold=False, align="left")),
+        obj("PhotoLine", (690, 332), (420, 34), order=60, text=label("", 22, bold=False, align="left")),
+        obj("Photos", (690, 372), (420, 190), order=60),
+        obj("Number", (690, 604), (180, 40), order=60, text=label("", 24, bold=False, align="left")),
+        obj("Previous", (24, 352), (96, 96), "ui/icon-prev.svg", order=70,
+            components=[dict(button("LookbookView.PreviousPage", "clickscripte.clicksound"), page=-1)]),
+        obj("Next", (1160, 352), (96, 96), "ui/icon-next.svg", order=70,
+            components=[dict(button("LookbookView.NextPage", "clickscripte.clicksound"), page=1)]),
+        obj("Remove", (900, 588), (220, 72), "ui/button-pill-lavender.svg", order=70, text=label("Remove page", 24, WHITE),
+            components=[button("showobject.Showobject", "clickscripte.clicksound"),
+                        {"type": "showobject", "GMobject": "ConfirmRemove"}]),
+    ])
+    objects += [
+        page,
+        obj("Empty", (240, 300), (800, 140), order=60, shown=False,
+            text=label("No looks yet.\nFinish a level and its look is kept here.", 30, bold=False)),
+        obj("Book", components=[{"type": "LookbookView", "faces": faces, "figures": figures,
+                                 "friendName": "Page/Friend", "levelLine": "Page/Level", "dateLine": "Page/Date",
+                                 "photoLine": "Page/PhotoLine", "photos": "Page/Photos", "pageNumber": "Page/Number",
+                                 "empty": "Empty", "pageParts": "Page"}]),
+        confirm("ConfirmRemove", [], "Remove this page?", "Its photos stay in your\npictures folder.", "Remove",
+                ["LookbookView.RemovePage"], "Keep"),
+        # Notices show top right, clear of the page's text and photos.
+        obj("NoticeSpot", (780, 30), (440, 72)),
         entry_transition("desactiveObject"),
     ]
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
@@ -802,6 +874,7 @@ def main():
     write("scenes/Main2.json", intro_scene())
     write("scenes/Menu.json", board_scene())
     write("scenes/Finale.json", finale_scene())
+    write("scenes/Lookbook.json", lookbook_scene())
     for level in (1, 3, 5, 7):
         write("scenes/Level%d.json" % level, makeup_level(level))
     for level in (2, 4, 6, 8):

@@ -89,10 +89,17 @@ public sealed class Focus
         while (_queue.Count > 0)
         {
             var command = _queue.Peek();
-            var presses = command is NavCommand.Press or NavCommand.Back or NavCommand.Photo;
+            var turn = command is NavCommand.Left or NavCommand.Right ? PageTarget(command == NavCommand.Left ? -1 : 1) : null;
+            var presses = command is NavCommand.Press or NavCommand.Back or NavCommand.Photo || turn != null;
             // A click came in this frame: the key's press waits for the next one.
             if (presses && _runtime.Pointer.WentDown) return;
             _queue.Dequeue();
+            // On a screen with page buttons the left and right keys turn the pages rather than move the ring.
+            if (turn is { } pageTurn)
+            {
+                PressAt(pageTurn);
+                return;
+            }
             if (command is NavCommand.Back or NavCommand.Photo)
             {
                 // Keys are in use: the ring shows, and follows what Esc opens. P only takes a photo: it leaves
@@ -297,6 +304,14 @@ public sealed class Focus
                 (t.Object.Order == b.Object.Order && t.Object.TreeIndex > b.Object.TreeIndex)) best = t;
         }
         return best;
+    }
+
+    /// <summary>The button that turns the pages that way, when the player can press it now.</summary>
+    private Target? PageTarget(int step)
+    {
+        for (var i = 0; i < _targets.Count; i++)
+            if (_targets[i].Button is { page: var p } && p == step) return _targets[i];
+        return null;
     }
 
     /// <summary>The camera button, when the player can press it now.</summary>

@@ -7,6 +7,8 @@ public sealed class Button : Component
     public bool interactable = true;
     /// <summary>The way back from where the player is (close, home, cancel): Esc and a gamepad's B press it.</summary>
     public bool back;
+    /// <summary>Turns a book's pages: -1 back, 1 on. The left and right keys (and the pad's) press it wherever the focus is.</summary>
+    public int page;
     public Binding[] onPress = Array.Empty<Binding>();
 
     /// <summary>Seconds the look of a press takes to settle back to rest.</summary>
