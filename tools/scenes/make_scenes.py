@@ -133,6 +133,11 @@ def ad_break():
     return [{"type": "AdsDemoScript"}, {"type": "AdBreak", "ads": "Station"}]
 
 
+def reveal(friend, name, scale, feet):
+    """The level's reveal: the friend on its stage at that scale of her figure (her feet that far down it), praised by name."""
+    return {"type": "LevelReveal", "friend": friend, "friendName": name, "stageScale": scale, "feetAt": feet}
+
+
 def camera_button(subject):
     """The level's photo button, just right of the settings button and in its style: a photo of the room's
     background and the character as she looks now, with her name on its plaque (P on the keyboard presses it too)."""
@@ -247,7 +252,8 @@ def makeup_level(level):
             comp["light%d" % n] = "Card/Light_" + other
         tabs[2 * i]["components"].append(comp)
 
-    next_calls = [completion] + (["GAmanager.level1complet"] if level == 1 else []) + ["AdBreak.AfterLevel"]
+    # The reveal opens first, so the ad break after the completion finds it and waits for it.
+    next_calls = ["LevelReveal.Open", completion] + (["GAmanager.level1complet"] if level == 1 else []) + ["AdBreak.AfterLevel"]
     card = obj("Card", (card_x, card_y), (540, 660), "ui/card.svg", order=100, components=[rings(ring_pairs)],
                children=tabs + pages + [
         obj("Hint", (24, 560), (220, 60), order=115, text=label("Tap the tabs\nto try every look", 20, bold=False)),
@@ -268,7 +274,8 @@ def makeup_level(level):
         face,
         obj("Name", (212, 656), (280, 38), order=90, text=label(cname + "'s makeup", 24)),
         card,
-        obj("Station", components=[station, recorder, {"type": "ToMenuone"}, {"type": "forsceen"}] + ad_break()),
+        obj("Station", components=[station, recorder, {"type": "ToMenuone"}, {"type": "forsceen"},
+                                   reveal("Face", cname, 0.62, 756)] + ad_break()),
         level_star(1),
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
@@ -344,7 +351,7 @@ def wardrobe_level(level):
     groups = [g for g in WARDROBE_GROUPS if not (level == 8 and g[0] == "bug")]
     # Level 6 goes straight on to level 7, and level 8 on to the finale (its load, requested last, wins
     # over the board's): only the others come back to the board, with an ad break on the way.
-    done_calls = [completion] + {6: [], 8: ["GoToScene.Go"]}.get(level, ["AdBreak.AfterLevel"])
+    done_calls = ["LevelReveal.Open", completion] + {6: [], 8: ["GoToScene.Go"]}.get(level, ["AdBreak.AfterLevel"])
     station_more = {6: [], 8: [{"type": "GoToScene", "scene": "Finale"}]}.get(level, ad_break())
 
     objects = common_top("wardrobe")
@@ -398,7 +405,8 @@ def wardrobe_level(level):
     recorder.update(outfit_fields("Figure", with_bug=(level != 8)))
     objects += [
         card,
-        obj("Station", components=[station, recorder] + components + [{"type": "ToMenutwo"}, {"type": "forsceen"}]
+        obj("Station", components=[station, recorder] + components + [{"type": "ToMenutwo"}, {"type": "forsceen"},
+                                                                       reveal("Figure", cname, 0.285, SOLE_Y)]
             + station_more),
         level_star(2),
         home_button((150, 24), "forsceen.ToMenu"),
@@ -608,6 +616,7 @@ def sound_bank():
         {"name": "click1", "clip": "click1.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
         {"name": "glitter", "clip": "glitter.wav", "volume": 0.7, "pitch": 1, "loop": False, "mute": False},
         {"name": "message", "clip": "message.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
+        {"name": "fanfare", "clip": "fanfare.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
         {"name": "music1", "clip": "music1.wav", "volume": 0.4, "pitch": 1, "loop": True, "mute": False},
     ]
     return obj("Sound", components=[{"type": "audiomanager", "sounds": entries, "volume1": 0.5},

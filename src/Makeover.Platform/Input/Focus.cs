@@ -93,6 +93,8 @@ public sealed class Focus
             // A click came in this frame: the key's press waits for the next one.
             if (presses && _runtime.Pointer.WentDown) return;
             _queue.Dequeue();
+            // Over an overlay there is nothing to press but its way out: Enter takes it, as Esc does.
+            if (command == NavCommand.Press && _runtime.Overlay is { IsShowing: true }) command = NavCommand.Back;
             if (command is NavCommand.Back or NavCommand.Photo)
             {
                 // Keys are in use: the ring shows, and follows what Esc opens. P only takes a photo: it leaves

@@ -94,6 +94,50 @@ public static class Effects
         return buf;
     }
 
+    /// <summary>
+    /// A short bright fanfare for a finished look: a quick rising G-major call of soft brass (G4 B4 D5) landing
+    /// on a held G5 chord, with small bells on the last note and a warm room behind it.
+    /// </summary>
+    public static double[] Fanfare()
+    {
+        var buf = Mixer.Silence(1.30, SampleRate);
+        (double start, double length, int[] notes, double gain)[] calls =
+        [
+            (0.00, 0.13, [67], 0.70),
+            (0.11, 0.13, [71], 0.75),
+            (0.22, 0.13, [74], 0.80),
+            (0.34, 0.70, [79, 74, 71], 0.95),
+        ];
+        ReadOnlySpan<double> brass = [1.0, 0.55, 0.32, 0.18, 0.09, 0.05];
+        foreach (var (start, length, notes, gain) in calls)
+        {
+            int from = (int)Math.Round(start * SampleRate);
+            int count = (int)Math.Round((length + 0.25) * SampleRate);
+            foreach (var note in notes)
+            {
+                double freq = Wave.MidiToHz(note);
+                double phase = 0;
+                for (int i = 0; i < count && from + i < buf.Length; i++)
+                {
+                    double t = i / (double)SampleRate;
+                    // A swell into each note, a little vibrato on the held chord, and a release after its length.
+                    double vibrato = length > 0.5 ? 1 + 0.004 * Math.Sin(2 * Math.PI * 5.5 * t) * Math.Min(1, t / 0.3) : 1;
+                    phase += freq * vibrato / SampleRate;
+                    double env = (1 - Math.Exp(-t / 0.018)) * (t < length ? 1 : Math.Exp(-(t - length) / 0.07));
+                    buf[from + i] += gain / notes.Length * env * Wave.Harmonics(phase, freq, brass);
+                }
+            }
+        }
+        foreach (var (at, note) in new[] { (0.36, 91), (0.44, 95), (0.52, 98) })
+            Bell(buf, at, Wave.MidiToHz(note), 0.25, decay: 0.25);
+        var wet = new Reverb(feedback: 0.72, dampHz: 3500).Process(buf, SampleRate);
+        Mixer.Add(buf, wet, 0.30);
+        OnePole.LowPass(buf, 6500, SampleRate);
+        Mixer.Fade(buf, SampleRate, 0.002, 0.25);
+        Mixer.Master(buf, SampleRate, PeakDb);
+        return buf;
+    }
+
     /// <summary>A small bright bell: the inharmonic partials of a struck bar, the upper ones dying fastest.</summary>
     private static void Bell(double[] buf, double startSec, double freq, double gain, double decay)
     {
