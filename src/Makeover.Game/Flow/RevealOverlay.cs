@@ -73,6 +73,8 @@ public sealed class RevealOverlay : IOverlay
     /// <summary>Seconds the reveal has been on screen.</summary>
     public float Elapsed => Math.Max(0, _elapsed);
     public bool CanClose => Elapsed >= _closeAfter;
+    /// <summary>Once the stage has faded in, nothing of the scene below shows.</summary>
+    public bool CoversScene => Backdrop.Opacity >= 1;
 
     SceneObject? IOverlay.Root => IsShowing ? Root : null;
     SceneObject? IOverlay.BackButton => IsShowing && Way.IsShown ? Way : null;
