@@ -50,7 +50,7 @@ def confetti_bits():
 def light_beam():
     """A stage light's beam, pointing down from its lamp at the top centre (240x720), fading as it spreads."""
     a = Art("light-beam", 240, 720)
-    beam = a.lin("beam", [(0, WHITE, 0.45), (0.6, "#FFF3F8", 0.16), (1, "#FFF3F8", 0)])
+    beam = a.lin("beam", [(0, GOLD_LIGHT, 0.85), (0.55, GOLD_LIGHT, 0.4), (1, "#FFF3C4", 0.05)])
     a.add(path(P("M", 105, 0, "L", 135, 0, "L", 240, 720, "L", 0, 720, "Z"), fill=beam))
     a.add(circle(120, 6, 12, fill=GOLD_LIGHT), circle(120, 6, 5, fill=WHITE))
     return a

@@ -570,11 +570,98 @@ def board_scene():
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
 
 
+# The finale's show, in seconds after it starts: each friend steps on FINALE_STEP after the one before, the
+# fanfare greets the last, then the confetti falls; FINALE_END is when everything rests.
+FINALE_FIRST, FINALE_STEP, FINALE_WALK = 0.6, 0.9, 0.6
+FINALE_CHEER = FINALE_FIRST + 3 * FINALE_STEP + FINALE_WALK
+FINALE_END = 8.0
+FINALE_BEAMS = [(190, -28, -6), (500, 30, 4), (780, -30, -4), (1090, 26, 6)]  # (x, first swing, rest angle)
+FINALE_CONFETTI = 28
+FINALE_FALLS = 7  # ways to fall, each shared by every seventh piece
+
+
+def show_anim(off, on_clip):
+    """Held at its "off" pose until the finale's show sets "start", then plays its clip once and rests."""
+    return {"$schema": "../schema/anim.schema.json", "parameters": ["start"], "initial": "off", "states": {
+        "off": {"clip": {"length": 0.01, "tracks": off}},
+        "show": {"clip": on_clip},
+    }, "transitions": [{"from": "off", "to": "show", "when": {"start": True}}]}
+
+
+def finale_step(i):
+    """Friend i steps on from the nearer wing with a little hop; the last one's landing cues the fanfare."""
+    side = -1 if i < 2 else 1
+    t0 = FINALE_FIRST + i * FINALE_STEP
+    t1 = t0 + FINALE_WALK
+    dx = 140 * side
+    clip = {"length": FINALE_END if i == 3 else t1, "tracks": {
+        "opacity": [key(0, 0), key(t0, 0), key(t0 + 0.25, 1)],
+        "position": [key(0, [dx, 0]), key(t0, [dx, 0]), key(t0 + FINALE_WALK / 2, [dx / 2, -22], "easeOut"),
+                     key(t1, [0, 0], "easeInOut")],
+    }}
+    if i == 3:
+        clip["events"] = [{"time": round(t1, 3), "call": "FinaleShow.Cheer", "target": "Show"},
+                          {"time": FINALE_END, "call": "FinaleShow.Rest", "target": "Show"}]
+    return show_anim({"opacity": [key(0, 0)], "position": [key(0, [dx, 0])]}, clip)
+
+
+def finale_label(i):
+    t = FINALE_FIRST + i * FINALE_STEP + FINALE_WALK - 0.1
+    return show_anim({"opacity": [key(0, 0)]}, {"length": t + 0.3, "tracks": {
+        "opacity": [key(0, 0), key(t, 0), key(t + 0.3, 1, "easeOut")]}})
+
+
+def finale_beam(first, rest):
+    """A stage light that fades up, sweeps across the stage and comes to rest on the friends."""
+    return show_anim({"opacity": [key(0, 0)], "rotation": [key(0, first)]}, {"length": 5.0, "tracks": {
+        "opacity": [key(0, 0), key(0.4, 1, "easeOut")],
+        "rotation": [key(0, first), key(1.3, -first, "easeInOut"), key(2.6, first * 0.7, "easeInOut"),
+                     key(3.8, -first * 0.5, "easeInOut"), key(5.0, rest, "easeInOut")]}})
+
+
+def finale_confetti_bit(rng):
+    """One piece that falls from above the stage, drifting and turning, to lie on the boards."""
+    start = FINALE_CHEER - 0.3 + rng.uniform(0, 1.4)
+    fall = rng.uniform(2.0, 3.0)
+    drift = rng.uniform(-60, 60)
+    turns = rng.choice([-1, 1]) * rng.uniform(180, 540)
+    return {"$schema": "../schema/anim.schema.json", "parameters": ["start"], "initial": "off", "states": {
+        "off": {"clip": {"length": 0.01, "tracks": {"position": [key(0, [drift, -800])]}}},
+        "show": {"clip": {"length": round(start + fall, 3), "tracks": {
+            "position": [key(0, [drift, -800]), key(round(start, 3), [drift, -800]),
+                         key(round(start + fall / 2, 3), [-drift / 2, -380]), key(round(start + fall, 3), [0, 0], "easeOut")],
+            "rotation": [key(0, 0), key(round(start, 3), 0), key(round(start + fall, 3), round(turns), "easeOut")]}}},
+    }, "transitions": [{"from": "off", "to": "show", "when": {"start": True}}]}
+
+
+def finale_anims():
+    import random
+    rng = random.Random(8)
+    anims = {"finale-step%d" % (i + 1): finale_step(i) for i in range(4)}
+    anims.update({"finale-label%d" % (i + 1): finale_label(i) for i in range(4)})
+    anims.update({"finale-beam%d" % (i + 1): finale_beam(first, rest) for i, (_, first, rest) in enumerate(FINALE_BEAMS)})
+    anims.update({"finale-confetti%d" % (i + 1): finale_confetti_bit(rng) for i in range(FINALE_FALLS)})
+    return anims
+
+
 def finale_scene():
     """After the last level: the four friends on the stage in the looks the player made, each through the
-    replayers of her two levels; Play again starts a new game (every level and look cleared) from the intro, the
-    home button goes to the board with the progress kept."""
+    replayers of her two levels. Their show (see FinaleShow) starts once nothing is over the stage: they step on
+    one by one under sweeping lights, confetti falls, and the stage rests. Play again starts a new game (every
+    level and look cleared) from the intro, the home button goes to the board with the progress kept."""
+    import random
+    rng = random.Random(3)
+    beams = [obj("Beam%d" % (i + 1), (x - 120, -10), (240, 720), "ui/light-beam.svg", order=14, pivot=(0.5, 0),
+                 opacity=0, components=[{"type": "Animator", "controller": "finale-beam%d" % (i + 1)}])
+             for i, (x, _, _) in enumerate(FINALE_BEAMS)]
+    bits = []
+    for i in range(FINALE_CONFETTI):
+        # Pieces come to rest on the front edge of the boards, below the names.
+        x, y = rng.uniform(40, 1240), rng.uniform(697, 708)
+        bits.append(obj("Bit%d" % (i + 1), (round(x), round(y)), (26, 26), "ui/confetti-bit%d.svg" % (i % 5 + 1),
+                        order=96, components=[{"type": "Animator", "controller": "finale-confetti%d" % (i % FINALE_FALLS + 1)}]))
     objects = common_top("stage") + [
+        obj("Lights", children=beams),
         obj("Confetti", (240, 60), (800, 220), "ui/confetti.svg", order=15),
         obj("Heading", (440, 96), (400, 64), order=40, text=label("The big show!", 44)),
         obj("Words", (450, 210), (380, 130), order=40,
@@ -589,8 +676,11 @@ def finale_scene():
     for char, cx in zip((1, 2, 3, 4), (180, 410, 870, 1100)):
         name = CHARACTERS[char]["name"]
         # The figure's soles stand in its spotlight on the boards at y 660, its name below.
-        objects.append(figure(char, name, (cx - 400 * scale, 660 - SOLE_Y * scale), scale, 20 * char))
-        objects.append(obj(name + "Label", (cx - 90, 662), (180, 32), order=95, text=label(name, 26)))
+        friend = figure(char, name, (cx - 400 * scale, 660 - SOLE_Y * scale), scale, 20 * char)
+        friend["components"] = [{"type": "Animator", "controller": "finale-step%d" % char}]
+        objects.append(friend)
+        objects.append(obj(name + "Label", (cx - 90, 662), (180, 32), order=95, text=label(name, 26),
+                           components=[{"type": "Animator", "controller": "finale-label%d" % char}]))
         makeup, outfit = 2 * char - 1, 2 * char
         looks.append(makeup_replayer(makeup, name))
         if outfit < 8:
@@ -600,8 +690,11 @@ def finale_scene():
             replay = {"type": "FinaleOutfit"}
             replay.update(outfit_fields(name, with_bug=False))
         looks.append(replay)
+    performers = ([CHARACTERS[c]["name"] for c in (1, 2, 3, 4)] + [CHARACTERS[c]["name"] + "Label" for c in (1, 2, 3, 4)]
+                  + ["Lights/" + b["name"] for b in beams] + ["Falling/" + b["name"] for b in bits])
     objects += [
-        obj("Show", components=looks + [{"type": "forsceen"}]),
+        obj("Falling", children=bits),
+        obj("Show", components=looks + [{"type": "forsceen"}, {"type": "FinaleShow", "performers": performers}]),
         settings(),
         entry_transition("desactiveObject"),
     ]
@@ -803,6 +896,8 @@ def main():
     write("anims/bubble-pop.json", bubble_pop())
     write("anims/button-pop.json", button_pop())
     write("anims/start-pulse.json", start_pulse())
+    for name, anim in finale_anims().items():
+        write("anims/%s.json" % name, anim)
     write("prefabs/sound-bank.json", sound_bank())
     write("prefabs/settings.json", settings_prefab())
     write("prefabs/option-button.json", option_button_prefab())

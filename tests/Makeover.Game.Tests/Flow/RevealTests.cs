@@ -124,4 +124,39 @@ public sealed class RevealTests
         Assert.Equal(changes, _game.Runtime.Changes);
         Assert.All(Reveal!.Sparkles, s => Assert.False(s.IsShown));
     }
+
+    [Fact]
+    public void The_finales_show_waits_for_the_last_reveal_then_moves_for_seconds_and_comes_to_rest()
+    {
+        Finish("Level8", "Dress5click");
+        Assert.Equal("Finale", _game.Runtime.Scene!.Name);
+        var show = _game.Runtime.Find<FinaleShow>()!;
+        var nia = _game.Runtime.Scene.FindObject("Nia")!;
+        var settled = 0;
+        show.StageSettled += () => settled++;
+
+        Wait(3);
+        Assert.False(show.Started);
+        Assert.Equal(0, nia.Opacity);
+
+        _game.Tap(BoardLevel2);
+        Assert.True(show.Started);
+        // Still moving seconds in: the last friend steps on, the confetti falls.
+        var moving = new List<long>();
+        for (var second = 0; second < 6; second++)
+        {
+            var before = _game.Runtime.Changes;
+            Wait(1);
+            moving.Add(_game.Runtime.Changes - before);
+        }
+        Assert.All(moving, changes => Assert.True(changes > 30, string.Join(", ", moving)));
+        Assert.Equal(1, nia.Opacity);
+
+        Wait(2.5f);
+        Assert.True(show.Settled);
+        Assert.Equal(1, settled);
+        var rested = _game.Runtime.Changes;
+        Wait(3);
+        Assert.Equal(rested, _game.Runtime.Changes);
+    }
 }
