@@ -138,6 +138,23 @@ def reveal(friend, name, scale, feet):
     return {"type": "LevelReveal", "friend": friend, "friendName": name, "stageScale": scale, "feetAt": feet}
 
 
+def done_mark(position, size):
+    """The tick a category wears once something in it is on (see ChoiceReaction)."""
+    return obj("Done", position, (size, size), "ui/tick.svg", shown=False, order=116)
+
+
+def choice_reaction(friend, categories, marks):
+    return {"type": "ChoiceReaction", "friend": friend, "categories": categories, "marks": marks,
+            "sparkle": "ChoiceSparkle", "bubble": "ChoiceBubble"}
+
+
+def reaction_objects(bubble_at):
+    """The sparkle that lands where a choice shows, and the friend's speech bubble (its tail towards her mouth)."""
+    return [obj("ChoiceSparkle", (0, 0), (72, 72), "ui/sparkle.svg", shown=False, order=240),
+            obj("ChoiceBubble", bubble_at, (260, 100), "ui/speech-bubble.svg", shown=False, order=260, pivot=(0.15, 1),
+                children=[obj("Words", (14, 8), (232, 62), order=261, text=label("", 26))])]
+
+
 def camera_button(subject):
     """The level's photo button, just right of the settings button and in its style: a photo of the room's
     background and the character as she looks now, with her name on its plaque (P on the keyboard presses it too)."""
@@ -192,12 +209,16 @@ def with_base(children, base):
     return children
 
 
-def option_button(name, position, thumb, call, base_order):
-    """A round option button with its thumbnail, and a ring (shown while its variant is on, see rings())."""
-    return obj(name, prefab="option-button", position=position, order=base_order, children=[
+def option_button(name, position, thumb, call, base_order, up=None, scale=None):
+    """A round option button with its thumbnail, and a ring (shown while its variant is on, see rings()).
+    With up, the keyboard's Up goes there from it; with scale, it is drawn that much larger about its centre."""
+    press = button(call)
+    if up:
+        press["up"] = up
+    return obj(name, prefab="option-button", position=position, order=base_order, scale=scale, children=[
         {"name": "Thumb", "sprite": thumb, "order": base_order + 1},
         {"name": "Ring", "order": base_order + 2},
-    ], components=[button(call)])
+    ], components=[press])
 
 
 def rings(pairs):
@@ -227,6 +248,7 @@ def makeup_level(level):
         tx = tabs_x + i * (tab_w + gap)
         tabs.append(obj("Tab_" + field, (tx, 26), (tab_w, tab_w), "ui/tab.svg", order=110, children=[
             obj("Icon", (0, 0), (tab_w, tab_w), "ui/tab-%s.svg" % art, order=111),
+            done_mark((tab_w - 26, -8), 34),
         ], components=[{"type": "BoxCollider2D"}]))
         tabs.append(obj("Light_" + field, (tx - 4, 22), (tab_w + 8, tab_w + 8), "ui/tab-light.svg",
                         shown=(i == 0), order=112))
@@ -235,8 +257,10 @@ def makeup_level(level):
             col, row = (k - 1) % 3, (k - 1) // 3
             bx = 66 + col * 146
             by = 206 + row * 150
+            # Up from the top row goes to the tab in use: the one whose page this is.
             buttons.append(option_button("Option%d" % k, (bx, by), "thumbs/%s%d.svg" % (art, k),
-                                         "OperationLevel1." + MAKEUP_ACTIONS[field][k - 1], 120))
+                                         "OperationLevel1." + MAKEUP_ACTIONS[field][k - 1], 120,
+                                         up="Card/Tab_" + field if row == 0 else None))
             ring_pairs.append(("Face/%s%d" % (field, k), "Card/Page_%s/Option%d/Ring" % (field, k)))
         pages.append(obj("Page_" + field, shown=(i == 0), children=[
             obj("Title", (0, 140), (540, 48), order=115, text=label(title, 32)),
@@ -262,6 +286,7 @@ def makeup_level(level):
             components=[button(*next_calls), {"type": "Animator", "controller": "button-pop"}]),
     ])
 
+    reaction = choice_reaction("Face", [g[0] for g in groups], ["Card/Tab_%s/Done" % g[0] for g in groups])
     station = {"type": "OperationLevel1", "Star": "Star", "buttonnext": "Card/Next", "transcationentree": "Transition"}
     recorder = {"type": "ActiveLevel%d" % level}
     for field, _, _, _ in MAKEUP_GROUPS:
@@ -275,11 +300,12 @@ def makeup_level(level):
         obj("Name", (212, 656), (280, 38), order=90, text=label(cname + "'s makeup", 24)),
         card,
         obj("Station", components=[station, recorder, {"type": "ToMenuone"}, {"type": "forsceen"},
-                                   reveal("Face", cname, 0.62, 756)] + ad_break()),
+                                   reveal("Face", cname, 0.62, 756), reaction] + ad_break()),
         level_star(1),
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
         camera_button("Face"),
+        *reaction_objects((400, 130)),
         entry_transition("desactiveObjectLevel1"),
     ]
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
@@ -374,14 +400,21 @@ def wardrobe_level(level):
     card_x, card_y, card_w = 656, 30, 600
     pages, ring_pairs = [], []
     for field, n, art, title in groups:
-        kids = [obj("Title", (100, 34), (card_w - 200, 60), order=115, text=label(title, 34))]
-        cols = 4
+        kids = [obj("Title", (100, 34), (card_w - 200, 60), order=115, text=label(title, 34)),
+                done_mark((card_w // 2 + len(title) * 10 + 14, 48), 36)]
+        # The grid fits what the page holds: fewer options are drawn larger, every row full, centred in the card.
+        cols, size = {4: (2, 160), 6: (3, 140)}.get(n, (4, 112))
+        rows = (n + cols - 1) // cols
+        step = size + 24
+        top = 118 + (420 - (rows * step - 24)) // 2
+        left = (card_w - (cols * step - 24)) // 2
         for k in range(1, n + 1):
             col, row = (k - 1) % cols, (k - 1) // cols
-            count_in_row = min(cols, n - row * cols)
-            row_x = (card_w - (count_in_row * 112 + (count_in_row - 1) * 24)) // 2
-            kids.append(option_button("Option%d" % k, (row_x + col * 136, 130 + row * 136),
-                                      "thumbs/%s%d.svg" % (art, k), "OperationLevel2.%s%dclick" % (field, k), 120))
+            # The button is 112 square and grows about its centre.
+            cx, cy = left + col * step + size / 2, top + row * step + size / 2
+            kids.append(option_button("Option%d" % k, (round(cx - 56), round(cy - 56)), "thumbs/%s%d.svg" % (art, k),
+                                      "OperationLevel2.%s%dclick" % (field, k), 120,
+                                      scale=round(size / 112, 3) if size != 112 else None))
             ring_pairs.append(("Figure/%s%d" % (field, k), "Card/Pages/Page_%s/Option%d/Ring" % (field, k)))
         pages.append(obj("Page_" + field, children=kids))
 
@@ -399,6 +432,7 @@ def wardrobe_level(level):
     ])
     card["children"].insert(0, carousel)
 
+    reaction = choice_reaction("Figure", [g[0] for g in groups], ["Card/Pages/Page_%s/Done" % g[0] for g in groups])
     station = {"type": "OperationLevel2", "Star": "Star", "buttondone": "Card/Done", "transcationentree": "Transition"}
     station.update(outfit_fields("Figure"))
     recorder = {"type": "ActiveLevel%d" % level}
@@ -406,7 +440,7 @@ def wardrobe_level(level):
     objects += [
         card,
         obj("Station", components=[station, recorder] + components + [{"type": "ToMenutwo"}, {"type": "forsceen"},
-                                                                       reveal("Figure", cname, 0.285, SOLE_Y)]
+                                                                       reveal("Figure", cname, 0.285, SOLE_Y), reaction]
             + station_more),
         level_star(2),
         home_button((150, 24), "forsceen.ToMenu"),
@@ -414,6 +448,7 @@ def wardrobe_level(level):
         camera_button("Figure"),
         # Notices ("Photo saved") show in the card's empty corner left of Done, not over the plinth's name.
         obj("NoticeSpot", (card_x + 34, 580), (250, 72)),
+        *reaction_objects((574, 40)),
         entry_transition("desactiveObjectLevel2"),
     ]
     return {"$schema": "../schema/scene.schema.json", "objects": objects}

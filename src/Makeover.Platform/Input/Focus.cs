@@ -130,7 +130,9 @@ public sealed class Focus
                     break;
                 case NavCommand.Next: Step(1); break;
                 case NavCommand.Previous: Step(-1); break;
-                case NavCommand.Up: Move(new Vector2(0, -1)); break;
+                case NavCommand.Up:
+                    if (!FocusOnUp()) Move(new Vector2(0, -1));
+                    break;
                 case NavCommand.Down: Move(new Vector2(0, 1)); break;
                 case NavCommand.Left: Move(new Vector2(-1, 0)); break;
                 case NavCommand.Right: Move(new Vector2(1, 0)); break;
@@ -256,6 +258,15 @@ public sealed class Focus
         if (_targets.Count == 0) return;
         var i = IndexOf(_current);
         FocusOn(i < 0 ? 0 : ((i + by) % _targets.Count + _targets.Count) % _targets.Count);
+    }
+
+    /// <summary>Follows the focused button's own way up, when it names something the player can press now.</summary>
+    private bool FocusOnUp()
+    {
+        var i = IndexOf(_current);
+        if (i < 0 || _targets[i].Button?.up is not { } up || IndexOf(up) is not (var j and >= 0)) return false;
+        FocusOn(j);
+        return true;
     }
 
     /// <summary>To the nearest target that lies further in the direction, a step across counting double.</summary>
