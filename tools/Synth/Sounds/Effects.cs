@@ -86,10 +86,16 @@ public static class Effects
         var buf = Mixer.Silence(0.80, SampleRate);
         Chime(buf, 0.000, Wave.MidiToHz(79), 0.85);
         Chime(buf, 0.165, Wave.MidiToHz(84), 1.0);
-        var wet = new Reverb(feedback: 0.70, dampHz: 3000).Process(buf, SampleRate);
-        Mixer.Add(buf, wet, 0.35);
-        OnePole.LowPass(buf, 7000, SampleRate);
-        Mixer.Fade(buf, SampleRate, 0.001, 0.20);
+        return InARoom(buf, feedback: 0.70, dampHz: 3000, wet: 0.35, lowPassHz: 7000, fadeIn: 0.001, fadeOut: 0.20);
+    }
+
+    /// <summary>The finish of a ringing sound: a small room behind it, softened, faded at both ends and mastered.</summary>
+    private static double[] InARoom(double[] buf, double feedback, double dampHz, double wet, double lowPassHz, double fadeIn, double fadeOut)
+    {
+        var room = new Reverb(feedback, dampHz).Process(buf, SampleRate);
+        Mixer.Add(buf, room, wet);
+        OnePole.LowPass(buf, lowPassHz, SampleRate);
+        Mixer.Fade(buf, SampleRate, fadeIn, fadeOut);
         Mixer.Master(buf, SampleRate, PeakDb);
         return buf;
     }
@@ -130,12 +136,7 @@ public static class Effects
         }
         foreach (var (at, note) in new[] { (0.36, 91), (0.44, 95), (0.52, 98) })
             Bell(buf, at, Wave.MidiToHz(note), 0.25, decay: 0.25);
-        var wet = new Reverb(feedback: 0.72, dampHz: 3500).Process(buf, SampleRate);
-        Mixer.Add(buf, wet, 0.30);
-        OnePole.LowPass(buf, 6500, SampleRate);
-        Mixer.Fade(buf, SampleRate, 0.002, 0.25);
-        Mixer.Master(buf, SampleRate, PeakDb);
-        return buf;
+        return InARoom(buf, feedback: 0.72, dampHz: 3500, wet: 0.30, lowPassHz: 6500, fadeIn: 0.002, fadeOut: 0.25);
     }
 
     /// <summary>A small bright bell: the inharmonic partials of a struck bar, the upper ones dying fastest.</summary>
