@@ -154,10 +154,16 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(GameRuntime runtime, float pixelsPerUnit, Vector2? pointer)
     {
         EnsureShader();
-        var objects = Objects(runtime);
-        ComputeLooks(runtime, objects, pointer);
-        var missing = DrawObjects(objects, ViewMatrix(runtime), pixelsPerUnit);
-        var drawn = _items.Count;
+        var missing = 0;
+        var drawn = 0;
+        // Below an overlay that covers it the scene would only be painted over.
+        if (runtime.Overlay is not { IsShowing: true, CoversScene: true })
+        {
+            var objects = Objects(runtime);
+            ComputeLooks(runtime, objects, pointer);
+            missing = DrawObjects(objects, ViewMatrix(runtime), pixelsPerUnit);
+            drawn = _items.Count;
+        }
         // A full-screen overlay (an ad) is drawn above everything, in design units, without the scene's camera.
         if (runtime.Overlay is { IsShowing: true, Root: { } root })
         {

@@ -94,8 +94,10 @@ public sealed class Focus
             // A click came in this frame: the key's press waits for the next one.
             if (presses && _runtime.Pointer.WentDown) return;
             _queue.Dequeue();
+            // Over an overlay there is nothing to press but its way out: Enter takes it, as Esc does.
+            if (command == NavCommand.Press && _runtime.Overlay is { IsShowing: true }) command = NavCommand.Back;
             // On a screen with page buttons the left and right keys turn the pages rather than move the ring.
-            if (turn is { } pageTurn)
+            if (turn is { } pageTurn && _runtime.Overlay is not { IsShowing: true })
             {
                 PressAt(pageTurn);
                 return;
@@ -135,7 +137,9 @@ public sealed class Focus
                     break;
                 case NavCommand.Next: Step(1); break;
                 case NavCommand.Previous: Step(-1); break;
-                case NavCommand.Up: Move(new Vector2(0, -1)); break;
+                case NavCommand.Up:
+                    if (!FocusOnUp()) Move(new Vector2(0, -1));
+                    break;
                 case NavCommand.Down: Move(new Vector2(0, 1)); break;
                 case NavCommand.Left: Move(new Vector2(-1, 0)); break;
                 case NavCommand.Right: Move(new Vector2(1, 0)); break;
@@ -261,6 +265,15 @@ public sealed class Focus
         if (_targets.Count == 0) return;
         var i = IndexOf(_current);
         FocusOn(i < 0 ? 0 : ((i + by) % _targets.Count + _targets.Count) % _targets.Count);
+    }
+
+    /// <summary>Follows the focused button's own way up, when it names something the player can press now.</summary>
+    private bool FocusOnUp()
+    {
+        var i = IndexOf(_current);
+        if (i < 0 || _targets[i].Button?.up is not { } up || IndexOf(up) is not (var j and >= 0)) return false;
+        FocusOn(j);
+        return true;
     }
 
     /// <summary>To the nearest target that lies further in the direction, a step across counting double.</summary>
