@@ -107,4 +107,19 @@ public static class SafeFile
         try { File.Delete(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
+
+    /// <summary>
+    /// Moves a file this game cannot read out of the way (to FILE.bad-DATE-TIME), never over another; returns where
+    /// it went, or null when it could not be moved.
+    /// </summary>
+    public static string? MoveAside(string path)
+    {
+        var aside = $"{path}.bad-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)}";
+        try
+        {
+            File.Move(path, aside, overwrite: false);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
 }

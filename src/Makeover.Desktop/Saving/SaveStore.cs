@@ -32,7 +32,11 @@ public sealed class SaveStore : IDisposable
         Folder = folder;
         Path = System.IO.Path.Combine(folder, FileName);
         _log = log;
+        Lookbook = new LookbookStore(folder, log);
     }
+
+    /// <summary>The lookbook's own file beside the save: read, written and left alone with it.</summary>
+    public LookbookStore Lookbook { get; }
 
     /// <summary>
     /// The store the command line asks for, or null: --no-save has none, and a play script has one only
@@ -72,9 +76,16 @@ public sealed class SaveStore : IDisposable
         {
             _log.Error($"save: another game is playing from '{Folder}' and saving there; this one plays without saving");
             Writable = false;
+            Lookbook.StopWriting();
         }
-        if (_lock != null) SafeFile.SweepLeftovers(Path, System.IO.Path.Combine(Folder, WindowMemory.FileName));
+        // Leftovers of a killed writer are swept only by the game that holds the folder: another's may be in flight.
+        if (_lock != null) SafeFile.SweepLeftovers(Path, System.IO.Path.Combine(Folder, WindowMemory.FileName), Lookbook.Path);
+        var book = Lookbook.Load();
+        return LoadSave() ?? book;
+    }
 
+    private string? LoadSave()
+    {
         string? text;
         try
         {
@@ -122,15 +133,10 @@ public sealed class SaveStore : IDisposable
 
     private string MoveAside(string reason)
     {
-        var aside = $"{Path}.bad-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-        try
-        {
-            File.Move(Path, aside, overwrite: false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (SafeFile.MoveAside(Path) is not { } aside)
         {
             // Never written over blindly: a bad save that cannot be moved stays, and nothing is saved.
-            _log.Error($"save: '{Path}' cannot be read ({reason}) nor moved aside ({e.Message}); playing without saving");
+            _log.Error($"save: '{Path}' cannot be read ({reason}) nor moved aside; playing without saving");
             Writable = false;
             SavedGame.Capture(_saved);
             return "Your saved game could not be read. Playing without saving.";
@@ -143,6 +149,7 @@ public sealed class SaveStore : IDisposable
     /// <summary>Once a frame: compares the statics with the last save (no allocation) and writes when a change is due.</summary>
     public void Tick()
     {
+        Lookbook.Tick();
         if (!Writable) return;
         SavedGame.Capture(_now);
         if (_now.AsSpan().SequenceEqual(_saved)) return;
@@ -153,6 +160,7 @@ public sealed class SaveStore : IDisposable
     /// <summary>Writes whatever changed since the last save (when the game leaves).</summary>
     public void Flush()
     {
+        Lookbook.Tick();
         if (!Writable) return;
         SavedGame.Capture(_now);
         if (!_now.AsSpan().SequenceEqual(_saved)) Write();

@@ -54,13 +54,15 @@ public sealed class WindowMemory
 
     /// <summary>
     /// Called now and then with where the window is: once it has stayed put since the last call and differs
-    /// from what was written, it is written (so a drag is written once, when it ends).
+    /// from what was written, it is written (so a drag is written once, when it ends). Returns whether it had
+    /// stayed put.
     /// </summary>
-    public void Track(Placement now)
+    public bool Track(Placement now)
     {
         var settled = now == _lastSeen;
         _lastSeen = now;
         if (settled) Remember(now);
+        return settled;
     }
 
     /// <summary>Writes the placement unless it is what was last written.</summary>
