@@ -49,9 +49,12 @@ public sealed class LookbookStoreTests : IDisposable
         Assert.True(File.Exists(BookPath));
         var kept = Book();
         var round = Lookbook.Round;
+        // The game leaves: the next run takes the folder.
+        first.Dispose();
 
         Fresh();
-        Assert.Null(new SaveStore(_folder, _log).Load());
+        using var next = new SaveStore(_folder, _log);
+        Assert.Null(next.Load());
 
         Assert.Equal(kept, Book());
         Assert.Equal(round, Lookbook.Round);
