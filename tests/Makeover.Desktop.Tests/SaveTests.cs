@@ -142,7 +142,7 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(0, LookColours.Get(Slot(typeof(ActiveLevel1), LookGroup.Lips)));
         Assert.Null(new SaveStore(_folder, _log).Load());
         foreach (var c in chosen) Assert.Equal(c.Colour, LookColours.Get(Slot(c.Recorder, c.Group)));
-        Assert.Equal(0, LookColours.Get(Slot(typeof(ActiveLevel2), LookGroup.Lips)));
+        Assert.Equal(0, LookColours.Get(Slot(typeof(ActiveLevel4), LookGroup.Dress)));
         Assert.True(ActiveLevel1.Lipsticisactive3);
 
         // A colour set back to the art's own leaves the save.

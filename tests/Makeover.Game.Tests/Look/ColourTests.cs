@@ -175,3 +175,50 @@ public sealed class ColourTests : IDisposable
         Assert.All(Enumerable.Range(0, LookColours.Slots.Length), slot => Assert.Equal(0, LookColours.Get(slot)));
     }
 }
+
+/// <summary>The validator's check of the item colours: what it reports, against a palette file that keeps the rule.</summary>
+public sealed class PaletteRuleTests
+{
+    private const string Art = "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10' viewBox='0 0 10 10'>" +
+                               "<rect width='10' height='10' fill='#D7203A' stroke='#A31D34'/></svg>";
+
+    private static string Colours(string fills = "'#D7203A':'#8E1B4F'") =>
+        "[{'swatch':'#D7203A'},{'swatch':'#8E1B4F','fills':{" + fills + "}},{'swatch':'#F0649A','fills':{'#D7203A':'#F0649A'}}," +
+        "{'swatch':'#A14FB8','fills':{'#A31D34':'#A14FB8'}}]";
+
+    /// <summary>Every option of every colourable category with a good palette of one art file, changed as a case asks.</summary>
+    private static List<string> Problems(Func<string, string, string> entry, string extra = "")
+    {
+        using var content = new FixtureContent().File("art/item.svg", Art.Replace('\'', '"'));
+        var items = Palettes.Colourable.SelectMany(g => Enumerable.Range(1, g.Variants - 1).Select(k => g.Item + k))
+            .Select(item => entry(item, $"'{item}':{{'art':'item.svg','colours':{Colours()}}}")).Where(e => e != "");
+        content.File("art/palettes.json", ("{'items':{" + string.Join(",", items) + extra + "}}").Replace('\'', '"'));
+        return new PaletteRule().CheckAll(content.Store).Select(p => $"{p.JsonPath}: {p.Message}").ToList();
+    }
+
+    [Fact]
+    public void A_palette_for_every_option_whose_every_fill_is_in_its_art_passes() => Assert.Empty(Problems((_, e) => e));
+
+    public static TheoryData<string, string, string> Broken => new()
+    {
+        { "lips9", "'lips9':{'art':'item.svg','colours':[]}", "$.items.lips9: unknown item 'lips9'" },
+        { "eye2", "'eye2':{'art':'item.svg','colours':[]}", "$.items.eye2: unknown item 'eye2'" },
+        { "hair3", "'hair3':{'art':'item.svg','colours':" + Colours("'#D7203A':'red'") + "}", "$.items.hair3.colours[1].fills.#D7203A: bad colour 'red' (expected #RRGGBB)" },
+        { "Dress4", "'Dress4':{'art':'item.svg','colours':" + Colours("'#D7203A':'#8E1B4F80'") + "}", "$.items.Dress4.colours[1].fills.#D7203A: bad colour '#8E1B4F80' (expected #RRGGBB)" },
+        { "bug2", "'bug2':{'art':'item.svg','colours':" + Colours("'#0A0B0C':'#8E1B4F'") + "}", "$.items.bug2.colours[1].fills: '#0A0B0C' matches no fill of 'item.svg'" },
+        { "blush1", "'blush1':{'art':'none.svg','colours':" + Colours() + "}", "$.items.blush1.art: no art file 'none.svg'" },
+        { "eshade5", "'eshade5':{'art':'item.svg','colours':[{'swatch':'#D7203A'},{'swatch':'#8E1B4F','fills':{'#D7203A':'#8E1B4F'}}]}", "$.items.eshade5.colours: 2 colours; every item comes in at least 4" },
+        { "lips2", "'lips2':{'art':'item.svg','colours':" + Colours().Replace(",'fills':{'#D7203A':'#8E1B4F'}", "") + "}", "$.items.lips2.colours[1]: a colour after the first changes at least one fill" },
+        { "Dress12", "", "$.items: no colours for 'Dress12'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_broken_palette_is_reported_where_it_is_with_what_is_wrong(string item, string replacement, string expected)
+    {
+        var known = Palettes.IsColourableItem(item);
+        var problems = Problems((name, entry) => name == item ? replacement : entry, known ? "" : "," + replacement);
+
+        Assert.StartsWith(expected, Assert.Single(problems));
+    }
+}
