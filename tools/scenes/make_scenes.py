@@ -457,7 +457,7 @@ def wardrobe_level(level):
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
         camera_button("Figure"),
-    ] + undo_and_surprise((35, 150), (35, 258), ["Card/Pages/Page_" + g[0] for g in groups]) + [
+    ] + undo_and_surprise((26, 146), (26, 246), ["Card/Pages/Page_" + g[0] for g in groups], size=88) + [
         # Notices ("Photo saved") show in the card's empty corner left of Done, not over the plinth's name.
         obj("NoticeSpot", (card_x + 34, 580), (250, 72)),
         entry_transition("desactiveObjectLevel2"),
