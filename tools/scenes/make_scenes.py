@@ -173,7 +173,7 @@ def face_layers(char, prefix="", cut=None):
     kids = [obj(prefix + "face", (0, 0), tall, cropped("characters/%s-face.svg" % cid), order=FACE_ORDER["face"])]
     for field, art, _, has_bare in MAKEUP_GROUPS:
         for k in range(0, 7):
-            sprite = "makeup/%s%d.svg" % (art, k) if (k > 0 or has_bare) else None
+            sprite = "makeup/%s/%s%d.svg" % (cid, art, k) if (k > 0 or has_bare) else None
             kids.append(obj(prefix + "%s%d" % (field, k), (0, 0), (800, 900), sprite, shown=(k == 0),
                             order=FACE_ORDER[field]))
     kids.append(obj(prefix + "hair", (0, 0), tall, cropped("characters/%s-hair.svg" % cid), order=FACE_ORDER["hair"]))
@@ -417,9 +417,9 @@ def portrait(char, name, position, scale, order, cut=None):
     face = "characters/%s-face.svg" % CHARACTERS[char]["id"]
     return obj(name, position, (800, 900), scale=scale, pivot=(0, 0), children=[
         obj("face", (0, 0), (800, cut or 900), {"art": face, "crop": [0, 0, 800, cut]} if cut else face, order=order),
-        obj("eyes", (0, 0), (800, 900), "makeup/eye0.svg", order=order + 1),
-        obj("brows", (0, 0), (800, 900), "makeup/brow0.svg", order=order + 2),
-        obj("lips", (0, 0), (800, 900), "makeup/lips0.svg", order=order + 3),
+        obj("eyes", (0, 0), (800, 900), "makeup/%s/eye0.svg" % CHARACTERS[char]["id"], order=order + 1),
+        obj("brows", (0, 0), (800, 900), "makeup/%s/brow0.svg" % CHARACTERS[char]["id"], order=order + 2),
+        obj("lips", (0, 0), (800, 900), "makeup/%s/lips0.svg" % CHARACTERS[char]["id"], order=order + 3),
         obj("hair", (0, 0), (800, 900), "characters/%s-hair.svg" % CHARACTERS[char]["id"], order=order + 4),
     ])
 
