@@ -4,7 +4,7 @@ Run:  python3 tools/art/contact_sheet.py [OUT.png]      (default docs/art/contac
       python3 tools/art/contact_sheet.py --faces OUT.png  the four friends' faces, large (for a close look)
 
 The layers are stacked as the scenes stack them: the head canvas (800x900) over the figure canvas
-(800x2200) at 1.12x about (400, 160), the face's neck cut where the shoulders begin. One SVG is composed
+(800x2200) at 1.18x about (400, 160), the face's neck cut where the shoulders begin. One SVG is composed
 from the files in content/art (each file's definitions once, its picture in every cell that uses it) and
 drawn by tools/Icons. The PNG is then reduced to 256 colours when ImageMagick is there, to keep it small.
 """
@@ -18,8 +18,8 @@ import sys
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 ART = os.path.join(ROOT, "content", "art")
 FRIENDS = [("c1", "Mia"), ("c2", "Zoe"), ("c3", "Ava"), ("c4", "Nia")]
-HEAD = "matrix(1.12 0 0 1.12 -48 -19.2)"     # head canvas on the figure canvas
-NECK_CUT = 739
+HEAD = "matrix(1.18 0 0 1.18 -72 -28.8)"     # head canvas on the figure canvas
+NECK_CUT = 709
 ORDER = ["blush", "eshade", "eye", "brow", "lips"]
 
 _defs, _bodies = {}, {}

@@ -1302,8 +1302,9 @@ def bg_wardrobe():
     # centred on x=536 (right of the level's top buttons), under an arched alcove and a spotlight;
     # the friend before stands on the open floor at the left.
     px = 536
-    a.add(path(P("M", px - 124, 590, "L", px - 124, 200, "Q", px - 124, 70, px, 70, "Q", px + 124, 70, px + 124, 200,
-                 "L", px + 124, 590, "Z"), fill=WHITE, fill_opacity=0.45, stroke="#F1CFDD", stroke_width=3))
+    # the glass dome reaches up to y 24, over the tallest hair style
+    a.add(path(P("M", px - 130, 590, "L", px - 130, 190, "Q", px - 130, 24, px, 24, "Q", px + 130, 24, px + 130, 190,
+                 "L", px + 130, 590, "Z"), fill=WHITE, fill_opacity=0.45, stroke="#F1CFDD", stroke_width=3))
     a.add(path(P("M", px - 60, 0, "L", px + 60, 0, "L", px + 150, 650, "L", px - 150, 650, "Z"),
                fill=a.lin("beam", [(0, WHITE, 0.75), (1, WHITE, 0.05)])))
     a.add(ellipse(px, 700, 130, 14, fill=SHADOW, fill_opacity=0.25))
