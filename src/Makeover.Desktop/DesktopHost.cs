@@ -386,7 +386,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _renderer.Draw(Runtime, ppu, pointer);
         FocusRingView.Draw(Runtime, ppu);
-        if (_fonts != null) NoticeView.Draw(Runtime.Notices, _fonts, ppu, _viewWidth, _viewHeight, Runtime.Scene);
+        if (_fonts != null) NoticeView.Draw(Runtime.Notices, _fonts, ppu, _viewWidth, _viewHeight, Runtime.Scene, Runtime.Overlay);
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         Raylib.EndScissorMode();

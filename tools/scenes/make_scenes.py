@@ -642,6 +642,8 @@ def settings_prefab():
         "SoundOn": "ui/icon-sound-on.svg", "SoundOff": "ui/icon-sound-off.svg", "Sound": "./Panel/Card/Sound",
         "MusicOn": "ui/icon-music-on.svg", "MusicOff": "ui/icon-music-off.svg", "Music": "./Panel/Card/Music",
         "PanelAboute": "./Panel/About",
+        # Without a configured site the card hides "Our games" and closes up (see managerparametre).
+        "Web": "./Panel/Card/Web", "Card": "./Panel/Card", "ShortCard": "ui/panel-short.svg",
     }], children=[
         obj("Open", (1160, 24), (96, 96), "ui/icon-settings.svg", order=300,
             components=[button("managerparametre.parametre")]),
