@@ -400,6 +400,10 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
+        // A window of another shape than the game's shows the room, blurred, in its bars.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _renderer.DrawBars(Runtime, _box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.EndBlendMode();
         DrawGameArea(ppu, pointer);
         _dev?.Draw(_box, _dpi);
 
