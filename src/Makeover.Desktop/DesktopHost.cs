@@ -395,7 +395,7 @@ public sealed class DesktopHost : IDisposable
         _renderer.Draw(Runtime, ppu, pointer);
         _bookPhotos.Draw(Runtime, ppu);
         FocusRingView.Draw(Runtime, ppu);
-        if (_fonts != null) NoticeView.Draw(Runtime.Notices, _fonts, ppu, _viewWidth, _viewHeight, Runtime.Scene);
+        if (_fonts != null) NoticeView.Draw(Runtime.Notices, _fonts, ppu, _viewWidth, _viewHeight, Runtime.Scene, Runtime.Overlay);
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
@@ -409,6 +409,10 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
+        // A window of another shape than the game's shows the room, blurred, in its bars.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _renderer.DrawBars(Runtime, _box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.EndBlendMode();
         DrawGameArea(ppu, pointer);
         _dev?.Draw(_box, _dpi);
 

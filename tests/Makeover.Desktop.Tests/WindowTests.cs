@@ -25,6 +25,12 @@ public sealed class BoxContent : IDisposable
                                     { 'type': 'Button', 'onPress': [ { 'call': 'showobject.Showobject' } ] } ] },
                   { 'name': 'Blue', 'shown': false, 'position': [400, 500], 'size': [150, 150], 'order': 3, 'sprite': 'blue.svg' }
                 ] }
+                """)
+            .Scene("Room", """
+                { 'objects': [
+                  { 'name': 'Background', 'size': [1280, 720], 'sprite': 'green.svg' },
+                  { 'name': 'Press', 'position': [700, 300], 'size': [200, 120], 'order': 2, 'sprite': 'rose.svg' }
+                ] }
                 """);
         // The game refuses content that lacks a scene it loads by name: give each an empty one.
         foreach (var name in SceneNamesRule.Loaded.Append(GameSetup.LaunchScene)) Fixture.Scene(name, "{ 'objects': [] }");
@@ -99,6 +105,29 @@ public sealed class WindowTests : IDisposable
         Assert.True(Shot.Near(shot.At(X(97), Y(200)), BoxContent.Backdrop), $"left of the square {shot.At(X(97), Y(200))}");
         Assert.True(Shot.Near(shot.At(X(800), Y(360)), BoxContent.Rose), $"rose {shot.At(X(800), Y(360))}");
         Assert.True(Shot.Near(shot.At(X(475), Y(575)), BoxContent.Backdrop), "the hidden square is not drawn");
+    }
+
+    [WindowFact]
+    public void A_window_of_another_shape_shows_the_rooms_backdrop_veiled_in_its_bars_and_the_game_stays_16_9()
+    {
+        var display = _display.Require();
+        var file = Path.Combine(_shots, "tall.png");
+        var (code, _, errors) = GameProcess.Run(_content.Env(display), "--scene", "Room", "--screenshot", file, "--frames", "20", "--size", "1000x1060");
+        Assert.True(code == 0, $"exit {code}: {string.Join(" | ", errors)}");
+
+        // 1000x1060 holds the view 1000 wide and 562.5 high, with bars of 248.75 px above and below.
+        using var shot = new Shot(file);
+        (int, int, int) Veiled((int R, int G, int B) c)
+        {
+            var (vr, vg, vb) = ((Drawing.SceneRenderer.BarsVeil >> 16) & 0xFF, (Drawing.SceneRenderer.BarsVeil >> 8) & 0xFF, Drawing.SceneRenderer.BarsVeil & 0xFF);
+            var a = Drawing.SceneRenderer.BarsVeilOpacity;
+            return ((int)(c.R * (1 - a) + vr * a), (int)(c.G * (1 - a) + vg * a), (int)(c.B * (1 - a) + vb * a));
+        }
+        Assert.True(Shot.Near(shot.At(500, 100), Veiled(BoxContent.Green)), $"top bar {shot.At(500, 100)}");
+        Assert.True(Shot.Near(shot.At(500, 1000), Veiled(BoxContent.Green)), $"bottom bar {shot.At(500, 1000)}");
+        // The game's own picture is untouched inside its 16:9 box.
+        Assert.True(Shot.Near(shot.At(500, 300), BoxContent.Green), $"game area {shot.At(500, 300)}");
+        Assert.True(Shot.Near(shot.At((int)(800 * 1000 / 1280f), (int)(248.75f + 360 * 1000 / 1280f)), BoxContent.Rose));
     }
 
     [WindowFact]

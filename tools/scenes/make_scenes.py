@@ -207,7 +207,7 @@ def face_layers(char, prefix="", cut=None):
     kids = [obj(prefix + "face", (0, 0), tall, cropped("characters/%s-face.svg" % cid), order=FACE_ORDER["face"])]
     for field, art, _, has_bare in MAKEUP_GROUPS:
         for k in range(0, 7):
-            sprite = "makeup/%s%d.svg" % (art, k) if (k > 0 or has_bare) else None
+            sprite = "makeup/%s/%s%d.svg" % (cid, art, k) if (k > 0 or has_bare) else None
             kids.append(obj(prefix + "%s%d" % (field, k), (0, 0), (800, 900), sprite, shown=(k == 0),
                             order=FACE_ORDER[field]))
     kids.append(obj(prefix + "hair", (0, 0), tall, cropped("characters/%s-hair.svg" % cid), order=FACE_ORDER["hair"]))
@@ -376,14 +376,15 @@ def makeup_level(level):
 
 # ---------------------------------------------------------------- wardrobe levels
 
-# The head canvas is drawn 1.12 times larger than the body about (400, 160), so the figure is not
-# all neck and legs; its neck is cut where the body's shoulders begin (canvas y 739 -> figure y ~808).
+# The head canvas is drawn 1.18 times larger than the body about (400, 160), so the figure has a doll's
+# proportions rather than all neck and legs; its neck is cut where the body's shoulders begin
+# (canvas y 709 -> figure y ~808).
 # Every layer in head coordinates (face, makeup, hair, earrings) takes the same placement.
-HEAD_SCALE = 1.12
+HEAD_SCALE = 1.18
 # Where a figure's soles are on its canvas (the art shortens the legs; see content/art/ART-NOTES.md).
 SOLE_Y = 2020
 HEAD_AT = (round(400 * (1 - HEAD_SCALE), 2), round(160 * (1 - HEAD_SCALE), 2))
-NECK_CUT = 739
+NECK_CUT = 709
 
 
 def on_head(o):
@@ -529,17 +530,32 @@ def portrait(char, name, position, scale, order, cut=None):
     face = "characters/%s-face.svg" % CHARACTERS[char]["id"]
     return obj(name, position, (800, 900), scale=scale, pivot=(0, 0), children=[
         obj("face", (0, 0), (800, cut or 900), {"art": face, "crop": [0, 0, 800, cut]} if cut else face, order=order),
-        obj("eyes", (0, 0), (800, 900), "makeup/eye0.svg", order=order + 1),
-        obj("brows", (0, 0), (800, 900), "makeup/brow0.svg", order=order + 2),
-        obj("lips", (0, 0), (800, 900), "makeup/lips0.svg", order=order + 3),
+        obj("eyes", (0, 0), (800, 900), "makeup/%s/eye0.svg" % CHARACTERS[char]["id"], order=order + 1),
+        obj("brows", (0, 0), (800, 900), "makeup/%s/brow0.svg" % CHARACTERS[char]["id"], order=order + 2),
+        obj("lips", (0, 0), (800, 900), "makeup/%s/lips0.svg" % CHARACTERS[char]["id"], order=order + 3),
         obj("hair", (0, 0), (800, 900), "characters/%s-hair.svg" % CHARACTERS[char]["id"], order=order + 4),
     ])
 
 
+def bust(char, name, head_at, head_scale, dress, order):
+    """A friend from the waist up in a dress, her head placed like a figure's, the picture cut at the
+    bottom of the screen: on the title the friends stand beside the vanity instead of floating heads."""
+    cid = CHARACTERS[char]["id"]
+    scale = head_scale / HEAD_SCALE
+    x, y = head_at[0] - HEAD_AT[0] * scale, head_at[1] - HEAD_AT[1] * scale
+    cut = int((720 - y) / scale) + 1
+    def cropped(art):
+        return {"art": art, "crop": [0, 0, 800, cut]}
+    return obj(name, (round(x, 2), round(y, 2)), (800, 2200), scale=round(scale, 4), pivot=(0, 0), children=[
+        obj("body", (0, 0), (800, cut), cropped("characters/%s-body.svg" % cid), order=order),
+        obj("dress", (0, 0), (800, cut), cropped("wardrobe/dress%d.svg" % dress), order=order + 1),
+    ] + [on_head(c) for c in portrait(char, "Head", (0, 0), 1, order + 2, cut=NECK_CUT)["children"]])
+
+
 def title_scene():
     objects = common_top("title") + [
-        portrait(1, "Mia", (40, 250), 0.52, 20),
-        portrait(3, "Ava", (824, 250), 0.52, 20),
+        bust(1, "Mia", (40, 250), 0.52, 2, 20),
+        bust(3, "Ava", (824, 250), 0.52, 4, 20),
         obj("Banner", (330, 70), (620, 170), "ui/title-banner.svg", order=40, children=[
             obj("Title", (0, 22), (620, 100), order=41, text=label("Makeover", 76, WHITE)),
         ]),
@@ -892,6 +908,8 @@ def settings_prefab():
         "SoundOn": "ui/icon-sound-on.svg", "SoundOff": "ui/icon-sound-off.svg", "Sound": "./Panel/Card/Sound",
         "MusicOn": "ui/icon-music-on.svg", "MusicOff": "ui/icon-music-off.svg", "Music": "./Panel/Card/Music",
         "PanelAboute": "./Panel/About",
+        # Without a configured site the card hides "Our games" and closes up (see managerparametre).
+        "Web": "./Panel/Card/Web", "Card": "./Panel/Card", "ShortCard": "ui/panel-short.svg",
     }], children=[
         obj("Open", (1160, 24), (96, 96), "ui/icon-settings.svg", order=300,
             components=[button("managerparametre.parametre")]),
