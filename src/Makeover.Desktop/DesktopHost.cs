@@ -339,7 +339,7 @@ public sealed class DesktopHost : IDisposable
         }
         if (!hold)
         {
-            if (UsesMouse) Runtime.Pointer.Report(pointer ?? Outside, Raylib.IsMouseButtonDown(MouseButton.Left));
+            if (UsesMouse) ReportPointer(pointer);
             Runtime.Frame(_pacer.FrameSeconds());
             NoteHover(pointer);
             if (Runtime.TakePhotoRequest() is { } photo) TakePhoto(photo, ppu);
@@ -348,6 +348,8 @@ public sealed class DesktopHost : IDisposable
             if (_overlayShown && !overlay) _cache.SweepWhenSettled();
             _overlayShown = overlay;
         }
+        // Presses made while the window kept an old picture were aimed at what is no longer there.
+        else _watch?.Presses?.Clear();
         _dev?.Updated();
         var uploaded = _cache.Uploaded;
         _cache.Upload(TimeSpan.FromMilliseconds(8));
@@ -488,6 +490,17 @@ public sealed class DesktopHost : IDisposable
         _windowSize = size;
         _focused = focused;
         _wasOnScreen = OnScreen;
+    }
+
+    /// <summary>
+    /// The pointer for this frame: one press a frame from the window system's own button events where it has them
+    /// (every tap counts, however short), else raylib's button state.
+    /// </summary>
+    private void ReportPointer(Vector2? pointer)
+    {
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_watch?.Presses is { } presses) presses.ReportTo(Runtime.Pointer, pointer ?? Outside, held, at => _box.ToDesign(at) ?? Outside);
+        else Runtime.Pointer.Report(pointer ?? Outside, held);
     }
 
     /// <summary>The picture is out of date whatever the runtime's count says (new art, a new size).</summary>
