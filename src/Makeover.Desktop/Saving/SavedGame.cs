@@ -11,8 +11,9 @@ public sealed class BadSaveException(string message) : Exception(message);
 
 /// <summary>
 /// What a saved game holds, read from and written to the game's own statics: the progress flags, every
-/// look flag of every recorder, and the sound and music choice. A state is a row of ints (one per group
-/// of flags, bit k for flag k), so that comparing it with the last one saved allocates nothing.
+/// look flag of every recorder with the colour chosen for each of its groups, and the sound and music choice.
+/// A state is a row of ints (one per group of flags, bit k for flag k, then one colour per group), so that
+/// comparing it with the last one saved allocates nothing.
 /// </summary>
 public static class SavedGame
 {
@@ -29,7 +30,10 @@ public static class SavedGame
     private static readonly (string Recorder, LookGroup Group, LookFlagSet Flags)[] Looks =
         [.. LookRecords.All.SelectMany(r => r.Groups.Select(g => (r.Recorder.Name, g, LookFlagSet.Of(r.Recorder, g))))];
 
-    public static int Slots => 2 + Looks.Length;
+    /// <summary>The colours' slots follow the looks', in the order of <see cref="LookColours.Slots"/> (the looks' own order).</summary>
+    private static int ColourSlot(int i) => 2 + Looks.Length + i;
+
+    public static int Slots => 2 + Looks.Length + LookColours.Slots.Length;
 
     public static int[] NewState() => new int[Slots];
 
@@ -42,6 +46,7 @@ public static class SavedGame
         state[ProgressSlot] = progress;
         state[SettingsSlot] = (SoundChoice.SoundOff ? SoundOffBit : 0) | (SoundChoice.MusicOff ? MusicOffBit : 0);
         for (var i = 0; i < Looks.Length; i++) state[2 + i] = Looks[i].Flags.Mask;
+        for (var i = 0; i < LookColours.Slots.Length; i++) state[ColourSlot(i)] = LookColours.Get(i);
     }
 
     /// <summary>Writes <paramref name="state"/> into the game's statics.</summary>
@@ -55,6 +60,9 @@ public static class SavedGame
             var (_, group, flags) = Looks[i];
             for (var k = 0; k < group.Variants; k++) flags[k] = (state[2 + i] & (1 << k)) != 0;
         }
+        LookColours.ClearAll();
+        for (var i = 0; i < LookColours.Slots.Length; i++)
+            if (state[ColourSlot(i)] != 0) LookColours.Set(i, state[ColourSlot(i)]);
     }
 
     /// <summary>Whether a change from <paramref name="before"/> to <paramref name="after"/> is one to save at once (progress or settings).</summary>
@@ -119,6 +127,7 @@ public static class SavedGame
                 if (Flag(flags, group.Flag + k, "looks." + recorder)) mask |= 1 << k;
             if ((mask & (mask - 1)) != 0) throw new BadSaveException($"looks.{recorder} has more than one {group.Flag} flag set");
             state[2 + i] = mask;
+            state[ColourSlot(i)] = Colour(flags, ColourName(group), "looks." + recorder);
         }
         return (state, root);
     }
@@ -145,8 +154,23 @@ public static class SavedGame
                 if ((state[2 + i] & (1 << k)) != 0) flags[group.Flag + k] = true;
                 else flags.Remove(group.Flag + k);
             }
+            if (state[ColourSlot(i)] != 0) flags[ColourName(group)] = state[ColourSlot(i)];
+            else flags.Remove(ColourName(group));
         }
         return root.ToJsonString();
+    }
+
+    /// <summary>The saved name of a group's colour, beside its flags: "lipsColour", "DressColour".</summary>
+    private static string ColourName(LookGroup group) => group.Item + "Colour";
+
+    /// <summary>A colour number (0, the art as drawn, when absent); anything but a whole number from 0 is a bad save.</summary>
+    private static int Colour(JsonObject? section, string name, string where)
+    {
+        var node = section?[name];
+        if (node == null) return 0;
+        return node is JsonValue v && v.TryGetValue<int>(out var value) && value >= 0
+            ? value
+            : throw new BadSaveException($"{where}.{name} is not a colour number");
     }
 
     private static JsonObject? Section(JsonObject? parent, string name, string prefix = "")
