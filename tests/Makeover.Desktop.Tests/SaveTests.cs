@@ -130,13 +130,13 @@ public sealed class SaveTests : IDisposable
             (typeof(ActiveLevel2), LookGroup.Dress, "DressColour", 1),
             (typeof(ActiveLevel8), LookGroup.Hair, "hairColour", 3),
         };
-        using (var store = new SaveStore(_folder, _log))
-        {
-            store.Load();
-            ActiveLevel1.Lipsticisactive3 = true;
-            foreach (var c in chosen) LookColours.Set(Slot(c.Recorder, c.Group), c.Colour);
-            store.Flush();
-        }
+        var store = new SaveStore(_folder, _log);
+        store.Load();
+        ActiveLevel1.Lipsticisactive3 = true;
+        foreach (var c in chosen) LookColours.Set(Slot(c.Recorder, c.Group), c.Colour);
+        store.Flush();
+        // The run ends (and lets go of the folder) before the next one starts.
+        store.Dispose();
 
         var looks = JsonNode.Parse(File.ReadAllText(SavePath))!["looks"]!;
         foreach (var c in chosen) Assert.Equal(c.Colour, (int)looks[c.Recorder.Name]![c.Name]!);
@@ -145,13 +145,14 @@ public sealed class SaveTests : IDisposable
 
         StaticState.Reset(typeof(GameSetup).Assembly);
         Assert.Equal(0, LookColours.Get(Slot(typeof(ActiveLevel1), LookGroup.Lips)));
-        using (var next = new SaveStore(_folder, _log)) Assert.Null(next.Load());
+        using var next = new SaveStore(_folder, _log);
+        Assert.Null(next.Load());
         foreach (var c in chosen) Assert.Equal(c.Colour, LookColours.Get(Slot(c.Recorder, c.Group)));
         Assert.Equal(0, LookColours.Get(Slot(typeof(ActiveLevel4), LookGroup.Dress)));
         Assert.True(ActiveLevel1.Lipsticisactive3);
 
         // A colour set back to the art's own leaves the save.
-        using var again = new SaveStore(_folder, _log);
+        var again = new SaveStore(_folder, _log);
         again.Load();
         LookColours.Set(Slot(typeof(ActiveLevel1), LookGroup.Lips), 0);
         again.Flush();
