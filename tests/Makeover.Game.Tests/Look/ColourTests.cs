@@ -117,12 +117,12 @@ public sealed class ColourTests : IDisposable
     {
         var level1 = Level("Level1");
         TapOn(level1, "Card/Page_lips/Option3");
-        Assert.True(At(level1, "Card/Page_lips/Colours").IsShown, "the colours show once a lipstick is on");
-        TapOn(level1, "Card/Page_lips/Colours/Swatch2");
+        Assert.True(At(level1, "Card/Colours").IsShown, "the colours show once a lipstick is on");
+        TapOn(level1, "Card/Colours/Swatch2");
         level1.Frame();
 
         Assert.Equal(Colour("lips3", 2), At(level1, "Face/lips3").Sprite!.Recolour);
-        Assert.True(At(level1, "Card/Page_lips/Colours/Swatch2/Ring").IsShown);
+        Assert.True(At(level1, "Card/Colours/Swatch2/Ring").IsShown);
         Assert.Equal([false, false, false, true, false, false, false],
             [ActiveLevel1.Lipsticisactive0, ActiveLevel1.Lipsticisactive1, ActiveLevel1.Lipsticisactive2, ActiveLevel1.Lipsticisactive3,
              ActiveLevel1.Lipsticisactive4, ActiveLevel1.Lipsticisactive5, ActiveLevel1.Lipsticisactive6]);
@@ -130,7 +130,7 @@ public sealed class ColourTests : IDisposable
         var level2 = Level("Level2");
         Assert.Equal(Colour("lips3", 2), At(level2, "Figure/Head/lips3").Sprite!.Recolour);
         TapOn(level2, "Card/Pages/Page_Dress/Option5");
-        TapOn(level2, "Card/Pages/Page_Dress/Colours/Swatch3");
+        TapOn(level2, "Card/Colours/Swatch3");
         level2.Frame();
         Assert.Equal(Colour("Dress5", 3), At(level2, "Figure/Dress5").Sprite!.Recolour);
 
@@ -149,20 +149,37 @@ public sealed class ColourTests : IDisposable
     public void The_colours_of_a_category_show_only_while_one_of_its_options_is_on_and_a_swatch_without_one_changes_nothing()
     {
         var game = Level("Level1");
-        var row = At(game, "Card/Page_lips/Colours");
+        var row = At(game, "Card/Colours");
         var slot = LookColours.SlotOf(typeof(ActiveLevel1), LookGroup.Lips);
         Assert.False(row.IsShown);
         game.Runtime.Find<SwatchRow>()!.Pick(2);
         Assert.Equal(0, LookColours.Get(slot));
 
         TapOn(game, "Card/Page_lips/Option4");
-        TapOn(game, "Card/Page_lips/Colours/Swatch1");
+        TapOn(game, "Card/Colours/Swatch1");
         TapOn(game, "Card/Page_lips/Option4");
         game.Frame();
 
         Assert.False(row.IsShown, "the lipstick taken off hides its colours");
         Assert.Equal(1, LookColours.Get(slot));
         Assert.Null(At(game, "Face/lips0").Sprite!.Recolour);
+
+        // One row serves the card: it follows the tab on show.
+        TapOn(game, "Card/Page_lips/Option2");
+        game.Frame();
+        Assert.True(row.IsShown);
+        Assert.Equal(Palettes.Of(ContentStore.Locate()).Item("lips2")!.Colours[3].Swatch, At(game, "Card/Colours/Swatch3/Paint").Tint);
+        TapOn(game, "Card/Tab_blush");
+        game.Frame();
+        Assert.False(row.IsShown, "no blush is on");
+        TapOn(game, "Card/Page_blush/Option6");
+        game.Frame();
+        Assert.True(row.IsShown);
+        Assert.Equal(Palettes.Of(ContentStore.Locate()).Item("blush6")!.Colours[3].Swatch, At(game, "Card/Colours/Swatch3/Paint").Tint);
+        Assert.True(At(game, "Card/Colours/Swatch0/Ring").IsShown);
+        TapOn(game, "Card/Colours/Swatch3");
+        Assert.Equal(1, LookColours.Get(slot));
+        Assert.Equal(3, LookColours.Get(LookColours.SlotOf(typeof(ActiveLevel1), LookGroup.Blush)));
     }
 
     [Fact]
