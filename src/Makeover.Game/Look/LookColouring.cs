@@ -3,7 +3,7 @@ using Makeover.Platform;
 namespace Makeover.Game;
 
 /// <summary>
-/// Draws a group's options in the colour chosen for it: each option whose sprite is its palette's art gets the
+/// Draws a group's options in the colour chosen for it: each option whose sprite is one of its palette's art files gets the
 /// recolouring of that colour (none for colour 0). Sprites are made once; a frame where the colour is unchanged
 /// only reads it.
 /// </summary>
@@ -30,7 +30,7 @@ public sealed class LookColouring
         for (var k = 1; k < variants.Length; k++)
         {
             var own = variants[k].Sprite;
-            if (own == null || palettes.Item(group.Item + k) is not { } palette || palette.Art != own.Art) continue;
+            if (own == null || palettes.Item(group.Item + k) is not { } palette || !palette.Art.Contains(own.Art)) continue;
             sprites[k] = [.. palette.Colours.Select(c => own with { Recolour = c.Recolour })];
             any = true;
         }

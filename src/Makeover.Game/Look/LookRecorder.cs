@@ -22,8 +22,11 @@ public abstract class LookRecorder : Component
     /// <summary>The variant objects of group <paramref name="g"/> (of <see cref="Groups"/>), bare variant first.</summary>
     public SceneObject[] VariantsOf(int g) => _variants[g];
 
-    protected override void OnCreate()
+    protected override void OnCreate() => Bind();
+
+    private void Bind()
     {
+        if (_variants.Length > 0) return;
         _variants = new SceneObject[_groups.Length][];
         _flags = new LookFlagSet[_groups.Length];
         _colours = new LookColouring?[_groups.Length];
@@ -48,6 +51,21 @@ public abstract class LookRecorder : Component
                 break;
             }
             _colours[g]?.Draw();
+        }
+    }
+
+    /// <summary>
+    /// Shows the look the flags hold on this recorder's own objects, through the replay the later scenes use
+    /// (the level's bare start, then the recorded variants), so that the next recording step reads it back.
+    /// </summary>
+    public void ShowRecorded()
+    {
+        Bind();
+        var passes = LookPass.For(_groups);
+        foreach (var pass in passes)
+        {
+            var g = Array.IndexOf(_groups, pass.Group);
+            LookReplayer.Replay(_variants[g], _flags[g].Mask, pass.BareFirst);
         }
     }
 }

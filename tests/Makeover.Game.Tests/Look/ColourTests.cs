@@ -46,7 +46,7 @@ public sealed class ColourTests : IDisposable
             .File("art/palettes.json", ("{'items':{" + items + "}}").Replace('\'', '"'));
 
     private const string Lips1 =
-        "'lips1':{'art':'makeup/lips1.svg','colours':[{'swatch':'#D7203A'}," +
+        "'lips1':{'art':['makeup/lips1.svg'],'colours':[{'swatch':'#D7203A'}," +
         "{'swatch':'#8E1B4F','fills':{'#D7203A':'#8E1B4F','#A31D34':'#5E1234'}}," +
         "{'swatch':'#F0649A','fills':{'#D7203A':'#F0649A'}}," +
         "{'swatch':'#A14FB8','fills':{'#D7203A':'#A14FB8','#A31D34':'#D7203A'}}]}";
@@ -76,7 +76,7 @@ public sealed class ColourTests : IDisposable
             for (var k = 1; k < group.Variants; k++)
             {
                 var palette = palettes.Item(group.Item + k) ?? throw new Xunit.Sdk.XunitException($"no palette for {group.Item}{k}");
-                var art = File.ReadAllText(content.ArtPath(palette.Art));
+                var art = string.Concat(palette.Art.Select(file => File.ReadAllText(content.ArtPath(file))));
                 var own = Paints(art);
                 Assert.Contains(palette.Colours[0].Swatch.ToString(), own);
                 for (var c = 1; c < palette.Colours.Count; c++)
@@ -206,9 +206,10 @@ public sealed class PaletteRuleTests
     /// <summary>Every option of every colourable category with a good palette of one art file, changed as a case asks.</summary>
     private static List<string> Problems(Func<string, string, string> entry, string extra = "")
     {
-        using var content = new FixtureContent().File("art/item.svg", Art.Replace('\'', '"'));
+        using var content = new FixtureContent().File("art/item.svg", Art.Replace('\'', '"'))
+            .File("art/white.svg", Art.Replace("#D7203A", "#FFFFFF").Replace('\'', '"'));
         var items = Palettes.Colourable.SelectMany(g => Enumerable.Range(1, g.Variants - 1).Select(k => g.Item + k))
-            .Select(item => entry(item, $"'{item}':{{'art':'item.svg','colours':{Colours()}}}")).Where(e => e != "");
+            .Select(item => entry(item, $"'{item}':{{'art':['item.svg'],'colours':{Colours()}}}")).Where(e => e != "");
         content.File("art/palettes.json", ("{'items':{" + string.Join(",", items) + extra + "}}").Replace('\'', '"'));
         return new PaletteRule().CheckAll(content.Store).Select(p => $"{p.JsonPath}: {p.Message}").ToList();
     }
@@ -218,14 +219,15 @@ public sealed class PaletteRuleTests
 
     public static TheoryData<string, string, string> Broken => new()
     {
-        { "lips9", "'lips9':{'art':'item.svg','colours':[]}", "$.items.lips9: unknown item 'lips9'" },
-        { "eye2", "'eye2':{'art':'item.svg','colours':[]}", "$.items.eye2: unknown item 'eye2'" },
-        { "hair3", "'hair3':{'art':'item.svg','colours':" + Colours("'#D7203A':'red'") + "}", "$.items.hair3.colours[1].fills.#D7203A: bad colour 'red' (expected #RRGGBB)" },
-        { "Dress4", "'Dress4':{'art':'item.svg','colours':" + Colours("'#D7203A':'#8E1B4F80'") + "}", "$.items.Dress4.colours[1].fills.#D7203A: bad colour '#8E1B4F80' (expected #RRGGBB)" },
-        { "bug2", "'bug2':{'art':'item.svg','colours':" + Colours("'#0A0B0C':'#8E1B4F'") + "}", "$.items.bug2.colours[1].fills: '#0A0B0C' matches no fill of 'item.svg'" },
-        { "blush1", "'blush1':{'art':'none.svg','colours':" + Colours() + "}", "$.items.blush1.art: no art file 'none.svg'" },
-        { "eshade5", "'eshade5':{'art':'item.svg','colours':[{'swatch':'#D7203A'},{'swatch':'#8E1B4F','fills':{'#D7203A':'#8E1B4F'}}]}", "$.items.eshade5.colours: 2 colours; every item comes in at least 4" },
-        { "lips2", "'lips2':{'art':'item.svg','colours':" + Colours().Replace(",'fills':{'#D7203A':'#8E1B4F'}", "") + "}", "$.items.lips2.colours[1]: a colour after the first changes at least one fill" },
+        { "lips9", "'lips9':{'art':['item.svg'],'colours':[]}", "$.items.lips9: unknown item 'lips9'" },
+        { "eye2", "'eye2':{'art':['item.svg'],'colours':[]}", "$.items.eye2: unknown item 'eye2'" },
+        { "hair3", "'hair3':{'art':['item.svg'],'colours':" + Colours("'#D7203A':'red'") + "}", "$.items.hair3.colours[1].fills.#D7203A: bad colour 'red' (expected #RRGGBB)" },
+        { "Dress4", "'Dress4':{'art':['item.svg'],'colours':" + Colours("'#D7203A':'#8E1B4F80'") + "}", "$.items.Dress4.colours[1].fills.#D7203A: bad colour '#8E1B4F80' (expected #RRGGBB)" },
+        { "bug2", "'bug2':{'art':['item.svg'],'colours':" + Colours("'#D7203A':'#8E1B4F','#0A0B0C':'#8E1B4F'") + "}", "$.items.bug2.colours[1].fills: '#0A0B0C' matches no fill of 'item.svg'" },
+        { "blush1", "'blush1':{'art':['item.svg','none.svg'],'colours':" + Colours() + "}", "$.items.blush1.art[1]: no art file \"none.svg\"" },
+        { "hair5", "'hair5':{'art':['item.svg','white.svg'],'colours':" + Colours("'#D7203A':'#8E1B4F','#A31D34':'#5E1234'") + "}", "$.items.hair5.colours[2].fills: matches no fill of 'white.svg'" },
+        { "eshade5", "'eshade5':{'art':['item.svg'],'colours':[{'swatch':'#D7203A'},{'swatch':'#8E1B4F','fills':{'#D7203A':'#8E1B4F'}}]}", "$.items.eshade5.colours: 2 colours; every item comes in at least 4" },
+        { "lips2", "'lips2':{'art':['item.svg'],'colours':" + Colours().Replace(",'fills':{'#D7203A':'#8E1B4F'}", "") + "}", "$.items.lips2.colours[1]: a colour after the first changes at least one fill" },
         { "Dress12", "", "$.items: no colours for 'Dress12'" },
     };
 
