@@ -146,6 +146,27 @@ public sealed class ColourTests : IDisposable
     }
 
     [Fact]
+    public void The_lookbook_keeps_a_finished_looks_colours_beside_its_variants_and_draws_them()
+    {
+        var level2 = Level("Level2");
+        TapOn(level2, "Card/Pages/Page_Dress/Option8");
+        TapOn(level2, "Card/Colours/Swatch1");
+        LookColours.Set(LookColours.SlotOf(typeof(ActiveLevel1), LookGroup.Lips), 3);
+        ActiveLevel1.Lipsticisactive4 = true;
+        level2.Frame();
+
+        var page = Lookbook.Finish(2, "Mia", new DateTime(2026, 12, 1));
+        Assert.Equal((8, 1, 4, 3), (page.VariantOf(LookGroup.Dress), page.ColourOf(LookGroup.Dress), page.VariantOf(LookGroup.Lips), page.ColourOf(LookGroup.Lips)));
+        Assert.Equal(0, page.ColourOf(LookGroup.Hair));
+
+        // Another colour chosen since does not change the finished look.
+        LookColours.Set(LookColours.SlotOf(typeof(ActiveLevel2), LookGroup.Dress), 2);
+        var book = Level("Lookbook");
+        Assert.Equal(Colour("Dress8", 1), At(book, "Figure1/Dress8").Sprite!.Recolour);
+        Assert.Equal(Colour("lips4", 3), At(book, "Figure1/Head/lips4").Sprite!.Recolour);
+    }
+
+    [Fact]
     public void The_colours_of_a_category_show_only_while_one_of_its_options_is_on_and_a_swatch_without_one_changes_nothing()
     {
         var game = Level("Level1");
