@@ -94,6 +94,9 @@ public static class Lookbook
         {
             var mask = LookFlagSet.Of(recorder, group).Mask;
             if (mask != 0) look[group.Item] = System.Numerics.BitOperations.TrailingZeroCount(mask);
+            // The colour goes beside the variant ("lipsColour" 2), where one other than the art's own was chosen.
+            var colour = LookColours.Get(LookColours.SlotOf(recorder, group));
+            if (colour != 0) look[LookbookPage.ColourKey(group)] = colour;
         }
     }
 }

@@ -2,8 +2,8 @@ namespace Makeover.Game;
 
 /// <summary>
 /// One finished look in the lookbook: the level it was made in, in which round of play, the friend who wears it,
-/// when it was finished, the variant of each group it shows (by the group's item name: "lips" 3, "Dress" 7), and the
-/// photos taken of it. A wardrobe level's look holds the makeup its figure wore too. A look with photos but no
+/// when it was finished, the variant of each group it shows (by the group's item name: "lips" 3, "Dress" 7) with the
+/// colour chosen for it where it is not the art's own ("lipsColour" 2), and the photos taken of it. A wardrobe level's look holds the makeup its figure wore too. A look with photos but no
 /// finish yet is kept, unseen, until its level is finished.
 /// </summary>
 public sealed class LookbookPage
@@ -18,4 +18,10 @@ public sealed class LookbookPage
 
     /// <summary>The variant of a group this look shows, or -1 when the group was never chosen (its bare start).</summary>
     public int VariantOf(LookGroup group) => Look.TryGetValue(group.Item, out var k) && k >= 0 && k < group.Variants ? k : -1;
+
+    /// <summary>The colour of a group this look shows (0, the art as drawn, when none other was chosen).</summary>
+    public int ColourOf(LookGroup group) => Look.TryGetValue(ColourKey(group), out var c) ? c : 0;
+
+    /// <summary>Where a group's colour is kept in <see cref="Look"/>, beside its variant: "lipsColour".</summary>
+    public static string ColourKey(LookGroup group) => group.Item + "Colour";
 }
