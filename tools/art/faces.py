@@ -4,7 +4,7 @@ Run:  python3 tools/art/faces.py
 Writes (all on the 800x900 head canvas unless noted):
     content/art/characters/c1-face.svg .. c4-face.svg
     content/art/characters/c1-hair.svg .. c4-hair.svg
-    content/art/makeup/lips0..6, blush1..6, eshade1..6, eye0..6, brow0..6
+    content/art/makeup/c1 .. c4/lips0..6, blush1..6, eshade1..6, eye0..6, brow0..6 (each friend her own)
     content/art/thumbs/lips1..6, blush1..6, eshade1..6, eye1..6, brow1..6   (160x160)
 
 Every character shares the same feature positions, so one makeup layer fits

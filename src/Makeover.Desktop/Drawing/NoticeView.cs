@@ -17,10 +17,14 @@ public static class NoticeView
     private const float TextUnits = 26f;
     private const float PadX = 28f, PadY = 14f, Bottom = 40f, Margin = 24f;
 
+    /// <summary>Where the notice's action was last drawn, in design units (empty when it has none).</summary>
+    public static Rectangle ActionBox { get; private set; }
+
     /// <summary>Draws into the current target, the design view at <paramref name="pixelsPerUnit"/>; colours premultiplied.</summary>
     public static void Draw(Notices notices, Fonts fonts, float pixelsPerUnit, int viewWidth, int viewHeight, Scene? scene,
         IOverlay? overlay = null)
     {
+        ActionBox = default;
         if (notices.Text is not { } text) return;
         var a = notices.Opacity;
         if (a <= 0f) return;
@@ -28,7 +32,11 @@ public static class NoticeView
         var font = fonts.Get(true, px);
         var size = Raylib.MeasureTextEx(font, text, px, 0);
         var margin = Margin * pixelsPerUnit;
-        var w = MathF.Min(size.X + 2 * PadX * pixelsPerUnit, viewWidth - 2 * margin);
+        // An action sits at the pill's right end in a lighter pill of its own.
+        var action = notices.ActionLabel;
+        var actionSize = action == null ? Vector2.Zero : Raylib.MeasureTextEx(font, action, px, 0);
+        var actionW = action == null ? 0 : actionSize.X + 2 * PadX * pixelsPerUnit;
+        var w = MathF.Min(size.X + 2 * PadX * pixelsPerUnit + actionW, viewWidth - 2 * margin);
         var h = size.Y + 2 * PadY * pixelsPerUnit;
         var spot = Spot(scene, overlay);
         var (cx, cy) = spot is not null
@@ -37,8 +45,16 @@ public static class NoticeView
         var box = new Rectangle(Math.Clamp(cx - w / 2, margin, viewWidth - margin - w),
             Math.Clamp(cy - h / 2, margin, MathF.Max(margin, viewHeight - margin - h)), w, h);
         Raylib.DrawRectangleRounded(box, 1f, 12, OverlayPainter.Premultiplied(0x4A2E4F, 0.94f * a));
-        var at = new Vector2(box.X + (w - MathF.Min(size.X, w - 2 * PadX * pixelsPerUnit)) / 2, box.Y + PadY * pixelsPerUnit);
+        var textW = w - actionW;
+        var at = new Vector2(box.X + (textW - MathF.Min(size.X, textW - 2 * PadX * pixelsPerUnit)) / 2, box.Y + PadY * pixelsPerUnit);
         Raylib.DrawTextEx(font, text, at, px, 0, OverlayPainter.Premultiplied(0xFFFFFF, a));
+        if (action == null) return;
+        var inset = 6 * pixelsPerUnit;
+        var pill = new Rectangle(box.X + textW - inset, box.Y + inset, actionW, h - 2 * inset);
+        Raylib.DrawRectangleRounded(pill, 1f, 12, OverlayPainter.Premultiplied(0xF0649A, a));
+        Raylib.DrawTextEx(font, action, new Vector2(pill.X + (pill.Width - actionSize.X) / 2, pill.Y + (pill.Height - actionSize.Y) / 2), px, 0,
+            OverlayPainter.Premultiplied(0xFFFFFF, a));
+        ActionBox = new Rectangle(pill.X / pixelsPerUnit, pill.Y / pixelsPerUnit, pill.Width / pixelsPerUnit, pill.Height / pixelsPerUnit);
     }
 
     /// <summary>The notice's place in design units: the showing overlay's spot (its root sits at the origin), else the scene's.</summary>
