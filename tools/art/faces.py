@@ -7,10 +7,10 @@ Writes (all on the 800x900 head canvas unless noted):
     content/art/makeup/c1 .. c4/lips0..6, blush1..6, eshade1..6, eye0..6, brow0..6 (each friend her own)
     content/art/thumbs/lips1..6, blush1..6, eshade1..6, eye1..6, brow1..6   (160x160)
 
-Every character shares the same feature positions, so one makeup layer fits
-all four faces:
+Every friend has her own face (outline, eyes, nose, brows, lips); each makeup option is drawn for each
+friend's features, all about these places on the same canvas:
     eyes (320,430) / (480,430)  brows y~360  nose (400,510)  lips (400,585)
-    cheeks (290,525) / (510,525) ears (222,460) / (578,460)
+    cheeks (290,525) / (510,525); fixed for all: ears (222,460) / (578,460)
 Hair keeps its fringe above y=335 and, down the sides, tucks behind the ears
 (x<200 / x>600 from the ear down) so brows, eyes, cheeks and earrings stay
 visible.
