@@ -573,8 +573,8 @@ def blush_svg(cid, i):
     name, col = BLUSH[i]
     bid = f"{cid}-blush{i}"
     cx, cy = CHARS[cid]["cheek"]
-    defs = [radial(f"{bid}-halo", [(0, col, 0.34), (0.45, col, 0.24), (0.75, col, 0.09), (1, col, 0)]),
-            radial(f"{bid}-heart", [(0, col, 0.34), (0.5, col, 0.18), (1, col, 0)])]
+    defs = [radial(f"{bid}-halo", [(0, col, 0.3), (0.45, col, 0.21), (0.75, col, 0.08), (1, col, 0)]),
+            radial(f"{bid}-heart", [(0, col, 0.28), (0.5, col, 0.15), (1, col, 0)])]
     body = []
     for x, tilt in ((cx, -14), (800 - cx, 14)):
         t = f"rotate({tilt} {x} {cy})"
