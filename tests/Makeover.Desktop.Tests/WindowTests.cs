@@ -25,12 +25,6 @@ public sealed class BoxContent : IDisposable
                                     { 'type': 'Button', 'onPress': [ { 'call': 'showobject.Showobject' } ] } ] },
                   { 'name': 'Blue', 'shown': false, 'position': [400, 500], 'size': [150, 150], 'order': 3, 'sprite': 'blue.svg' }
                 ] }
-                """)
-            .Scene("Room", """
-                { 'objects': [
-                  { 'name': 'Background', 'size': [1280, 720], 'sprite': 'green.svg' },
-                  { 'name': 'Press', 'position': [700, 300], 'size': [200, 120], 'order': 2, 'sprite': 'rose.svg' }
-                ] }
                 """);
         // The game refuses content that lacks a scene it loads by name: give each an empty one.
         foreach (var name in SceneNamesRule.Loaded.Append(GameSetup.LaunchScene)) Fixture.Scene(name, "{ 'objects': [] }");
@@ -111,6 +105,12 @@ public sealed class WindowTests : IDisposable
     public void A_window_of_another_shape_shows_the_rooms_backdrop_veiled_in_its_bars_and_the_game_stays_16_9()
     {
         var display = _display.Require();
+        _content.Fixture.Scene("Room", """
+            { 'objects': [
+              { 'name': 'Background', 'size': [1280, 720], 'sprite': 'green.svg' },
+              { 'name': 'Press', 'position': [700, 300], 'size': [200, 120], 'order': 2, 'sprite': 'rose.svg' }
+            ] }
+            """);
         var file = Path.Combine(_shots, "tall.png");
         var (code, _, errors) = GameProcess.Run(_content.Env(display), "--scene", "Room", "--screenshot", file, "--frames", "20", "--size", "1000x1060");
         Assert.True(code == 0, $"exit {code}: {string.Join(" | ", errors)}");
