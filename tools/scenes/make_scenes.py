@@ -534,11 +534,11 @@ def board_scene():
                            text=label(str(n), 56, WHITE), components=[button(*calls)]))
         if n <= 6:
             # A level lock covers its whole button, so a locked level cannot be started; it greys the badge. Its
-            # number sits a little high and over the pair's chain, so it can still be read through the locks.
+            # number sits high, above the pair's chain, so it can still be read through the locks.
             locks.append(obj("Lock%d" % n, (x, y), (150, 150), order=44,
                              components=[button("clickscripte.clicksound")], children=[
                 obj("Grey", (0, 0), (150, 150), "ui/level-button-locked.svg", order=44),
-                obj("Number", (0, -14), (150, 150), order=48, text=label(str(n), 56, "#8A7689")),
+                obj("Number", (0, -30), (150, 150), order=48, text=label(str(n), 50, "#7A6679")),
                 obj("Padlock", (39, 100), (72, 84), "ui/lock.svg", order=45),
             ]))
             stars.append(obj("Star%d" % n, (x + 95, y - 30), (84, 84), "ui/star.svg", shown=False, order=46,

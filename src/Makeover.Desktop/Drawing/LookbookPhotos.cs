@@ -27,6 +27,8 @@ public sealed class LookbookPhotos : IDisposable
         if (runtime.Find<LookbookView>() is not { Current: { } page } view || !view.photos.IsShownInTree) return;
         var box = view.photos;
         var at = Vector2.Transform(Vector2.Zero, box.WorldMatrix);
+        // A question over the page (its dim takes every press) covers the photos too.
+        if (runtime.ButtonAt(runtime.ToScreen(at + box.Size / 2)) != null) return;
         var slotW = (box.Size.X - (Shown - 1) * Gap) / Shown;
         var h = MathF.Min(box.Size.Y, slotW * 5 / 4);
         var x = at.X;
