@@ -139,8 +139,10 @@ public sealed class DesktopHost : IDisposable
         Runtime = new GameRuntime(Content, registry, Audio, _log);
         _analyticsExport = Makeover.Services.OtlpAnalyticsExport.FromEnvironment(_log);
         GameSetup.InstallShippingServices(Runtime, Settings.FromEnvironment(), BrowserLauncher.For(Runtime), _analyticsExport);
-        var disk = new ArtDiskCache(ArtDiskCache.DefaultFolder());
-        Task.Run(() => disk.Prune());
+        var cacheFolder = ArtDiskCache.DefaultFolder();
+        if (cacheFolder == null) _log.Info("art cache: no home folder is known (set HOME or XDG_CACHE_HOME); art is drawn afresh at every start");
+        var disk = cacheFolder == null ? null : new ArtDiskCache(cacheFolder);
+        if (disk != null) Task.Run(() => disk.Prune());
         _iconPicture = Task.Run(() => IconPicture(disk));
         _cache = new TextureCache(Content, _rasterizer, _log, disk);
         _renderer = new SceneRenderer(_cache, _fonts);
@@ -175,15 +177,14 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The window icon's pixels, made on a worker (or read from the art cache) while the splash shows.</summary>
     private Task<SKBitmap?> _iconPicture = Task.FromResult<SKBitmap?>(null);
 
-    private SKBitmap? IconPicture(ArtDiskCache disk)
+    private SKBitmap? IconPicture(ArtDiskCache? disk)
     {
         var appIcon = Content.ArtPath("ui/app-icon.svg");
         if (!File.Exists(appIcon)) return null;
         try
         {
-            return disk.GetOrMake(appIcon, null, 64, 64,
-                () => new Trimmed(_rasterizer.Rasterize(appIcon, null, 64, 64, premultiplied: false), Vector2.Zero, Vector2.One),
-                premultiplied: false).Bitmap;
+            Trimmed Make() => new(_rasterizer.Rasterize(appIcon, null, 64, 64, premultiplied: false), Vector2.Zero, Vector2.One);
+            return (disk == null ? Make() : disk.GetOrMake(appIcon, null, 64, 64, Make, premultiplied: false)).Bitmap;
         }
         catch (Exception e) when (e is InvalidDataException or IOException) { return null; }
     }
@@ -308,7 +309,7 @@ public sealed class DesktopHost : IDisposable
         _frame++;
         _cache.BeginFrame(_frame);
         _fonts?.BeginFrame(_frame);
-        if (Memory != null && _frame % 30 == 0) Memory.Track(WhereNow());
+        TrackPlace();
         // Read keys from raylib's queue: a press and release inside one frame still counts there.
         var shotKey = false;
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
@@ -342,11 +343,7 @@ public sealed class DesktopHost : IDisposable
         }
         if (!hold)
         {
-            // A press on the notice's action is the notice's: the scene below does not get it.
-            var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-            if (UsesMouse && down && pointer is { } at && Raylib.IsMouseButtonPressed(MouseButton.Left)
-                && Raylib.CheckCollisionPointRec(at, NoticeView.ActionBox) && Runtime.Notices.RunAction()) down = false;
-            if (UsesMouse) Runtime.Pointer.Report(pointer ?? Outside, down);
+            if (UsesMouse) ReportPointer(pointer);
             Runtime.Frame(_pacer.FrameSeconds());
             NoteHover(pointer);
             if (Runtime.TakePhotoRequest() is { } photo) TakePhoto(photo, ppu);
@@ -355,6 +352,8 @@ public sealed class DesktopHost : IDisposable
             if (_overlayShown && !overlay) _cache.SweepWhenSettled();
             _overlayShown = overlay;
         }
+        // Presses made while the window kept an old picture were aimed at what is no longer there.
+        else _watch?.Presses?.Clear();
         _dev?.Updated();
         var uploaded = _cache.Uploaded;
         _cache.Upload(TimeSpan.FromMilliseconds(8));
@@ -394,7 +393,7 @@ public sealed class DesktopHost : IDisposable
         _renderer.Draw(Runtime, ppu, pointer);
         _bookPhotos.Draw(Runtime, ppu);
         FocusRingView.Draw(Runtime, ppu);
-        if (_fonts != null) NoticeView.Draw(Runtime.Notices, _fonts, ppu, _viewWidth, _viewHeight, Runtime.Scene);
+        if (_fonts != null) NoticeView.Draw(Runtime.Notices, _fonts, ppu, _viewWidth, _viewHeight, Runtime.Scene, Runtime.Overlay);
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
@@ -408,6 +407,10 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
+        // A window of another shape than the game's shows the room, blurred, in its bars.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _renderer.DrawBars(Runtime, _box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.EndBlendMode();
         DrawGameArea(ppu, pointer);
         _dev?.Draw(_box, _dpi);
 
@@ -515,6 +518,27 @@ public sealed class DesktopHost : IDisposable
         _wasOnScreen = OnScreen;
     }
 
+    /// <summary>
+    /// The pointer for this frame: one press a frame from the window system's own button events where it has them
+    /// (every tap counts, however short), else raylib's button state.
+    /// </summary>
+    private void ReportPointer(Vector2? pointer)
+    {
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_watch?.Presses is { } presses)
+        {
+            if (presses.Next is { } next && NoticeTakes(_box.ToDesign(next))) presses.Skip();
+            presses.ReportTo(Runtime.Pointer, pointer ?? Outside, held, at => _box.ToDesign(at) ?? Outside);
+            return;
+        }
+        if (held && Raylib.IsMouseButtonPressed(MouseButton.Left) && NoticeTakes(pointer)) held = false;
+        Runtime.Pointer.Report(pointer ?? Outside, held);
+    }
+
+    /// <summary>A press on the notice's action is the notice's: the scene below does not get it.</summary>
+    private bool NoticeTakes(Vector2? at) =>
+        at is { } p && Raylib.CheckCollisionPointRec(p, NoticeView.ActionBox) && Runtime.Notices.RunAction();
+
     /// <summary>The picture is out of date whatever the runtime's count says (new art, a new size).</summary>
     private void ViewStale() => _gate.Invalidate();
 
@@ -584,7 +608,9 @@ public sealed class DesktopHost : IDisposable
             }
             Rlgl.DrawRenderBatchActive();
             var image = ScreenImage();
-            var part = $"{full}.{Guid.NewGuid():N}.part.png";
+            // Written beside, named by the process, so that what a killed game left is known and swept.
+            SafeFile.SweepOrphans(string.IsNullOrEmpty(dir) ? "." : dir, Path.GetFileName(full) + ".*.part.png", name => SafeFile.PidAt(name, 2));
+            var part = $"{full}.{Environment.ProcessId}.part.png";
             var ok = Raylib.ExportImage(image, part) && ScreenshotTarget.IsWholePng(part);
             Raylib.UnloadImage(image);
             if (!ok)
@@ -613,6 +639,20 @@ public sealed class DesktopHost : IDisposable
         var h = Raylib.GetRenderHeight();
         return new Image { Data = Rlgl.ReadScreenPixels(w, h), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
+
+    /// <summary>
+    /// Notes the window's place now and then, so that a drag is remembered when it ends. Reading the place costs
+    /// round trips to the X server, each waking the game: where the X11 watch tells when the window is moved or
+    /// resized, it is read only after that, until the new place has stayed put; without the watch, twice a second.
+    /// </summary>
+    private void TrackPlace()
+    {
+        if (Memory == null) return;
+        if (_watch == null || _watch.TakeMoved()) _placeUnsettled = true;
+        if (_placeUnsettled && _frame % 30 == 0) _placeUnsettled = !Memory.Track(WhereNow());
+    }
+
+    private bool _placeUnsettled = true;
 
     /// <summary>The window's place now, keeping the windowed rectangle that fullscreen will return to.</summary>
     private Placement WhereNow()

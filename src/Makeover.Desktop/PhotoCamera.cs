@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Makeover.Desktop.Drawing;
+using Makeover.Desktop.Saving;
 using Makeover.Platform;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -21,16 +22,16 @@ public sealed class PhotoCamera
     private static readonly Color Rose = new(0xF0, 0x64, 0x9A, 255);
 
     private readonly Log _log;
-    private readonly Func<string> _folder;
+    private readonly Func<string?> _folder;
 
-    public PhotoCamera(Log log, Func<string> folder)
+    public PhotoCamera(Log log, Func<string?> folder)
     {
         _log = log;
         _folder = folder;
     }
 
     /// <summary>The pictures folder photos go to.</summary>
-    public string Folder => _folder();
+    public string? Folder => _folder();
 
     /// <summary>What of the photo is behind its subjects (the room), in the order listed.</summary>
     public static List<SceneObject> Backdrop(Photo photo) =>
@@ -122,7 +123,12 @@ public sealed class PhotoCamera
         string folder;
         try
         {
-            folder = _folder();
+            if (_folder() is not { } known)
+            {
+                _log.Error("cannot save the photo: no home folder is known (set HOME or XDG_PICTURES_DIR)");
+                return null;
+            }
+            folder = known;
             Directory.CreateDirectory(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -130,6 +136,7 @@ public sealed class PhotoCamera
             _log.Error($"cannot save the photo: cannot make the folder: {e.Message}");
             return null;
         }
+        SafeFile.SweepOrphans(folder, ".photo-*.part.png", name => SafeFile.PidAt(name, 2));
         var part = Path.Combine(folder, $".photo-{Environment.ProcessId}.part.png");
         try
         {

@@ -133,6 +133,28 @@ def ad_break():
     return [{"type": "AdsDemoScript"}, {"type": "AdBreak", "ads": "Station"}]
 
 
+def reveal(friend, name, scale, feet):
+    """The level's reveal: the friend on its stage at that scale of her figure (her feet that far down it), praised by name."""
+    return {"type": "LevelReveal", "friend": friend, "friendName": name, "stageScale": scale, "feetAt": feet}
+
+
+def done_mark(position, size):
+    """The tick a category wears once something in it is on (see ChoiceReaction)."""
+    return obj("Done", position, (size, size), "ui/tick.svg", shown=False, order=116)
+
+
+def choice_reaction(friend, categories, marks):
+    return {"type": "ChoiceReaction", "friend": friend, "categories": categories, "marks": marks,
+            "sparkle": "ChoiceSparkle", "bubble": "ChoiceBubble"}
+
+
+def reaction_objects(bubble_at):
+    """The sparkle that lands where a choice shows, and the friend's speech bubble (its tail towards her mouth)."""
+    return [obj("ChoiceSparkle", (0, 0), (72, 72), "ui/sparkle.svg", shown=False, order=240),
+            obj("ChoiceBubble", bubble_at, (260, 100), "ui/speech-bubble.svg", shown=False, order=260, pivot=(0.15, 1),
+                children=[obj("Words", (14, 8), (232, 62), order=261, text=label("", 26))])]
+
+
 def camera_button(subject, friend, level):
     """The level's photo button, just right of the settings button and in its style: a photo card of the character
     as she looks now on the room's background, her name on its frame (P on the keyboard presses it too)."""
@@ -185,7 +207,7 @@ def face_layers(char, prefix="", cut=None):
     kids = [obj(prefix + "face", (0, 0), tall, cropped("characters/%s-face.svg" % cid), order=FACE_ORDER["face"])]
     for field, art, _, has_bare in MAKEUP_GROUPS:
         for k in range(0, 7):
-            sprite = "makeup/%s%d.svg" % (art, k) if (k > 0 or has_bare) else None
+            sprite = "makeup/%s/%s%d.svg" % (cid, art, k) if (k > 0 or has_bare) else None
             kids.append(obj(prefix + "%s%d" % (field, k), (0, 0), (800, 900), sprite, shown=(k == 0),
                             order=FACE_ORDER[field]))
     kids.append(obj(prefix + "hair", (0, 0), tall, cropped("characters/%s-hair.svg" % cid), order=FACE_ORDER["hair"]))
@@ -199,12 +221,63 @@ def with_base(children, base):
     return children
 
 
-def option_button(name, position, thumb, call, base_order):
-    """A round option button with its thumbnail, and a ring (shown while its variant is on, see rings())."""
-    return obj(name, prefab="option-button", position=position, order=base_order, children=[
+def option_button(name, position, thumb, call, base_order, up=None, scale=None):
+    """A round option button with its thumbnail, and a ring (shown while its variant is on, see rings()).
+    With up, the keyboard's Up goes there from it; with scale, it is drawn that much larger about its centre.
+    The level's undo remembers the look before the choice."""
+    press = button("LookUndo.Remember", call)
+    if up:
+        press["up"] = up
+    return obj(name, prefab="option-button", position=position, order=base_order, scale=scale, children=[
         {"name": "Thumb", "sprite": thumb, "order": base_order + 1},
         {"name": "Ring", "order": base_order + 2},
-    ], components=[button(call)])
+    ], components=[press])
+
+
+# ---------------------------------------------------------------- colours, undo and surprise
+
+with open(os.path.join(ROOT, "art", "palettes.json")) as _f:
+    PALETTES = json.load(_f)["items"]
+SWATCH, SWATCH_GAP = 64, 14
+
+
+def colour_count(field):
+    return max((len(p["colours"]) for item, p in PALETTES.items() if item.rstrip("0123456789") == field), default=0)
+
+
+def swatch_row(field, page_path, variants, y, width):
+    """The category's colours under its options, shown once one is on (see SwatchRow): a swatch per colour, its
+    paint tinted by the game with the colour of the item that is on, the chosen one ringed. Returns the row and
+    the SwatchRow component for its page, or (None, None) when the category has no colours."""
+    n = colour_count(field)
+    if n == 0:
+        return None, None
+    x0 = (width - (n * SWATCH + (n - 1) * SWATCH_GAP)) // 2
+    swatches = []
+    for c in range(n):
+        swatches.append(obj("Swatch%d" % c, (x0 + c * (SWATCH + SWATCH_GAP), 0), (SWATCH, SWATCH), "ui/swatch.svg",
+                            order=124, children=[
+            obj("Paint", (6, 3), (52, 52), "ui/swatch-paint.svg", order=125),
+            obj("Gloss", (6, 3), (52, 52), "ui/swatch-gloss.svg", order=126),
+            obj("Ring", (-3, -6), (70, 70), "ui/ring.svg", shown=False, order=127),
+        ], components=[button("LookUndo.Remember", {"call": "SwatchRow.Pick", "arg": c, "target": page_path})]))
+    row = obj("Colours", (0, y), (width, SWATCH), shown=False, children=swatches)
+    at = page_path + "/Colours/Swatch%d"
+    comp = {"type": "SwatchRow", "group": field, "variants": variants, "row": page_path + "/Colours",
+            "paints": [(at % c) + "/Paint" for c in range(n)], "swatches": [at % c for c in range(n)],
+            "rings": [(at % c) + "/Ring" for c in range(n)]}
+    return row, comp
+
+
+def undo_and_surprise(undo_at, surprise_at, pages, size=96):
+    """Undo (Ctrl+Z, Backspace) takes back the last choice; Surprise me (R) presses a random new option and colour
+    on every page. Both are round icon buttons like the level's others."""
+    return [
+        obj("Undo", undo_at, (size, size), "ui/icon-undo.svg", order=300,
+            components=[button("LookUndo.Undo"), {"type": "LookUndo"}]),
+        obj("Surprise", surprise_at, (size, size), "ui/icon-dice.svg", order=300,
+            components=[button("SurpriseLook.Surprise"), {"type": "SurpriseLook", "pages": pages}]),
+    ]
 
 
 def rings(pairs):
@@ -234,6 +307,7 @@ def makeup_level(level):
         tx = tabs_x + i * (tab_w + gap)
         tabs.append(obj("Tab_" + field, (tx, 26), (tab_w, tab_w), "ui/tab.svg", order=110, children=[
             obj("Icon", (0, 0), (tab_w, tab_w), "ui/tab-%s.svg" % art, order=111),
+            done_mark((tab_w - 26, -8), 34),
         ], components=[{"type": "BoxCollider2D"}]))
         tabs.append(obj("Light_" + field, (tx - 4, 22), (tab_w + 8, tab_w + 8), "ui/tab-light.svg",
                         shown=(i == 0), order=112))
@@ -242,12 +316,16 @@ def makeup_level(level):
             col, row = (k - 1) % 3, (k - 1) // 3
             bx = 66 + col * 146
             by = 206 + row * 150
+            # Up from the top row goes to the tab in use: the one whose page this is.
             buttons.append(option_button("Option%d" % k, (bx, by), "thumbs/%s%d.svg" % (art, k),
-                                         "OperationLevel1." + MAKEUP_ACTIONS[field][k - 1], 120))
+                                         "OperationLevel1." + MAKEUP_ACTIONS[field][k - 1], 120,
+                                         up="Card/Tab_" + field if row == 0 else None))
             ring_pairs.append(("Face/%s%d" % (field, k), "Card/Page_%s/Option%d/Ring" % (field, k)))
+        page_path = "Card/Page_" + field
+        row, colours = swatch_row(field, page_path, ["Face/%s%d" % (field, k) for k in range(7)], 484, 540)
         pages.append(obj("Page_" + field, shown=(i == 0), children=[
             obj("Title", (0, 140), (540, 48), order=115, text=label(title, 32)),
-        ] + buttons))
+        ] + buttons + ([row] if row else []), components=[colours] if colours else None))
 
     # Every tab is a tap-target panel: it shows its own page and light and hides the others.
     for i, (field, _, _, _) in enumerate(groups):
@@ -259,15 +337,17 @@ def makeup_level(level):
             comp["light%d" % n] = "Card/Light_" + other
         tabs[2 * i]["components"].append(comp)
 
-    next_calls = ["FinishedLook.Keep", completion] + (["GAmanager.level1complet"] if level == 1 else []) + ["AdBreak.AfterLevel"]
+    # The reveal opens before the completion, so the ad break after it finds it and waits for it.
+    next_calls = ["FinishedLook.Keep", "LevelReveal.Open", completion] + (["GAmanager.level1complet"] if level == 1 else []) + ["AdBreak.AfterLevel"]
     card = obj("Card", (card_x, card_y), (540, 660), "ui/card.svg", order=100, components=[rings(ring_pairs)],
                children=tabs + pages + [
         obj("Hint", (24, 560), (220, 60), order=115, text=label("Tap the tabs\nto try every look", 20, bold=False)),
-        obj("Next", (540 - 260 - 28, 660 - 88 - 28), (260, 88), "ui/button-pill.svg",
+        obj("Next", (540 - 260 - 28, 660 - 88 - 12), (260, 88), "ui/button-pill.svg",
             shown=False, order=130, text=label("Next", 34, WHITE),
             components=[button(*next_calls), {"type": "Animator", "controller": "button-pop"}]),
     ])
 
+    reaction = choice_reaction("Face", [g[0] for g in groups], ["Card/Tab_%s/Done" % g[0] for g in groups])
     station = {"type": "OperationLevel1", "Star": "Star", "buttonnext": "Card/Next", "transcationentree": "Transition"}
     recorder = {"type": "ActiveLevel%d" % level}
     for field, _, _, _ in MAKEUP_GROUPS:
@@ -280,11 +360,15 @@ def makeup_level(level):
         face,
         obj("Name", (212, 656), (280, 38), order=90, text=label(cname + "'s makeup", 24)),
         card,
-        obj("Station", components=[station, recorder, {"type": "ReturnLook"}, finished_look(level, cname), {"type": "ToMenuone"}, {"type": "forsceen"}] + ad_break()),
+        obj("Station", components=[station, recorder, {"type": "ReturnLook"}, finished_look(level, cname), {"type": "ToMenuone"}, {"type": "forsceen"},
+                                   reveal("Face", cname, 0.62, 756), reaction] + ad_break()),
         level_star(1),
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
         camera_button("Face", cname, level),
+        *reaction_objects((400, 130)),
+    ] + undo_and_surprise((LEVEL_SETTINGS_AT[0] + 216, LEVEL_SETTINGS_AT[1]), (LEVEL_SETTINGS_AT[0] + 324, LEVEL_SETTINGS_AT[1]),
+                          ["Card/Page_" + g[0] for g in groups]) + [
         entry_transition("desactiveObjectLevel1"),
     ]
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
@@ -292,14 +376,15 @@ def makeup_level(level):
 
 # ---------------------------------------------------------------- wardrobe levels
 
-# The head canvas is drawn 1.12 times larger than the body about (400, 160), so the figure is not
-# all neck and legs; its neck is cut where the body's shoulders begin (canvas y 739 -> figure y ~808).
+# The head canvas is drawn 1.18 times larger than the body about (400, 160), so the figure has a doll's
+# proportions rather than all neck and legs; its neck is cut where the body's shoulders begin
+# (canvas y 709 -> figure y ~808).
 # Every layer in head coordinates (face, makeup, hair, earrings) takes the same placement.
-HEAD_SCALE = 1.12
+HEAD_SCALE = 1.18
 # Where a figure's soles are on its canvas (the art shortens the legs; see content/art/ART-NOTES.md).
 SOLE_Y = 2020
 HEAD_AT = (round(400 * (1 - HEAD_SCALE), 2), round(160 * (1 - HEAD_SCALE), 2))
-NECK_CUT = 739
+NECK_CUT = 709
 
 
 def on_head(o):
@@ -356,7 +441,7 @@ def wardrobe_level(level):
     groups = [g for g in WARDROBE_GROUPS if not (level == 8 and g[0] == "bug")]
     # Level 6 goes straight on to level 7, and level 8 on to the finale (its load, requested last, wins
     # over the board's): only the others come back to the board, with an ad break on the way.
-    done_calls = ["FinishedLook.Keep", completion] + {6: [], 8: ["GoToScene.Go"]}.get(level, ["AdBreak.AfterLevel"])
+    done_calls = ["FinishedLook.Keep", "LevelReveal.Open", completion] + {6: [], 8: ["GoToScene.Go"]}.get(level, ["AdBreak.AfterLevel"])
     station_more = {6: [], 8: [{"type": "GoToScene", "scene": "Finale"}]}.get(level, ad_break())
 
     objects = common_top("wardrobe")
@@ -379,16 +464,28 @@ def wardrobe_level(level):
     card_x, card_y, card_w = 656, 30, 600
     pages, ring_pairs = [], []
     for field, n, art, title in groups:
-        kids = [obj("Title", (100, 34), (card_w - 200, 60), order=115, text=label(title, 34))]
-        cols = 4
+        kids = [obj("Title", (100, 34), (card_w - 200, 60), order=115, text=label(title, 34)),
+                done_mark((card_w // 2 + len(title) * 10 + 14, 48), 36)]
+        # The grid fits what the page holds: fewer options are drawn larger, every row full, centred in the card.
+        # A page with colours keeps the band under the grid for its swatch row.
+        cols, size = {4: (2, 160), 6: (3, 140)}.get(n, (4, 112))
+        rows = (n + cols - 1) // cols
+        step = size + 24
+        area_top, area = (112, 358) if colour_count(field) else (118, 420)
+        row_step = size + (min(24, (area - rows * size) // (rows - 1)) if rows > 1 else 24)
+        top = area_top + (area - (rows * row_step - (row_step - size))) // 2
+        left = (card_w - (cols * step - 24)) // 2
         for k in range(1, n + 1):
             col, row = (k - 1) % cols, (k - 1) // cols
-            count_in_row = min(cols, n - row * cols)
-            row_x = (card_w - (count_in_row * 112 + (count_in_row - 1) * 24)) // 2
-            kids.append(option_button("Option%d" % k, (row_x + col * 136, 130 + row * 136),
-                                      "thumbs/%s%d.svg" % (art, k), "OperationLevel2.%s%dclick" % (field, k), 120))
+            # The button is 112 square and grows about its centre.
+            cx, cy = left + col * step + size / 2, top + row * row_step + size / 2
+            kids.append(option_button("Option%d" % k, (round(cx - 56), round(cy - 56)), "thumbs/%s%d.svg" % (art, k),
+                                      "OperationLevel2.%s%dclick" % (field, k), 120,
+                                      scale=round(size / 112, 3) if size != 112 else None))
             ring_pairs.append(("Figure/%s%d" % (field, k), "Card/Pages/Page_%s/Option%d/Ring" % (field, k)))
-        pages.append(obj("Page_" + field, children=kids))
+        page_path = "Card/Pages/Page_" + field
+        row, colours = swatch_row(field, page_path, ["Figure/%s%d" % (field, k) for k in range(n + 1)], 480, card_w)
+        pages.append(obj("Page_" + field, children=kids + ([row] if row else []), components=[colours] if colours else None))
 
     carousel = obj("Pages", components=[{"type": "nextprevlv2", "previousButton": "Card/Prev", "nextButton": "Card/Next"}],
                    children=pages)
@@ -398,26 +495,30 @@ def wardrobe_level(level):
             components=[button({"call": "nextprevlv2.ChangeCar", "arg": -1}, "clickscripte.clicksound")]),
         obj("Next", (card_w - 104, 24), (80, 80), "ui/icon-next.svg", order=130,
             components=[button({"call": "nextprevlv2.ChangeCar", "arg": 1}, "clickscripte.clicksound")]),
-        obj("Done", (card_w - 260 - 28, 660 - 88 - 28), (260, 88), "ui/button-pill.svg",
+        obj("Done", (card_w - 260 - 28, 660 - 88 - 12), (260, 88), "ui/button-pill.svg",
             shown=False, order=130, text=label("Done", 34, WHITE),
             components=[button(*done_calls), {"type": "Animator", "controller": "button-pop"}]),
     ])
     card["children"].insert(0, carousel)
 
+    reaction = choice_reaction("Figure", [g[0] for g in groups], ["Card/Pages/Page_%s/Done" % g[0] for g in groups])
     station = {"type": "OperationLevel2", "Star": "Star", "buttondone": "Card/Done", "transcationentree": "Transition"}
     station.update(outfit_fields("Figure"))
     recorder = {"type": "ActiveLevel%d" % level}
     recorder.update(outfit_fields("Figure", with_bug=(level != 8)))
     objects += [
         card,
-        obj("Station", components=[station, recorder, {"type": "ReturnLook"}, finished_look(level, cname)] + components + [{"type": "ToMenutwo"}, {"type": "forsceen"}]
+        obj("Station", components=[station, recorder, {"type": "ReturnLook"}, finished_look(level, cname)] + components + [{"type": "ToMenutwo"}, {"type": "forsceen"},
+                                                                                                                     reveal("Figure", cname, 0.285, SOLE_Y), reaction]
             + station_more),
         level_star(2),
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
         camera_button("Figure", cname, level),
+    ] + undo_and_surprise((26, 146), (26, 246), ["Card/Pages/Page_" + g[0] for g in groups], size=88) + [
         # Notices ("Photo saved") show in the card's empty corner left of Done, not over the plinth's name.
         obj("NoticeSpot", (card_x + 34, 580), (250, 72)),
+        *reaction_objects((574, 40)),
         entry_transition("desactiveObjectLevel2"),
     ]
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
@@ -429,17 +530,32 @@ def portrait(char, name, position, scale, order, cut=None):
     face = "characters/%s-face.svg" % CHARACTERS[char]["id"]
     return obj(name, position, (800, 900), scale=scale, pivot=(0, 0), children=[
         obj("face", (0, 0), (800, cut or 900), {"art": face, "crop": [0, 0, 800, cut]} if cut else face, order=order),
-        obj("eyes", (0, 0), (800, 900), "makeup/eye0.svg", order=order + 1),
-        obj("brows", (0, 0), (800, 900), "makeup/brow0.svg", order=order + 2),
-        obj("lips", (0, 0), (800, 900), "makeup/lips0.svg", order=order + 3),
+        obj("eyes", (0, 0), (800, 900), "makeup/%s/eye0.svg" % CHARACTERS[char]["id"], order=order + 1),
+        obj("brows", (0, 0), (800, 900), "makeup/%s/brow0.svg" % CHARACTERS[char]["id"], order=order + 2),
+        obj("lips", (0, 0), (800, 900), "makeup/%s/lips0.svg" % CHARACTERS[char]["id"], order=order + 3),
         obj("hair", (0, 0), (800, 900), "characters/%s-hair.svg" % CHARACTERS[char]["id"], order=order + 4),
     ])
 
 
+def bust(char, name, head_at, head_scale, dress, order):
+    """A friend from the waist up in a dress, her head placed like a figure's, the picture cut at the
+    bottom of the screen: on the title the friends stand beside the vanity instead of floating heads."""
+    cid = CHARACTERS[char]["id"]
+    scale = head_scale / HEAD_SCALE
+    x, y = head_at[0] - HEAD_AT[0] * scale, head_at[1] - HEAD_AT[1] * scale
+    cut = int((720 - y) / scale) + 1
+    def cropped(art):
+        return {"art": art, "crop": [0, 0, 800, cut]}
+    return obj(name, (round(x, 2), round(y, 2)), (800, 2200), scale=round(scale, 4), pivot=(0, 0), children=[
+        obj("body", (0, 0), (800, cut), cropped("characters/%s-body.svg" % cid), order=order),
+        obj("dress", (0, 0), (800, cut), cropped("wardrobe/dress%d.svg" % dress), order=order + 1),
+    ] + [on_head(c) for c in portrait(char, "Head", (0, 0), 1, order + 2, cut=NECK_CUT)["children"]])
+
+
 def title_scene():
     objects = common_top("title") + [
-        portrait(1, "Mia", (40, 250), 0.52, 20),
-        portrait(3, "Ava", (824, 250), 0.52, 20),
+        bust(1, "Mia", (40, 250), 0.52, 2, 20),
+        bust(3, "Ava", (824, 250), 0.52, 4, 20),
         obj("Banner", (330, 70), (620, 170), "ui/title-banner.svg", order=40, children=[
             obj("Title", (0, 22), (620, 100), order=41, text=label("Makeover", 76, WHITE)),
         ]),
@@ -577,11 +693,98 @@ def board_scene():
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
 
 
+# The finale's show, in seconds after it starts: each friend steps on FINALE_STEP after the one before, the
+# fanfare greets the last, then the confetti falls; FINALE_END is when everything rests.
+FINALE_FIRST, FINALE_STEP, FINALE_WALK = 0.6, 0.9, 0.6
+FINALE_CHEER = FINALE_FIRST + 3 * FINALE_STEP + FINALE_WALK
+FINALE_END = 8.0
+FINALE_BEAMS = [(190, -28, -6), (500, 30, 4), (780, -30, -4), (1090, 26, 6)]  # (x, first swing, rest angle)
+FINALE_CONFETTI = 28
+FINALE_FALLS = 7  # ways to fall, each shared by every seventh piece
+
+
+def show_anim(off, on_clip):
+    """Held at its "off" pose until the finale's show sets "start", then plays its clip once and rests."""
+    return {"$schema": "../schema/anim.schema.json", "parameters": ["start"], "initial": "off", "states": {
+        "off": {"clip": {"length": 0.01, "tracks": off}},
+        "show": {"clip": on_clip},
+    }, "transitions": [{"from": "off", "to": "show", "when": {"start": True}}]}
+
+
+def finale_step(i):
+    """Friend i steps on from the nearer wing with a little hop; the last one's landing cues the fanfare."""
+    side = -1 if i < 2 else 1
+    t0 = FINALE_FIRST + i * FINALE_STEP
+    t1 = t0 + FINALE_WALK
+    dx = 140 * side
+    clip = {"length": FINALE_END if i == 3 else t1, "tracks": {
+        "opacity": [key(0, 0), key(t0, 0), key(t0 + 0.25, 1)],
+        "position": [key(0, [dx, 0]), key(t0, [dx, 0]), key(t0 + FINALE_WALK / 2, [dx / 2, -22], "easeOut"),
+                     key(t1, [0, 0], "easeInOut")],
+    }}
+    if i == 3:
+        clip["events"] = [{"time": round(t1, 3), "call": "FinaleShow.Cheer", "target": "Show"},
+                          {"time": FINALE_END, "call": "FinaleShow.Rest", "target": "Show"}]
+    return show_anim({"opacity": [key(0, 0)], "position": [key(0, [dx, 0])]}, clip)
+
+
+def finale_label(i):
+    t = FINALE_FIRST + i * FINALE_STEP + FINALE_WALK - 0.1
+    return show_anim({"opacity": [key(0, 0)]}, {"length": t + 0.3, "tracks": {
+        "opacity": [key(0, 0), key(t, 0), key(t + 0.3, 1, "easeOut")]}})
+
+
+def finale_beam(first, rest):
+    """A stage light that fades up, sweeps across the stage and comes to rest on the friends."""
+    return show_anim({"opacity": [key(0, 0)], "rotation": [key(0, first)]}, {"length": 5.0, "tracks": {
+        "opacity": [key(0, 0), key(0.4, 1, "easeOut")],
+        "rotation": [key(0, first), key(1.3, -first, "easeInOut"), key(2.6, first * 0.7, "easeInOut"),
+                     key(3.8, -first * 0.5, "easeInOut"), key(5.0, rest, "easeInOut")]}})
+
+
+def finale_confetti_bit(rng):
+    """One piece that falls from above the stage, drifting and turning, to lie on the boards."""
+    start = FINALE_CHEER - 0.3 + rng.uniform(0, 1.4)
+    fall = rng.uniform(2.0, 3.0)
+    drift = rng.uniform(-60, 60)
+    turns = rng.choice([-1, 1]) * rng.uniform(180, 540)
+    return {"$schema": "../schema/anim.schema.json", "parameters": ["start"], "initial": "off", "states": {
+        "off": {"clip": {"length": 0.01, "tracks": {"position": [key(0, [drift, -800])]}}},
+        "show": {"clip": {"length": round(start + fall, 3), "tracks": {
+            "position": [key(0, [drift, -800]), key(round(start, 3), [drift, -800]),
+                         key(round(start + fall / 2, 3), [-drift / 2, -380]), key(round(start + fall, 3), [0, 0], "easeOut")],
+            "rotation": [key(0, 0), key(round(start, 3), 0), key(round(start + fall, 3), round(turns), "easeOut")]}}},
+    }, "transitions": [{"from": "off", "to": "show", "when": {"start": True}}]}
+
+
+def finale_anims():
+    import random
+    rng = random.Random(8)
+    anims = {"finale-step%d" % (i + 1): finale_step(i) for i in range(4)}
+    anims.update({"finale-label%d" % (i + 1): finale_label(i) for i in range(4)})
+    anims.update({"finale-beam%d" % (i + 1): finale_beam(first, rest) for i, (_, first, rest) in enumerate(FINALE_BEAMS)})
+    anims.update({"finale-confetti%d" % (i + 1): finale_confetti_bit(rng) for i in range(FINALE_FALLS)})
+    return anims
+
+
 def finale_scene():
     """After the last level: the four friends on the stage in the looks the player made, each through the
-    replayers of her two levels; Play again starts a new game (every level and look cleared) from the intro, the
-    home button goes to the board with the progress kept."""
+    replayers of her two levels. Their show (see FinaleShow) starts once nothing is over the stage: they step on
+    one by one under sweeping lights, confetti falls, and the stage rests. Play again starts a new game (every
+    level and look cleared) from the intro, the home button goes to the board with the progress kept."""
+    import random
+    rng = random.Random(3)
+    beams = [obj("Beam%d" % (i + 1), (x - 120, -10), (240, 720), "ui/light-beam.svg", order=14, pivot=(0.5, 0),
+                 opacity=0, components=[{"type": "Animator", "controller": "finale-beam%d" % (i + 1)}])
+             for i, (x, _, _) in enumerate(FINALE_BEAMS)]
+    bits = []
+    for i in range(FINALE_CONFETTI):
+        # Pieces come to rest on the front edge of the boards, below the names.
+        x, y = rng.uniform(40, 1240), rng.uniform(697, 708)
+        bits.append(obj("Bit%d" % (i + 1), (round(x), round(y)), (26, 26), "ui/confetti-bit%d.svg" % (i % 5 + 1),
+                        order=96, components=[{"type": "Animator", "controller": "finale-confetti%d" % (i % FINALE_FALLS + 1)}]))
     objects = common_top("stage") + [
+        obj("Lights", children=beams),
         obj("Confetti", (240, 60), (800, 220), "ui/confetti.svg", order=15),
         obj("Heading", (440, 96), (400, 64), order=40, text=label("The big show!", 44)),
         obj("Words", (450, 210), (380, 130), order=40,
@@ -603,8 +806,11 @@ def finale_scene():
     for char, cx in zip((1, 2, 3, 4), (180, 410, 870, 1100)):
         name = CHARACTERS[char]["name"]
         # The figure's soles stand in its spotlight on the boards at y 660, its name below.
-        objects.append(figure(char, name, (cx - 400 * scale, 660 - SOLE_Y * scale), scale, 20 * char))
-        objects.append(obj(name + "Label", (cx - 90, 662), (180, 32), order=95, text=label(name, 26)))
+        friend = figure(char, name, (cx - 400 * scale, 660 - SOLE_Y * scale), scale, 20 * char)
+        friend["components"] = [{"type": "Animator", "controller": "finale-step%d" % char}]
+        objects.append(friend)
+        objects.append(obj(name + "Label", (cx - 90, 662), (180, 32), order=95, text=label(name, 26),
+                           components=[{"type": "Animator", "controller": "finale-label%d" % char}]))
         makeup, outfit = 2 * char - 1, 2 * char
         looks.append(makeup_replayer(makeup, name))
         if outfit < 8:
@@ -614,8 +820,11 @@ def finale_scene():
             replay = {"type": "FinaleOutfit"}
             replay.update(outfit_fields(name, with_bug=False))
         looks.append(replay)
+    performers = ([CHARACTERS[c]["name"] for c in (1, 2, 3, 4)] + [CHARACTERS[c]["name"] + "Label" for c in (1, 2, 3, 4)]
+                  + ["Lights/" + b["name"] for b in beams] + ["Falling/" + b["name"] for b in bits])
     objects += [
-        obj("Show", components=looks + [{"type": "forsceen"}]),
+        obj("Falling", children=bits),
+        obj("Show", components=looks + [{"type": "forsceen"}, {"type": "FinaleShow", "performers": performers}]),
         settings(),
         entry_transition("desactiveObject"),
     ]
@@ -680,6 +889,7 @@ def sound_bank():
         {"name": "click1", "clip": "click1.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
         {"name": "glitter", "clip": "glitter.wav", "volume": 0.7, "pitch": 1, "loop": False, "mute": False},
         {"name": "message", "clip": "message.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
+        {"name": "fanfare", "clip": "fanfare.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
         {"name": "music1", "clip": "music1.wav", "volume": 0.4, "pitch": 1, "loop": True, "mute": False},
     ]
     return obj("Sound", components=[{"type": "audiomanager", "sounds": entries, "volume1": 0.5},
@@ -698,6 +908,8 @@ def settings_prefab():
         "SoundOn": "ui/icon-sound-on.svg", "SoundOff": "ui/icon-sound-off.svg", "Sound": "./Panel/Card/Sound",
         "MusicOn": "ui/icon-music-on.svg", "MusicOff": "ui/icon-music-off.svg", "Music": "./Panel/Card/Music",
         "PanelAboute": "./Panel/About",
+        # Without a configured site the card hides "Our games" and closes up (see managerparametre).
+        "Web": "./Panel/Card/Web", "Card": "./Panel/Card", "ShortCard": "ui/panel-short.svg",
     }], children=[
         obj("Open", (1160, 24), (96, 96), "ui/icon-settings.svg", order=300,
             components=[button("managerparametre.parametre")]),
@@ -866,6 +1078,8 @@ def main():
     write("anims/bubble-pop.json", bubble_pop())
     write("anims/button-pop.json", button_pop())
     write("anims/start-pulse.json", start_pulse())
+    for name, anim in finale_anims().items():
+        write("anims/%s.json" % name, anim)
     write("prefabs/sound-bank.json", sound_bank())
     write("prefabs/settings.json", settings_prefab())
     write("prefabs/option-button.json", option_button_prefab())

@@ -15,10 +15,8 @@ public static class LookbookFile
 
     public static (int Round, List<LookbookPage> Entries) Parse(string text)
     {
-        JsonNode? node;
-        try { node = JsonNode.Parse(text); }
-        catch (JsonException e) { throw new BadSaveException($"not JSON ({e.Message})"); }
-        if (node is not JsonObject root) throw new BadSaveException("not a JSON object");
+        // Read as the save is: a key written twice is a bad file, not an exception.
+        var root = SavedGame.ReadObject(text);
         var version = Int(root, "version", "");
         if (version < 1) throw new BadSaveException("no version number");
         if (version > Version) throw new BadSaveException($"version {version} is newer than this game's {Version}");

@@ -26,15 +26,23 @@ public sealed class LookbookStore
     public string Path { get; }
     public bool Writable { get; private set; } = true;
 
+    /// <summary>Another game holds the data folder: the book is read but never written nor moved aside.</summary>
+    private bool _readOnly;
+
+    public void StopWriting()
+    {
+        _readOnly = true;
+        Writable = false;
+    }
+
     /// <summary>Reads the book into <see cref="Lookbook"/>; returns a message for the player when the file could not be used.</summary>
     public string? Load()
     {
-        SafeFile.SweepLeftovers(Path);
         try
         {
-            if (!File.Exists(Path)) return Loaded();
-            if (new FileInfo(Path).Length > MaxBytes) return MoveAside($"larger than {MaxBytes / 1024 / 1024} MB");
-            var (round, entries) = LookbookFile.Parse(File.ReadAllText(Path));
+            // Read as the save is: a regular file only, opened without waiting, at most MaxBytes.
+            if (SafeFile.ReadText(Path, MaxBytes) is not { } text) return Loaded();
+            var (round, entries) = LookbookFile.Parse(text);
             Lookbook.Restore(round, entries);
             return Loaded();
         }
@@ -58,6 +66,11 @@ public sealed class LookbookStore
 
     private string MoveAside(string reason)
     {
+        if (_readOnly)
+        {
+            _log.Error($"lookbook: '{Path}' cannot be read ({reason}); another game holds the folder, so it is left as it is");
+            return "The lookbook could not be read. Its pages are not kept this time.";
+        }
         if (SafeFile.MoveAside(Path) is not { } aside)
         {
             _log.Error($"lookbook: '{Path}' cannot be read ({reason}) nor moved aside; its pages are not kept this time");
