@@ -78,9 +78,9 @@ public sealed class LookbookView : Component
         var shown = makeup ? faces[friend] : figures[friend];
         shown.Show();
         var head = makeup ? shown : shown.Child("Head")!;
-        foreach (var pass in LookPass.Makeup) Dress(head, pass, page);
+        foreach (var pass in LookPass.Makeup) Dress(head, pass, page, Runtime.Content);
         if (!makeup)
-            foreach (var pass in LookPass.Outfit) Dress(shown, pass, page);
+            foreach (var pass in LookPass.Outfit) Dress(shown, pass, page, Runtime.Content);
 
         SetText(friendName, page.Friend);
         SetText(levelLine, LookbookTexts.LevelLine(page.Level));
@@ -89,8 +89,11 @@ public sealed class LookbookView : Component
         SetText(photoLine, LookbookTexts.Photos(page.Photos.Count));
     }
 
-    /// <summary>Puts one group of a look on a face or figure: back to its bare start, then the look's variant replayed.</summary>
-    private static void Dress(SceneObject holder, LookPass pass, LookbookPage page)
+    /// <summary>
+    /// Puts one group of a look on a face or figure: back to its bare start and the art's own colours, then the
+    /// look's variant replayed in the colour it was chosen in.
+    /// </summary>
+    private static void Dress(SceneObject holder, LookPass pass, LookbookPage page, ContentStore content)
     {
         var group = pass.Group;
         var variants = new SceneObject[group.Variants];
@@ -102,7 +105,9 @@ public sealed class LookbookView : Component
         }
         for (var k = 0; k < variants.Length; k++) variants[k].SetShown(k == 0);
         var chosen = page.VariantOf(group);
-        if (chosen >= 0) LookReplayer.Replay(variants, 1 << chosen, pass.BareFirst);
+        if (chosen < 0) return;
+        LookReplayer.Replay(variants, 1 << chosen, pass.BareFirst);
+        LookColouring.For(content, Lookbook.RecorderOf(page, group), group, variants)?.Draw(page.ColourOf(group));
     }
 
     private static void SetText(SceneObject o, string value)
