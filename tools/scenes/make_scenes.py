@@ -843,8 +843,8 @@ def lookbook_scene():
     for c in (1, 2, 3, 4):
         # The face fills the left of the sheet as a bust, its neck running to the sheet's foot; the figure stands in
         # the same place, her soles near the foot.
-        objects.append(obj("Face%d" % c, (400 - 400 * 0.6, 676 - 900 * 0.6), (800, 900), scale=0.6, pivot=(0, 0), shown=False,
-                           children=with_base(face_layers(c), 30)))
+        objects.append(obj("Face%d" % c, (400 - 400 * 0.6, 680 - 820 * 0.6), (800, 900), scale=0.6, pivot=(0, 0), shown=False,
+                           children=with_base(face_layers(c, cut=820), 30)))
         objects.append(figure(c, "Figure%d" % c, (400 - 400 * 0.235, 668 - SOLE_Y * 0.235), 0.235, 30))
         objects[-1]["shown"] = False
         faces.append("Face%d" % c)
