@@ -871,7 +871,7 @@ def lookbook_scene():
         obj("Book", components=[{"type": "LookbookView", "faces": faces, "figures": figures,
                                  "friendName": "Page/Friend", "levelLine": "Page/Level", "dateLine": "Page/Date",
                                  "photoLine": "Page/PhotoLine", "photos": "Page/Photos", "pageNumber": "Page/Number",
-                                 "empty": "Empty", "pageParts": "Page"}]),
+                                 "empty": "Empty", "pageParts": "Page", "entry": "Transition"}]),
         confirm("ConfirmRemove", [], "Remove this page?", "Its photos stay in your\npictures folder.", "Remove",
                 ["LookbookView.RemovePage"], "Keep"),
         # Notices show top right, clear of the page's text and photos.

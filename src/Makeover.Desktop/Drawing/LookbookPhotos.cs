@@ -24,7 +24,7 @@ public sealed class LookbookPhotos : IDisposable
     /// <summary>Draws into the design view at <paramref name="pixelsPerUnit"/> (premultiplied blending on).</summary>
     public void Draw(GameRuntime runtime, float pixelsPerUnit)
     {
-        if (runtime.Find<LookbookView>() is not { Current: { } page } view || !view.photos.IsShownInTree) return;
+        if (runtime.Find<LookbookView>() is not { Current: { } page } view || !view.photos.IsShownInTree || view.entry.IsShownInTree) return;
         var box = view.photos;
         var at = Vector2.Transform(Vector2.Zero, box.WorldMatrix);
         // A question over the page (its dim takes every press) covers the photos too.

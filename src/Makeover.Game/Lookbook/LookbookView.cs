@@ -24,6 +24,8 @@ public sealed class LookbookView : Component
     public SceneObject pageParts = null!;
     /// <summary>Where the page's photos are laid out (the host draws them in this box).</summary>
     public SceneObject photos = null!;
+    /// <summary>The sheet the scene fades in under: the photos wait until it has gone.</summary>
+    public SceneObject entry = null!;
 
     /// <summary>The scene the book was opened from, where its way back leads.</summary>
     public static string? CameFrom;
