@@ -667,11 +667,11 @@ def board_scene():
                            text=label(str(n), 56, WHITE), components=[button(*calls)]))
         if n <= 6:
             # A level lock covers its whole button, so a locked level cannot be started; it greys the badge. Its
-            # number sits a little high and over the pair's chain, so it can still be read through the locks.
+            # number sits high, above the pair's chain, so it can still be read through the locks.
             locks.append(obj("Lock%d" % n, (x, y), (150, 150), order=44,
                              components=[button("clickscripte.clicksound")], children=[
                 obj("Grey", (0, 0), (150, 150), "ui/level-button-locked.svg", order=44),
-                obj("Number", (0, -14), (150, 150), order=48, text=label(str(n), 56, "#8A7689")),
+                obj("Number", (0, -30), (150, 150), order=48, text=label(str(n), 50, "#7A6679")),
                 obj("Padlock", (39, 100), (72, 84), "ui/lock.svg", order=45),
             ]))
             stars.append(obj("Star%d" % n, (x + 95, y - 30), (84, 84), "ui/star.svg", shown=False, order=46,
@@ -860,8 +860,8 @@ def lookbook_scene():
     for c in (1, 2, 3, 4):
         # The face fills the left of the sheet as a bust, its neck running to the sheet's foot; the figure stands in
         # the same place, her soles near the foot.
-        objects.append(obj("Face%d" % c, (400 - 400 * 0.6, 676 - 900 * 0.6), (800, 900), scale=0.6, pivot=(0, 0), shown=False,
-                           children=with_base(face_layers(c), 30)))
+        objects.append(obj("Face%d" % c, (400 - 400 * 0.6, 680 - 820 * 0.6), (800, 900), scale=0.6, pivot=(0, 0), shown=False,
+                           children=with_base(face_layers(c, cut=820), 30)))
         objects.append(figure(c, "Figure%d" % c, (400 - 400 * 0.235, 668 - SOLE_Y * 0.235), 0.235, 30))
         objects[-1]["shown"] = False
         faces.append("Face%d" % c)
@@ -888,7 +888,7 @@ def lookbook_scene():
         obj("Book", components=[{"type": "LookbookView", "faces": faces, "figures": figures,
                                  "friendName": "Page/Friend", "levelLine": "Page/Level", "dateLine": "Page/Date",
                                  "photoLine": "Page/PhotoLine", "photos": "Page/Photos", "pageNumber": "Page/Number",
-                                 "empty": "Empty", "pageParts": "Page"}]),
+                                 "empty": "Empty", "pageParts": "Page", "entry": "Transition"}]),
         confirm("ConfirmRemove", [], "Remove this page?", "Its photos stay in your\npictures folder.", "Remove",
                 ["LookbookView.RemovePage"], "Keep"),
         # Notices show top right, clear of the page's text and photos.
