@@ -155,12 +155,24 @@ def reaction_objects(bubble_at):
                 children=[obj("Words", (14, 8), (232, 62), order=261, text=label("", 26))])]
 
 
-def camera_button(subject):
-    """The level's photo button, just right of the settings button and in its style: a photo of the room's
-    background and the character as she looks now, with her name on its plaque (P on the keyboard presses it too)."""
+def camera_button(subject, friend, level):
+    """The level's photo button, just right of the settings button and in its style: a photo card of the character
+    as she looks now on the room's background, her name on its frame (P on the keyboard presses it too)."""
     return obj("PhotoButton", (LEVEL_SETTINGS_AT[0] + 108, LEVEL_SETTINGS_AT[1]), (96, 96), "ui/icon-camera.svg", order=300,
-               components=[{"type": "Photo", "objects": ["Background", subject, "Name"]},
+               components=[{"type": "Photo", "objects": ["Background", subject], "subjects": [subject], "title": friend,
+                            "level": level},
                            button("Photo.Take", "clickscripte.clicksound")])
+
+
+def finished_look(level, friend):
+    """Keeps the level's look in the lookbook when Next or Done is pressed (and marks levels 7 and 8 finished)."""
+    return {"type": "FinishedLook", "level": level, "friend": friend}
+
+
+def book_button(position):
+    """Opens the lookbook; its way back returns to the scene it was opened from."""
+    return obj("Lookbook", position, (96, 96), "ui/icon-book.svg", order=300,
+               components=[button("OpenLookbook.Open", "clickscripte.clicksound"), {"type": "OpenLookbook"}])
 
 
 def entry_transition(hide_class):
@@ -195,7 +207,7 @@ def face_layers(char, prefix="", cut=None):
     kids = [obj(prefix + "face", (0, 0), tall, cropped("characters/%s-face.svg" % cid), order=FACE_ORDER["face"])]
     for field, art, _, has_bare in MAKEUP_GROUPS:
         for k in range(0, 7):
-            sprite = "makeup/%s%d.svg" % (art, k) if (k > 0 or has_bare) else None
+            sprite = "makeup/%s/%s%d.svg" % (cid, art, k) if (k > 0 or has_bare) else None
             kids.append(obj(prefix + "%s%d" % (field, k), (0, 0), (800, 900), sprite, shown=(k == 0),
                             order=FACE_ORDER[field]))
     kids.append(obj(prefix + "hair", (0, 0), tall, cropped("characters/%s-hair.svg" % cid), order=FACE_ORDER["hair"]))
@@ -211,14 +223,61 @@ def with_base(children, base):
 
 def option_button(name, position, thumb, call, base_order, up=None, scale=None):
     """A round option button with its thumbnail, and a ring (shown while its variant is on, see rings()).
-    With up, the keyboard's Up goes there from it; with scale, it is drawn that much larger about its centre."""
-    press = button(call)
+    With up, the keyboard's Up goes there from it; with scale, it is drawn that much larger about its centre.
+    The level's undo remembers the look before the choice."""
+    press = button("LookUndo.Remember", call)
     if up:
         press["up"] = up
     return obj(name, prefab="option-button", position=position, order=base_order, scale=scale, children=[
         {"name": "Thumb", "sprite": thumb, "order": base_order + 1},
         {"name": "Ring", "order": base_order + 2},
     ], components=[press])
+
+
+# ---------------------------------------------------------------- colours, undo and surprise
+
+with open(os.path.join(ROOT, "art", "palettes.json")) as _f:
+    PALETTES = json.load(_f)["items"]
+SWATCH, SWATCH_GAP = 64, 14
+
+
+def colour_count(field):
+    return max((len(p["colours"]) for item, p in PALETTES.items() if item.rstrip("0123456789") == field), default=0)
+
+
+def swatch_row(field, page_path, variants, y, width):
+    """The category's colours under its options, shown once one is on (see SwatchRow): a swatch per colour, its
+    paint tinted by the game with the colour of the item that is on, the chosen one ringed. Returns the row and
+    the SwatchRow component for its page, or (None, None) when the category has no colours."""
+    n = colour_count(field)
+    if n == 0:
+        return None, None
+    x0 = (width - (n * SWATCH + (n - 1) * SWATCH_GAP)) // 2
+    swatches = []
+    for c in range(n):
+        swatches.append(obj("Swatch%d" % c, (x0 + c * (SWATCH + SWATCH_GAP), 0), (SWATCH, SWATCH), "ui/swatch.svg",
+                            order=124, children=[
+            obj("Paint", (6, 3), (52, 52), "ui/swatch-paint.svg", order=125),
+            obj("Gloss", (6, 3), (52, 52), "ui/swatch-gloss.svg", order=126),
+            obj("Ring", (-3, -6), (70, 70), "ui/ring.svg", shown=False, order=127),
+        ], components=[button("LookUndo.Remember", {"call": "SwatchRow.Pick", "arg": c, "target": page_path})]))
+    row = obj("Colours", (0, y), (width, SWATCH), shown=False, children=swatches)
+    at = page_path + "/Colours/Swatch%d"
+    comp = {"type": "SwatchRow", "group": field, "variants": variants, "row": page_path + "/Colours",
+            "paints": [(at % c) + "/Paint" for c in range(n)], "swatches": [at % c for c in range(n)],
+            "rings": [(at % c) + "/Ring" for c in range(n)]}
+    return row, comp
+
+
+def undo_and_surprise(undo_at, surprise_at, pages, size=96):
+    """Undo (Ctrl+Z, Backspace) takes back the last choice; Surprise me (R) presses a random new option and colour
+    on every page. Both are round icon buttons like the level's others."""
+    return [
+        obj("Undo", undo_at, (size, size), "ui/icon-undo.svg", order=300,
+            components=[button("LookUndo.Undo"), {"type": "LookUndo"}]),
+        obj("Surprise", surprise_at, (size, size), "ui/icon-dice.svg", order=300,
+            components=[button("SurpriseLook.Surprise"), {"type": "SurpriseLook", "pages": pages}]),
+    ]
 
 
 def rings(pairs):
@@ -262,9 +321,11 @@ def makeup_level(level):
                                          "OperationLevel1." + MAKEUP_ACTIONS[field][k - 1], 120,
                                          up="Card/Tab_" + field if row == 0 else None))
             ring_pairs.append(("Face/%s%d" % (field, k), "Card/Page_%s/Option%d/Ring" % (field, k)))
+        page_path = "Card/Page_" + field
+        row, colours = swatch_row(field, page_path, ["Face/%s%d" % (field, k) for k in range(7)], 484, 540)
         pages.append(obj("Page_" + field, shown=(i == 0), children=[
             obj("Title", (0, 140), (540, 48), order=115, text=label(title, 32)),
-        ] + buttons))
+        ] + buttons + ([row] if row else []), components=[colours] if colours else None))
 
     # Every tab is a tap-target panel: it shows its own page and light and hides the others.
     for i, (field, _, _, _) in enumerate(groups):
@@ -276,12 +337,12 @@ def makeup_level(level):
             comp["light%d" % n] = "Card/Light_" + other
         tabs[2 * i]["components"].append(comp)
 
-    # The reveal opens first, so the ad break after the completion finds it and waits for it.
-    next_calls = ["LevelReveal.Open", completion] + (["GAmanager.level1complet"] if level == 1 else []) + ["AdBreak.AfterLevel"]
+    # The reveal opens before the completion, so the ad break after it finds it and waits for it.
+    next_calls = ["FinishedLook.Keep", "LevelReveal.Open", completion] + (["GAmanager.level1complet"] if level == 1 else []) + ["AdBreak.AfterLevel"]
     card = obj("Card", (card_x, card_y), (540, 660), "ui/card.svg", order=100, components=[rings(ring_pairs)],
                children=tabs + pages + [
         obj("Hint", (24, 560), (220, 60), order=115, text=label("Tap the tabs\nto try every look", 20, bold=False)),
-        obj("Next", (540 - 260 - 28, 660 - 88 - 28), (260, 88), "ui/button-pill.svg",
+        obj("Next", (540 - 260 - 28, 660 - 88 - 12), (260, 88), "ui/button-pill.svg",
             shown=False, order=130, text=label("Next", 34, WHITE),
             components=[button(*next_calls), {"type": "Animator", "controller": "button-pop"}]),
     ])
@@ -299,13 +360,15 @@ def makeup_level(level):
         face,
         obj("Name", (212, 656), (280, 38), order=90, text=label(cname + "'s makeup", 24)),
         card,
-        obj("Station", components=[station, recorder, {"type": "ToMenuone"}, {"type": "forsceen"},
+        obj("Station", components=[station, recorder, {"type": "ReturnLook"}, finished_look(level, cname), {"type": "ToMenuone"}, {"type": "forsceen"},
                                    reveal("Face", cname, 0.62, 756), reaction] + ad_break()),
         level_star(1),
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
-        camera_button("Face"),
+        camera_button("Face", cname, level),
         *reaction_objects((400, 130)),
+    ] + undo_and_surprise((LEVEL_SETTINGS_AT[0] + 216, LEVEL_SETTINGS_AT[1]), (LEVEL_SETTINGS_AT[0] + 324, LEVEL_SETTINGS_AT[1]),
+                          ["Card/Page_" + g[0] for g in groups]) + [
         entry_transition("desactiveObjectLevel1"),
     ]
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
@@ -313,14 +376,15 @@ def makeup_level(level):
 
 # ---------------------------------------------------------------- wardrobe levels
 
-# The head canvas is drawn 1.12 times larger than the body about (400, 160), so the figure is not
-# all neck and legs; its neck is cut where the body's shoulders begin (canvas y 739 -> figure y ~808).
+# The head canvas is drawn 1.18 times larger than the body about (400, 160), so the figure has a doll's
+# proportions rather than all neck and legs; its neck is cut where the body's shoulders begin
+# (canvas y 709 -> figure y ~808).
 # Every layer in head coordinates (face, makeup, hair, earrings) takes the same placement.
-HEAD_SCALE = 1.12
+HEAD_SCALE = 1.18
 # Where a figure's soles are on its canvas (the art shortens the legs; see content/art/ART-NOTES.md).
 SOLE_Y = 2020
 HEAD_AT = (round(400 * (1 - HEAD_SCALE), 2), round(160 * (1 - HEAD_SCALE), 2))
-NECK_CUT = 739
+NECK_CUT = 709
 
 
 def on_head(o):
@@ -377,7 +441,7 @@ def wardrobe_level(level):
     groups = [g for g in WARDROBE_GROUPS if not (level == 8 and g[0] == "bug")]
     # Level 6 goes straight on to level 7, and level 8 on to the finale (its load, requested last, wins
     # over the board's): only the others come back to the board, with an ad break on the way.
-    done_calls = ["LevelReveal.Open", completion] + {6: [], 8: ["GoToScene.Go"]}.get(level, ["AdBreak.AfterLevel"])
+    done_calls = ["FinishedLook.Keep", "LevelReveal.Open", completion] + {6: [], 8: ["GoToScene.Go"]}.get(level, ["AdBreak.AfterLevel"])
     station_more = {6: [], 8: [{"type": "GoToScene", "scene": "Finale"}]}.get(level, ad_break())
 
     objects = common_top("wardrobe")
@@ -403,20 +467,25 @@ def wardrobe_level(level):
         kids = [obj("Title", (100, 34), (card_w - 200, 60), order=115, text=label(title, 34)),
                 done_mark((card_w // 2 + len(title) * 10 + 14, 48), 36)]
         # The grid fits what the page holds: fewer options are drawn larger, every row full, centred in the card.
+        # A page with colours keeps the band under the grid for its swatch row.
         cols, size = {4: (2, 160), 6: (3, 140)}.get(n, (4, 112))
         rows = (n + cols - 1) // cols
         step = size + 24
-        top = 118 + (420 - (rows * step - 24)) // 2
+        area_top, area = (112, 358) if colour_count(field) else (118, 420)
+        row_step = size + (min(24, (area - rows * size) // (rows - 1)) if rows > 1 else 24)
+        top = area_top + (area - (rows * row_step - (row_step - size))) // 2
         left = (card_w - (cols * step - 24)) // 2
         for k in range(1, n + 1):
             col, row = (k - 1) % cols, (k - 1) // cols
             # The button is 112 square and grows about its centre.
-            cx, cy = left + col * step + size / 2, top + row * step + size / 2
+            cx, cy = left + col * step + size / 2, top + row * row_step + size / 2
             kids.append(option_button("Option%d" % k, (round(cx - 56), round(cy - 56)), "thumbs/%s%d.svg" % (art, k),
                                       "OperationLevel2.%s%dclick" % (field, k), 120,
                                       scale=round(size / 112, 3) if size != 112 else None))
             ring_pairs.append(("Figure/%s%d" % (field, k), "Card/Pages/Page_%s/Option%d/Ring" % (field, k)))
-        pages.append(obj("Page_" + field, children=kids))
+        page_path = "Card/Pages/Page_" + field
+        row, colours = swatch_row(field, page_path, ["Figure/%s%d" % (field, k) for k in range(n + 1)], 480, card_w)
+        pages.append(obj("Page_" + field, children=kids + ([row] if row else []), components=[colours] if colours else None))
 
     carousel = obj("Pages", components=[{"type": "nextprevlv2", "previousButton": "Card/Prev", "nextButton": "Card/Next"}],
                    children=pages)
@@ -426,7 +495,7 @@ def wardrobe_level(level):
             components=[button({"call": "nextprevlv2.ChangeCar", "arg": -1}, "clickscripte.clicksound")]),
         obj("Next", (card_w - 104, 24), (80, 80), "ui/icon-next.svg", order=130,
             components=[button({"call": "nextprevlv2.ChangeCar", "arg": 1}, "clickscripte.clicksound")]),
-        obj("Done", (card_w - 260 - 28, 660 - 88 - 28), (260, 88), "ui/button-pill.svg",
+        obj("Done", (card_w - 260 - 28, 660 - 88 - 12), (260, 88), "ui/button-pill.svg",
             shown=False, order=130, text=label("Done", 34, WHITE),
             components=[button(*done_calls), {"type": "Animator", "controller": "button-pop"}]),
     ])
@@ -439,13 +508,14 @@ def wardrobe_level(level):
     recorder.update(outfit_fields("Figure", with_bug=(level != 8)))
     objects += [
         card,
-        obj("Station", components=[station, recorder] + components + [{"type": "ToMenutwo"}, {"type": "forsceen"},
-                                                                       reveal("Figure", cname, 0.285, SOLE_Y), reaction]
+        obj("Station", components=[station, recorder, {"type": "ReturnLook"}, finished_look(level, cname)] + components + [{"type": "ToMenutwo"}, {"type": "forsceen"},
+                                                                                                                     reveal("Figure", cname, 0.285, SOLE_Y), reaction]
             + station_more),
         level_star(2),
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
-        camera_button("Figure"),
+        camera_button("Figure", cname, level),
+    ] + undo_and_surprise((26, 146), (26, 246), ["Card/Pages/Page_" + g[0] for g in groups], size=88) + [
         # Notices ("Photo saved") show in the card's empty corner left of Done, not over the plinth's name.
         obj("NoticeSpot", (card_x + 34, 580), (250, 72)),
         *reaction_objects((574, 40)),
@@ -460,17 +530,32 @@ def portrait(char, name, position, scale, order, cut=None):
     face = "characters/%s-face.svg" % CHARACTERS[char]["id"]
     return obj(name, position, (800, 900), scale=scale, pivot=(0, 0), children=[
         obj("face", (0, 0), (800, cut or 900), {"art": face, "crop": [0, 0, 800, cut]} if cut else face, order=order),
-        obj("eyes", (0, 0), (800, 900), "makeup/eye0.svg", order=order + 1),
-        obj("brows", (0, 0), (800, 900), "makeup/brow0.svg", order=order + 2),
-        obj("lips", (0, 0), (800, 900), "makeup/lips0.svg", order=order + 3),
+        obj("eyes", (0, 0), (800, 900), "makeup/%s/eye0.svg" % CHARACTERS[char]["id"], order=order + 1),
+        obj("brows", (0, 0), (800, 900), "makeup/%s/brow0.svg" % CHARACTERS[char]["id"], order=order + 2),
+        obj("lips", (0, 0), (800, 900), "makeup/%s/lips0.svg" % CHARACTERS[char]["id"], order=order + 3),
         obj("hair", (0, 0), (800, 900), "characters/%s-hair.svg" % CHARACTERS[char]["id"], order=order + 4),
     ])
 
 
+def bust(char, name, head_at, head_scale, dress, order):
+    """A friend from the waist up in a dress, her head placed like a figure's, the picture cut at the
+    bottom of the screen: on the title the friends stand beside the vanity instead of floating heads."""
+    cid = CHARACTERS[char]["id"]
+    scale = head_scale / HEAD_SCALE
+    x, y = head_at[0] - HEAD_AT[0] * scale, head_at[1] - HEAD_AT[1] * scale
+    cut = int((720 - y) / scale) + 1
+    def cropped(art):
+        return {"art": art, "crop": [0, 0, 800, cut]}
+    return obj(name, (round(x, 2), round(y, 2)), (800, 2200), scale=round(scale, 4), pivot=(0, 0), children=[
+        obj("body", (0, 0), (800, cut), cropped("characters/%s-body.svg" % cid), order=order),
+        obj("dress", (0, 0), (800, cut), cropped("wardrobe/dress%d.svg" % dress), order=order + 1),
+    ] + [on_head(c) for c in portrait(char, "Head", (0, 0), 1, order + 2, cut=NECK_CUT)["children"]])
+
+
 def title_scene():
     objects = common_top("title") + [
-        portrait(1, "Mia", (40, 250), 0.52, 20),
-        portrait(3, "Ava", (824, 250), 0.52, 20),
+        bust(1, "Mia", (40, 250), 0.52, 2, 20),
+        bust(3, "Ava", (824, 250), 0.52, 4, 20),
         obj("Banner", (330, 70), (620, 170), "ui/title-banner.svg", order=40, children=[
             obj("Title", (0, 22), (620, 100), order=41, text=label("Makeover", 76, WHITE)),
         ]),
@@ -485,6 +570,7 @@ def title_scene():
             components=[dict(button({"call": "showobject.Showobject", "target": "Quit"}, "clickscripte.clicksound"), back=True),
                         {"type": "showobject", "GMobject": "ConfirmQuit"}]),
         obj("Analytics", components=[{"type": "GAmanager"}, {"type": "InsightsStart"}]),
+        book_button((1052, 24)),
         settings(),
         new_game_confirm(),
         quit_confirm(),
@@ -493,7 +579,7 @@ def title_scene():
 
 
 def confirm(name, components, heading, words, yes, yes_calls, no):
-    """A question on the title in an opaque card over a dim that takes every other press; No (or Esc) closes it."""
+    """A question in an opaque card over a dim that takes every other press; No (or Esc) closes it."""
     close = {"call": "desactiveObject.descativeobject1", "target": name}
     return obj(name, shown=False, components=components + [{"type": "desactiveObject", "object1": "."}], children=[
         obj("Dim", (0, 0), (1280, 720), "ui/transition.svg", order=340, opacity=0.7, components=[blocker()]),
@@ -563,19 +649,20 @@ def board_scene():
         buttons.append(obj("Level%d" % n, (x, y), (150, 150), "ui/level-button.svg", order=30,
                            text=label(str(n), 56, WHITE), components=[button(*calls)]))
         if n <= 6:
-            # A level lock covers its whole button, so a locked level cannot be started; it greys the badge.
+            # A level lock covers its whole button, so a locked level cannot be started; it greys the badge. Its
+            # number sits a little high and over the pair's chain, so it can still be read through the locks.
             locks.append(obj("Lock%d" % n, (x, y), (150, 150), order=44,
                              components=[button("clickscripte.clicksound")], children=[
-                obj("Grey", (0, 0), (150, 150), "ui/level-button-locked.svg", order=44,
-                    text=label(str(n), 56, "#A999A8")),
+                obj("Grey", (0, 0), (150, 150), "ui/level-button-locked.svg", order=44),
+                obj("Number", (0, -14), (150, 150), order=48, text=label(str(n), 56, "#8A7689")),
                 obj("Padlock", (39, 100), (72, 84), "ui/lock.svg", order=45),
             ]))
             stars.append(obj("Star%d" % n, (x + 95, y - 30), (84, 84), "ui/star.svg", shown=False, order=46,
                              components=[{"type": "Animator", "controller": "star-pop-menu"},
                                          {"type": "StarAnimation", "goanime": "Stars/Star%d" % n},
                                          {"type": "clickscripteMenu"}]))
-            # A finished level wears a tick at the foot of its button (shown by the board's progress).
-            ticks.append(obj("Tick%d" % n, (x + 98, y + 90), (60, 60), "ui/tick.svg", shown=False, order=47))
+        # A finished level wears a tick at the foot of its button (shown by the board's progress).
+        ticks.append(obj("Tick%d" % n, (x + 98, y + 90), (60, 60), "ui/tick.svg", shown=False, order=49))
     pair_locks = []
     for i, (a, b) in enumerate([(1, 2), (3, 4), (5, 6)]):
         col, row = (a - 1) % 4, (a - 1) // 4
@@ -598,8 +685,9 @@ def board_scene():
         board["lockBTlevel%d" % n] = "Locks/Lock%d" % n
         board["Star%d" % n] = "Stars/Star%d" % n
     objects.append(obj("Board", components=[board, {"type": "forsceen"}, {"type": "GoToScene", "scene": "Title"}, {
-        "type": "BoardProgress", "startPrompt": "Start", "ticks": ["Ticks/Tick%d" % n for n in range(1, 7)]}]))
+        "type": "BoardProgress", "startPrompt": "Start", "ticks": ["Ticks/Tick%d" % n for n in range(1, 9)]}]))
     objects.append(home_button((24, 24), "GoToScene.Go"))
+    objects.append(book_button((1052, 24)))
     objects.append(settings())
     objects.append(entry_transition("desactiveObject"))
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
@@ -702,9 +790,16 @@ def finale_scene():
         obj("Words", (450, 210), (380, 130), order=40,
             text=label("Everyone is ready,\nthanks to you!", 28, bold=False)),
         obj("PlayAgain", (510, 420), (260, 88), "ui/button-pill.svg", order=50, text=label("Play again", 34, WHITE),
-            components=[button("NewGame.Wipe", "sceenMaintoMain2.ToMAin2", "clickscripte.clicksound"),
-                        {"type": "NewGame"}, {"type": "sceenMaintoMain2"}]),
+            components=[button("showobject.Showobject", "clickscripte.clicksound"),
+                        {"type": "showobject", "GMobject": "ConfirmPlayAgain"}]),
         home_button((24, 24), "forsceen.ToMenu"),
+        obj("PhotoButton", (132, 24), (96, 96), "ui/icon-camera.svg", order=300,
+            components=[{"type": "Photo", "objects": ["Background", "Confetti"] + [CHARACTERS[c]["name"] for c in (1, 2, 3, 4)],
+                         "subjects": [CHARACTERS[c]["name"] for c in (1, 2, 3, 4)], "title": "The big show", "level": 8},
+                        button("Photo.Take", "clickscripte.clicksound")]),
+        confirm("ConfirmPlayAgain", [{"type": "NewGame"}, {"type": "sceenMaintoMain2"}], "Play again?",
+                "Levels start over. Your\nlooks stay in the lookbook.", "Play again", ["NewGame.Wipe", "sceenMaintoMain2.ToMAin2"],
+                "Not now"),
     ]
     looks = []
     scale = 0.26
@@ -731,6 +826,56 @@ def finale_scene():
         obj("Falling", children=bits),
         obj("Show", components=looks + [{"type": "forsceen"}, {"type": "FinaleShow", "performers": performers}]),
         settings(),
+        entry_transition("desactiveObject"),
+    ]
+    return {"$schema": "../schema/scene.schema.json", "objects": objects}
+
+
+def lookbook_scene():
+    """A page per finished look, newest first: the friend on her own face (makeup) or figure (outfit), dressed by
+    the replay the levels use, with her name, the level, the date and the photos of that look."""
+    objects = common_top("board") + [
+        obj("Heading", (440, 72), (400, 60), order=20, text=label("Lookbook", 40)),
+        obj("Sheet", (120, 128), (1040, 566), "ui/card-wide.svg", order=10),
+        home_button((24, 24), "LookbookView.Back"),
+    ]
+    faces, figures = [], []
+    for c in (1, 2, 3, 4):
+        # The face fills the left of the sheet as a bust, its neck running to the sheet's foot; the figure stands in
+        # the same place, her soles near the foot.
+        objects.append(obj("Face%d" % c, (400 - 400 * 0.6, 676 - 900 * 0.6), (800, 900), scale=0.6, pivot=(0, 0), shown=False,
+                           children=with_base(face_layers(c), 30)))
+        objects.append(figure(c, "Figure%d" % c, (400 - 400 * 0.235, 668 - SOLE_Y * 0.235), 0.235, 30))
+        objects[-1]["shown"] = False
+        faces.append("Face%d" % c)
+        figures.append("Figure%d" % c)
+    page = obj("Page", children=[
+        obj("Friend", (690, 160), (420, 70), order=60, text=label("", 52, align="left")),
+        obj("Level", (690, 232), (420, 40), order=60, text=label("", 28, align="left")),
+        obj("Date", (690, 274), (420, 40), order=60, text=label("", 24, bold=False, align="left")),
+        obj("PhotoLine", (690, 332), (420, 34), order=60, text=label("", 22, bold=False, align="left")),
+        obj("Photos", (690, 372), (420, 190), order=60),
+        obj("Number", (690, 604), (180, 40), order=60, text=label("", 24, bold=False, align="left")),
+        obj("Previous", (24, 352), (96, 96), "ui/icon-prev.svg", order=70,
+            components=[dict(button("LookbookView.PreviousPage", "clickscripte.clicksound"), page=-1)]),
+        obj("Next", (1160, 352), (96, 96), "ui/icon-next.svg", order=70,
+            components=[dict(button("LookbookView.NextPage", "clickscripte.clicksound"), page=1)]),
+        obj("Remove", (900, 588), (220, 72), "ui/button-pill-lavender.svg", order=70, text=label("Remove page", 24, WHITE),
+            components=[button("showobject.Showobject", "clickscripte.clicksound"),
+                        {"type": "showobject", "GMobject": "ConfirmRemove"}]),
+    ])
+    objects += [
+        page,
+        obj("Empty", (240, 300), (800, 140), order=60, shown=False,
+            text=label("No looks yet.\nFinish a level and its look is kept here.", 30, bold=False)),
+        obj("Book", components=[{"type": "LookbookView", "faces": faces, "figures": figures,
+                                 "friendName": "Page/Friend", "levelLine": "Page/Level", "dateLine": "Page/Date",
+                                 "photoLine": "Page/PhotoLine", "photos": "Page/Photos", "pageNumber": "Page/Number",
+                                 "empty": "Empty", "pageParts": "Page"}]),
+        confirm("ConfirmRemove", [], "Remove this page?", "Its photos stay in your\npictures folder.", "Remove",
+                ["LookbookView.RemovePage"], "Keep"),
+        # Notices show top right, clear of the page's text and photos.
+        obj("NoticeSpot", (780, 30), (440, 72)),
         entry_transition("desactiveObject"),
     ]
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
@@ -763,6 +908,8 @@ def settings_prefab():
         "SoundOn": "ui/icon-sound-on.svg", "SoundOff": "ui/icon-sound-off.svg", "Sound": "./Panel/Card/Sound",
         "MusicOn": "ui/icon-music-on.svg", "MusicOff": "ui/icon-music-off.svg", "Music": "./Panel/Card/Music",
         "PanelAboute": "./Panel/About",
+        # Without a configured site the card hides "Our games" and closes up (see managerparametre).
+        "Web": "./Panel/Card/Web", "Card": "./Panel/Card", "ShortCard": "ui/panel-short.svg",
     }], children=[
         obj("Open", (1160, 24), (96, 96), "ui/icon-settings.svg", order=300,
             components=[button("managerparametre.parametre")]),
@@ -941,6 +1088,7 @@ def main():
     write("scenes/Main2.json", intro_scene())
     write("scenes/Menu.json", board_scene())
     write("scenes/Finale.json", finale_scene())
+    write("scenes/Lookbook.json", lookbook_scene())
     for level in (1, 3, 5, 7):
         write("scenes/Level%d.json" % level, makeup_level(level))
     for level in (2, 4, 6, 8):
