@@ -740,7 +740,9 @@ def finale_step(i):
                      key(t1, [0, 0], "easeInOut")],
     }}
     if i == 3:
-        clip["events"] = [{"time": round(t1, 3), "call": "FinaleShow.Cheer", "target": "Show"},
+        # The swell (2.6 s to its height) peaks as she lands.
+        clip["events"] = [{"time": round(t1 - 2.6, 3), "call": "FinaleShow.Swell", "target": "Show"},
+                          {"time": round(t1, 3), "call": "FinaleShow.Cheer", "target": "Show"},
                           {"time": FINALE_END, "call": "FinaleShow.Rest", "target": "Show"}]
     return show_anim({"opacity": [key(0, 0)], "position": [key(0, [dx, 0])]}, clip)
 
@@ -907,6 +909,7 @@ def sound_bank():
         {"name": "glitter", "clip": "glitter.wav", "volume": 0.7, "pitch": 1, "loop": False, "mute": False},
         {"name": "message", "clip": "message.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
         {"name": "fanfare", "clip": "fanfare.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
+        {"name": "swell", "clip": "swell.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
         {"name": "music1", "clip": "music1.wav", "volume": 0.4, "pitch": 1, "loop": True, "mute": False},
     ]
     return obj("Sound", components=[{"type": "audiomanager", "sounds": entries, "volume1": 0.5},
