@@ -190,6 +190,8 @@ public sealed class WindowTests : IDisposable
         Assert.True(Shot.Near(two.At(175, 575), yellow), $"the first of two taps pressed the middle button: {two.At(175, 575)}");
         Assert.True(Shot.Near(two.At(1075, 575), BoxContent.Green), $"the second pressed the bottom one: {two.At(1075, 575)}");
         Assert.DoesNotContain(game.Err, l => l.Contains("failed", StringComparison.Ordinal));
+        // The pointer goes to the screen's corner: left here it would hover the next test's window.
+        XdoTool(display, "mousemove", "0", "0");
     }
 
     [WindowFact]
