@@ -223,9 +223,8 @@ def with_base(children, base):
 
 def option_button(name, position, thumb, call, base_order, up=None, scale=None):
     """A round option button with its thumbnail, and a ring (shown while its variant is on, see rings()).
-    With up, the keyboard's Up goes there from it; with scale, it is drawn that much larger about its centre.
-    The level's undo remembers the look before the choice."""
-    press = button("LookUndo.Remember", call)
+    With up, the keyboard's Up goes there from it; with scale, it is drawn that much larger about its centre."""
+    press = button(call)
     if up:
         press["up"] = up
     return obj(name, prefab="option-button", position=position, order=base_order, scale=scale, children=[
@@ -245,13 +244,13 @@ def colour_count(field):
     return max((len(p["colours"]) for item, p in PALETTES.items() if item.rstrip("0123456789") == field), default=0)
 
 
-def swatch_row(field, page_path, variants, y, width):
-    """The category's colours under its options, shown once one is on (see SwatchRow): a swatch per colour, its
-    paint tinted by the game with the colour of the item that is on, the chosen one ringed. Returns the row and
-    the SwatchRow component for its page, or (None, None) when the category has no colours."""
-    n = colour_count(field)
-    if n == 0:
-        return None, None
+def swatch_row(card_path, pages, y, width):
+    """The colours of the category on show, under its options, once one of them is on (see SwatchRow): a swatch per
+    colour, its paint tinted by the game with the colour of the item that is on, the chosen one ringed. One row
+    serves the whole card, as one page shows at a time. pages: (page path, category) of the card's pages. Returns
+    the row and its SwatchRow component."""
+    pages = [(path, field) for path, field in pages if colour_count(field)]
+    n = max(colour_count(field) for _, field in pages)
     x0 = (width - (n * SWATCH + (n - 1) * SWATCH_GAP)) // 2
     swatches = []
     for c in range(n):
@@ -260,12 +259,12 @@ def swatch_row(field, page_path, variants, y, width):
             obj("Paint", (6, 3), (52, 52), "ui/swatch-paint.svg", order=125),
             obj("Gloss", (6, 3), (52, 52), "ui/swatch-gloss.svg", order=126),
             obj("Ring", (-3, -6), (70, 70), "ui/ring.svg", shown=False, order=127),
-        ], components=[button("LookUndo.Remember", {"call": "SwatchRow.Pick", "arg": c, "target": page_path})]))
+        ], components=[button({"call": "SwatchRow.Pick", "arg": c})]))
     row = obj("Colours", (0, y), (width, SWATCH), shown=False, children=swatches)
-    at = page_path + "/Colours/Swatch%d"
-    comp = {"type": "SwatchRow", "group": field, "variants": variants, "row": page_path + "/Colours",
-            "paints": [(at % c) + "/Paint" for c in range(n)], "swatches": [at % c for c in range(n)],
-            "rings": [(at % c) + "/Ring" for c in range(n)]}
+    at = card_path + "/Colours/Swatch%d"
+    comp = {"type": "SwatchRow", "pages": [path for path, _ in pages], "groups": [field for _, field in pages],
+            "row": card_path + "/Colours", "paints": [(at % c) + "/Paint" for c in range(n)],
+            "swatches": [at % c for c in range(n)], "rings": [(at % c) + "/Ring" for c in range(n)]}
     return row, comp
 
 
@@ -321,11 +320,9 @@ def makeup_level(level):
                                          "OperationLevel1." + MAKEUP_ACTIONS[field][k - 1], 120,
                                          up="Card/Tab_" + field if row == 0 else None))
             ring_pairs.append(("Face/%s%d" % (field, k), "Card/Page_%s/Option%d/Ring" % (field, k)))
-        page_path = "Card/Page_" + field
-        row, colours = swatch_row(field, page_path, ["Face/%s%d" % (field, k) for k in range(7)], 484, 540)
         pages.append(obj("Page_" + field, shown=(i == 0), children=[
             obj("Title", (0, 140), (540, 48), order=115, text=label(title, 32)),
-        ] + buttons + ([row] if row else []), components=[colours] if colours else None))
+        ] + buttons))
 
     # Every tab is a tap-target panel: it shows its own page and light and hides the others.
     for i, (field, _, _, _) in enumerate(groups):
@@ -339,8 +336,9 @@ def makeup_level(level):
 
     # The reveal opens before the completion, so the ad break after it finds it and waits for it.
     next_calls = ["FinishedLook.Keep", "LevelReveal.Open", completion] + (["GAmanager.level1complet"] if level == 1 else []) + ["AdBreak.AfterLevel"]
-    card = obj("Card", (card_x, card_y), (540, 660), "ui/card.svg", order=100, components=[rings(ring_pairs)],
-               children=tabs + pages + [
+    colours, swatches = swatch_row("Card", [("Card/Page_" + g[0], g[0]) for g in groups], 484, 540)
+    card = obj("Card", (card_x, card_y), (540, 660), "ui/card.svg", order=100, components=[rings(ring_pairs), swatches],
+               children=tabs + pages + [colours] + [
         obj("Hint", (24, 560), (220, 60), order=115, text=label("Tap the tabs\nto try every look", 20, bold=False)),
         obj("Next", (540 - 260 - 28, 660 - 88 - 12), (260, 88), "ui/button-pill.svg",
             shown=False, order=130, text=label("Next", 34, WHITE),
@@ -483,14 +481,13 @@ def wardrobe_level(level):
                                       "OperationLevel2.%s%dclick" % (field, k), 120,
                                       scale=round(size / 112, 3) if size != 112 else None))
             ring_pairs.append(("Figure/%s%d" % (field, k), "Card/Pages/Page_%s/Option%d/Ring" % (field, k)))
-        page_path = "Card/Pages/Page_" + field
-        row, colours = swatch_row(field, page_path, ["Figure/%s%d" % (field, k) for k in range(n + 1)], 480, card_w)
-        pages.append(obj("Page_" + field, children=kids + ([row] if row else []), components=[colours] if colours else None))
+        pages.append(obj("Page_" + field, children=kids))
 
     carousel = obj("Pages", components=[{"type": "nextprevlv2", "previousButton": "Card/Prev", "nextButton": "Card/Next"}],
                    children=pages)
-    card = obj("Card", (card_x, card_y), (card_w, 660), "ui/card-wide.svg", order=100, components=[rings(ring_pairs)],
-               children=[
+    colours, swatches = swatch_row("Card", [("Card/Pages/Page_" + g[0], g[0]) for g in groups], 480, card_w)
+    card = obj("Card", (card_x, card_y), (card_w, 660), "ui/card-wide.svg", order=100, components=[rings(ring_pairs), swatches],
+               children=[colours,
         obj("Prev", (24, 24), (80, 80), "ui/icon-prev.svg", order=130,
             components=[button({"call": "nextprevlv2.ChangeCar", "arg": -1}, "clickscripte.clicksound")]),
         obj("Next", (card_w - 104, 24), (80, 80), "ui/icon-next.svg", order=130,
