@@ -29,7 +29,10 @@ public sealed class LookbookStoreTests : IDisposable
     private string BookPath => Path.Combine(_folder, LookbookStore.FileName);
 
     private static string Book() => string.Join(" | ", Lookbook.All.Select(p =>
-        $"{p.Round}/{p.Level} {p.Friend} {p.Finished:O} {string.Join(",", p.Look.OrderBy(l => l.Key, StringComparer.Ordinal).Select(l => l.Key + l.Value))} [{string.Join(",", p.Photos)}]"));
+        $"{p.Round}/{p.Level} {p.Friend} {p.Finished:O} {Numbers(p.Look)} colours {Numbers(p.Colours)} [{string.Join(",", p.Photos)}]"));
+
+    private static string Numbers(Dictionary<string, int> byGroup) =>
+        string.Join(",", byGroup.OrderBy(l => l.Key, StringComparer.Ordinal).Select(l => l.Key + l.Value));
 
     [Fact]
     public void What_one_run_keeps_the_next_run_reads_back_page_for_page()
@@ -61,7 +64,7 @@ public sealed class LookbookStoreTests : IDisposable
         Assert.Equal(round, Lookbook.Round);
         Assert.Contains("1/1 Mia", kept);
         Assert.Contains("2/8 Nia", kept);
-        Assert.Contains("DressColour3", kept);
+        Assert.Contains("colours Dress3", kept);
         Assert.DoesNotContain(_log.Since(0), l => l.Level == LogLevel.Error);
     }
 
@@ -76,7 +79,7 @@ public sealed class LookbookStoreTests : IDisposable
         "{ \"version\": 1, \"pages\": [ { \"round\": 1, \"level\": 2, \"look\": { \"Dress\": \"red\" } } ] }",
         "{ \"version\": 1, \"pages\": [ { \"round\": 1, \"level\": 2, \"finished\": \"yesterday\" } ] }",
         "{ \"version\": 1, \"pages\": [ { \"round\": 1, \"level\": 2, \"photos\": [ 3 ] } ] }",
-        "{ \"version\": 1, \"pages\": [ { \"round\": 1, \"level\": 2, \"look\": { \"DressColour\": -1 } } ] }",
+        "{ \"version\": 1, \"pages\": [ { \"round\": 1, \"level\": 2, \"colours\": { \"Dress\": -1 } } ] }",
     };
 
     [Theory]

@@ -185,13 +185,29 @@ def entry_transition(hide_class):
 
 
 def level_star(level_kind):
-    """The level's star: it pops in with a glitter when the first option is chosen, then glows."""
+    """The level's star: it pops in with a glitter when the first option is chosen, then glows. It carries the
+    level's style count ("2/5", see style_counter())."""
     glow, cue = {1: ("StarAnimationlv1", "clickscripteLevel1"), 2: ("StarAnimationlv2", "clickscripteLevel2")}[level_kind]
-    return obj("Star", (28, 24), (110, 110), "ui/star.svg", shown=False, order=250, components=[
+    return obj("Star", STAR_AT, (110, 110), "ui/star.svg", shown=False, order=250, components=[
         {"type": "Animator", "controller": "star-pop-level%d" % level_kind},
         {"type": glow, "goanime": "."},
         {"type": cue},
-    ])
+    ], children=[obj("Count", (0, 40), (110, 40), order=251, text=label("0", 26))])
+
+
+STAR_AT = (28, 24)
+RIBBON_SIZE = (220, 84)
+
+
+def style_counter(options, ribbon_centre):
+    """The "Style!" ribbon (it starts centred on ribbon_centre, over the look being made) and the counter that
+    writes on the star how many of the level's categories are styled, sending the ribbon into the star at each new one."""
+    at = (ribbon_centre[0] - RIBBON_SIZE[0] // 2, ribbon_centre[1] - RIBBON_SIZE[1] // 2)
+    ribbon = obj("StyleRibbon", at, RIBBON_SIZE, "ui/style-ribbon.svg", shown=False, order=260, pivot=(0.5, 0.5),
+                 text=label("Style!", 34, WHITE))
+    counter = {"type": "StyleCounter", "options": options, "count": "Star/Count", "ribbon": "StyleRibbon",
+               "targetX": STAR_AT[0] + 55, "targetY": STAR_AT[1] + 58}
+    return ribbon, counter
 
 
 # ---------------------------------------------------------------- makeup levels
@@ -354,13 +370,15 @@ def makeup_level(level):
             if not (lv7 and field == "brow"):
                 recorder["%s%d" % (field, k)] = "Face/%s%d" % (field, k)
 
+    ribbon, counter = style_counter(["Face/%s%d" % (g[0], k) for g in groups for k in range(1, 7)], (352, 440))
     objects = common_top("makeup") + [
         face,
         obj("Name", (212, 656), (280, 38), order=90, text=label(cname + "'s makeup", 24)),
         card,
         obj("Station", components=[station, recorder, {"type": "ReturnLook"}, finished_look(level, cname), {"type": "ToMenuone"}, {"type": "forsceen"},
-                                   reveal("Face", cname, 0.62, 756), reaction] + ad_break()),
+                                   reveal("Face", cname, 0.62, 756), reaction, counter] + ad_break()),
         level_star(1),
+        ribbon,
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
         camera_button("Face", cname, level),
@@ -498,6 +516,7 @@ def wardrobe_level(level):
     ])
     card["children"].insert(0, carousel)
 
+    ribbon, counter = style_counter(["Figure/%s%d" % (g[0], k) for g in groups for k in range(1, g[1] + 1)], (536, 330))
     reaction = choice_reaction("Figure", [g[0] for g in groups], ["Card/Pages/Page_%s/Done" % g[0] for g in groups])
     station = {"type": "OperationLevel2", "Star": "Star", "buttondone": "Card/Done", "transcationentree": "Transition"}
     station.update(outfit_fields("Figure"))
@@ -506,9 +525,10 @@ def wardrobe_level(level):
     objects += [
         card,
         obj("Station", components=[station, recorder, {"type": "ReturnLook"}, finished_look(level, cname)] + components + [{"type": "ToMenutwo"}, {"type": "forsceen"},
-                                                                                                                     reveal("Figure", cname, 0.285, SOLE_Y), reaction]
+                                                                                                                     reveal("Figure", cname, 0.285, SOLE_Y), reaction, counter]
             + station_more),
         level_star(2),
+        ribbon,
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
         camera_button("Figure", cname, level),
@@ -720,7 +740,9 @@ def finale_step(i):
                      key(t1, [0, 0], "easeInOut")],
     }}
     if i == 3:
-        clip["events"] = [{"time": round(t1, 3), "call": "FinaleShow.Cheer", "target": "Show"},
+        # The swell (2.6 s to its height) peaks as she lands.
+        clip["events"] = [{"time": round(t1 - 2.6, 3), "call": "FinaleShow.Swell", "target": "Show"},
+                          {"time": round(t1, 3), "call": "FinaleShow.Cheer", "target": "Show"},
                           {"time": FINALE_END, "call": "FinaleShow.Rest", "target": "Show"}]
     return show_anim({"opacity": [key(0, 0)], "position": [key(0, [dx, 0])]}, clip)
 
@@ -887,6 +909,7 @@ def sound_bank():
         {"name": "glitter", "clip": "glitter.wav", "volume": 0.7, "pitch": 1, "loop": False, "mute": False},
         {"name": "message", "clip": "message.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
         {"name": "fanfare", "clip": "fanfare.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
+        {"name": "swell", "clip": "swell.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
         {"name": "music1", "clip": "music1.wav", "volume": 0.4, "pitch": 1, "loop": True, "mute": False},
     ]
     return obj("Sound", components=[{"type": "audiomanager", "sounds": entries, "volume1": 0.5},

@@ -37,6 +37,7 @@ public static class LookbookFile
                     page.Finished = DateTime.TryParse(finished, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var when)
                         ? when : throw new BadSaveException($"{where}finished is not a date");
                 Numbers(p, "look", where, page.Look);
+                Numbers(p, "colours", where, page.Colours);
                 if (p["photos"] is { } photosNode)
                 {
                     if (photosNode is not JsonArray photos) throw new BadSaveException($"{where}photos is not a list");
@@ -59,6 +60,12 @@ public static class LookbookFile
             var page = new JsonObject { ["round"] = e.Round, ["level"] = e.Level, ["friend"] = e.Friend };
             if (e.Finished is { } when) page["finished"] = when.ToString("o", CultureInfo.InvariantCulture);
             page["look"] = look;
+            if (e.Colours.Count > 0)
+            {
+                var colours = new JsonObject();
+                foreach (var (item, c) in e.Colours.OrderBy(l => l.Key, StringComparer.Ordinal)) colours[item] = c;
+                page["colours"] = colours;
+            }
             if (e.Photos.Count > 0) page["photos"] = new JsonArray([.. e.Photos.Select(p => (JsonNode)JsonValue.Create(p)!)]);
             pages.Add(page);
         }
@@ -66,7 +73,7 @@ public static class LookbookFile
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 
-    /// <summary>An object of whole numbers from 0 (a look's variants and colours) by name, when the page has one.</summary>
+    /// <summary>An object of whole numbers from 0 (a look's variants, its colours) by group, when the page has one.</summary>
     private static void Numbers(JsonObject page, string name, string where, Dictionary<string, int> into)
     {
         if (page[name] is not { } node) return;

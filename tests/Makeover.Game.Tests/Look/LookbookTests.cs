@@ -117,7 +117,7 @@ public sealed class LookbookTests
         LookColours.Set(LookColours.SlotOf(typeof(ActiveLevel2), LookGroup.Dress), 2);
         Lookbook.Finish(2, "Mia", Monday);
         LookColours.ClearAll();
-        Assert.Equal((2, 0), (Lookbook.Pages().Single().ColourOf(LookGroup.Dress), Lookbook.Pages().Single().ColourOf(LookGroup.Hair)));
+        Assert.Equal(new Dictionary<string, int> { ["Dress"] = 2 }, Lookbook.Pages().Single().Colours);
 
         var game = Book();
         var dress = At(game, "Figure1/Dress3").Sprite!;
