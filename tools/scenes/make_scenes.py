@@ -185,13 +185,29 @@ def entry_transition(hide_class):
 
 
 def level_star(level_kind):
-    """The level's star: it pops in with a glitter when the first option is chosen, then glows."""
+    """The level's star: it pops in with a glitter when the first option is chosen, then glows. It carries the
+    level's style count ("2/5", see style_counter())."""
     glow, cue = {1: ("StarAnimationlv1", "clickscripteLevel1"), 2: ("StarAnimationlv2", "clickscripteLevel2")}[level_kind]
-    return obj("Star", (28, 24), (110, 110), "ui/star.svg", shown=False, order=250, components=[
+    return obj("Star", STAR_AT, (110, 110), "ui/star.svg", shown=False, order=250, components=[
         {"type": "Animator", "controller": "star-pop-level%d" % level_kind},
         {"type": glow, "goanime": "."},
         {"type": cue},
-    ])
+    ], children=[obj("Count", (0, 40), (110, 40), order=251, text=label("0", 26))])
+
+
+STAR_AT = (28, 24)
+RIBBON_SIZE = (220, 84)
+
+
+def style_counter(options, ribbon_centre):
+    """The "Style!" ribbon (it starts centred on ribbon_centre, over the look being made) and the counter that
+    writes on the star how many of the level's categories are styled, sending the ribbon into the star at each new one."""
+    at = (ribbon_centre[0] - RIBBON_SIZE[0] // 2, ribbon_centre[1] - RIBBON_SIZE[1] // 2)
+    ribbon = obj("StyleRibbon", at, RIBBON_SIZE, "ui/style-ribbon.svg", shown=False, order=260, pivot=(0.5, 0.5),
+                 text=label("Style!", 34, WHITE))
+    counter = {"type": "StyleCounter", "options": options, "count": "Star/Count", "ribbon": "StyleRibbon",
+               "targetX": STAR_AT[0] + 55, "targetY": STAR_AT[1] + 58}
+    return ribbon, counter
 
 
 # ---------------------------------------------------------------- makeup levels
@@ -352,13 +368,15 @@ def makeup_level(level):
             if not (lv7 and field == "brow"):
                 recorder["%s%d" % (field, k)] = "Face/%s%d" % (field, k)
 
+    ribbon, counter = style_counter(["Face/%s%d" % (g[0], k) for g in groups for k in range(1, 7)], (352, 440))
     objects = common_top("makeup") + [
         face,
         obj("Name", (212, 656), (280, 38), order=90, text=label(cname + "'s makeup", 24)),
         card,
         obj("Station", components=[station, recorder, {"type": "ReturnLook"}, finished_look(level, cname), {"type": "ToMenuone"}, {"type": "forsceen"},
-                                   reveal("Face", cname, 0.62, 756), reaction] + ad_break()),
+                                   reveal("Face", cname, 0.62, 756), reaction, counter] + ad_break()),
         level_star(1),
+        ribbon,
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
         camera_button("Face", cname, level),
@@ -496,6 +514,7 @@ def wardrobe_level(level):
     ])
     card["children"].insert(0, carousel)
 
+    ribbon, counter = style_counter(["Figure/%s%d" % (g[0], k) for g in groups for k in range(1, g[1] + 1)], (536, 330))
     reaction = choice_reaction("Figure", [g[0] for g in groups], ["Card/Pages/Page_%s/Done" % g[0] for g in groups])
     station = {"type": "OperationLevel2", "Star": "Star", "buttondone": "Card/Done", "transcationentree": "Transition"}
     station.update(outfit_fields("Figure"))
@@ -504,9 +523,10 @@ def wardrobe_level(level):
     objects += [
         card,
         obj("Station", components=[station, recorder, {"type": "ReturnLook"}, finished_look(level, cname)] + components + [{"type": "ToMenutwo"}, {"type": "forsceen"},
-                                                                                                                     reveal("Figure", cname, 0.285, SOLE_Y), reaction]
+                                                                                                                     reveal("Figure", cname, 0.285, SOLE_Y), reaction, counter]
             + station_more),
         level_star(2),
+        ribbon,
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
         camera_button("Figure", cname, level),
@@ -645,11 +665,11 @@ def board_scene():
                            text=label(str(n), 56, WHITE), components=[button(*calls)]))
         if n <= 6:
             # A level lock covers its whole button, so a locked level cannot be started; it greys the badge. Its
-            # number sits a little high and over the pair's chain, so it can still be read through the locks.
+            # number sits high, above the pair's chain, so it can still be read through the locks.
             locks.append(obj("Lock%d" % n, (x, y), (150, 150), order=44,
                              components=[button("clickscripte.clicksound")], children=[
                 obj("Grey", (0, 0), (150, 150), "ui/level-button-locked.svg", order=44),
-                obj("Number", (0, -14), (150, 150), order=48, text=label(str(n), 56, "#8A7689")),
+                obj("Number", (0, -30), (150, 150), order=48, text=label(str(n), 50, "#7A6679")),
                 obj("Padlock", (39, 100), (72, 84), "ui/lock.svg", order=45),
             ]))
             stars.append(obj("Star%d" % n, (x + 95, y - 30), (84, 84), "ui/star.svg", shown=False, order=46,
@@ -718,7 +738,9 @@ def finale_step(i):
                      key(t1, [0, 0], "easeInOut")],
     }}
     if i == 3:
-        clip["events"] = [{"time": round(t1, 3), "call": "FinaleShow.Cheer", "target": "Show"},
+        # The swell (2.6 s to its height) peaks as she lands.
+        clip["events"] = [{"time": round(t1 - 2.6, 3), "call": "FinaleShow.Swell", "target": "Show"},
+                          {"time": round(t1, 3), "call": "FinaleShow.Cheer", "target": "Show"},
                           {"time": FINALE_END, "call": "FinaleShow.Rest", "target": "Show"}]
     return show_anim({"opacity": [key(0, 0)], "position": [key(0, [dx, 0])]}, clip)
 
@@ -838,8 +860,8 @@ def lookbook_scene():
     for c in (1, 2, 3, 4):
         # The face fills the left of the sheet as a bust, its neck running to the sheet's foot; the figure stands in
         # the same place, her soles near the foot.
-        objects.append(obj("Face%d" % c, (400 - 400 * 0.6, 676 - 900 * 0.6), (800, 900), scale=0.6, pivot=(0, 0), shown=False,
-                           children=with_base(face_layers(c), 30)))
+        objects.append(obj("Face%d" % c, (400 - 400 * 0.6, 680 - 820 * 0.6), (800, 900), scale=0.6, pivot=(0, 0), shown=False,
+                           children=with_base(face_layers(c, cut=820), 30)))
         objects.append(figure(c, "Figure%d" % c, (400 - 400 * 0.235, 668 - SOLE_Y * 0.235), 0.235, 30))
         objects[-1]["shown"] = False
         faces.append("Face%d" % c)
@@ -866,7 +888,7 @@ def lookbook_scene():
         obj("Book", components=[{"type": "LookbookView", "faces": faces, "figures": figures,
                                  "friendName": "Page/Friend", "levelLine": "Page/Level", "dateLine": "Page/Date",
                                  "photoLine": "Page/PhotoLine", "photos": "Page/Photos", "pageNumber": "Page/Number",
-                                 "empty": "Empty", "pageParts": "Page"}]),
+                                 "empty": "Empty", "pageParts": "Page", "entry": "Transition"}]),
         confirm("ConfirmRemove", [], "Remove this page?", "Its photos stay in your\npictures folder.", "Remove",
                 ["LookbookView.RemovePage"], "Keep"),
         # Notices show top right, clear of the page's text and photos.
@@ -885,6 +907,7 @@ def sound_bank():
         {"name": "glitter", "clip": "glitter.wav", "volume": 0.7, "pitch": 1, "loop": False, "mute": False},
         {"name": "message", "clip": "message.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
         {"name": "fanfare", "clip": "fanfare.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
+        {"name": "swell", "clip": "swell.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
         {"name": "music1", "clip": "music1.wav", "volume": 0.4, "pitch": 1, "loop": True, "mute": False},
     ]
     return obj("Sound", components=[{"type": "audiomanager", "sounds": entries, "volume1": 0.5},

@@ -24,6 +24,8 @@ public sealed class LookbookView : Component
     public SceneObject pageParts = null!;
     /// <summary>Where the page's photos are laid out (the host draws them in this box).</summary>
     public SceneObject photos = null!;
+    /// <summary>The sheet the scene fades in under: the photos wait until it has gone.</summary>
+    public SceneObject entry = null!;
 
     /// <summary>The scene the book was opened from, where its way back leads.</summary>
     public static string? CameFrom;
@@ -89,7 +91,10 @@ public sealed class LookbookView : Component
         SetText(photoLine, LookbookTexts.Photos(page.Photos.Count));
     }
 
-    /// <summary>Puts one group of a look on a face or figure: back to its bare start, then the look's variant replayed in its colour.</summary>
+    /// <summary>
+    /// Puts one group of a look on a face or figure: back to its bare start and the art's own colours, then the
+    /// look's variant replayed in the colour it was chosen in.
+    /// </summary>
     private static void Dress(SceneObject holder, LookPass pass, LookbookPage page, ContentStore content)
     {
         var group = pass.Group;
@@ -102,8 +107,9 @@ public sealed class LookbookView : Component
         }
         for (var k = 0; k < variants.Length; k++) variants[k].SetShown(k == 0);
         var chosen = page.VariantOf(group);
-        if (chosen >= 0) LookReplayer.Replay(variants, 1 << chosen, pass.BareFirst);
-        LookColouring.Paint(content, group, variants, page.ColourOf(group));
+        if (chosen < 0) return;
+        LookReplayer.Replay(variants, 1 << chosen, pass.BareFirst);
+        LookColouring.For(content, Lookbook.RecorderOf(page, group), group, variants)?.Draw(page.ColourOf(group));
     }
 
     private static void SetText(SceneObject o, string value)
