@@ -280,7 +280,9 @@ public static class Program
         var content = Content();
         var log = new Log { Sink = l => { if (l.Level == LogLevel.Error) Console.Error.WriteLine(l.Text); } };
         var host = new DesktopHost(new Options { Mute = true }, content, log);
-        if (host.Open(GameSetup.CreateRegistry()) is { } cannot) throw new InvalidOperationException(cannot);
+        using var display = DisplayProbe.Open();
+        if (display.Problem is { } none) throw new InvalidOperationException(none);
+        if (host.Open(GameSetup.CreateRegistry(), display) is { } cannot) throw new InvalidOperationException(cannot);
         host.Paced = false;
         host.Start(first);
         return host;

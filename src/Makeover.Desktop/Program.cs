@@ -8,9 +8,35 @@ namespace Makeover.Desktop
     {
         public static int Main(string[] args)
         {
+            Terminal.Guard();
+            // Memory running out (a tight limit such as ulimit -v) is one line and exit 2, on any thread.
+            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            {
+                if (e.ExceptionObject is not Exception error || !IsOutOfMemory(error)) return;
+                Say(NoMemory);
+                // Out at once: the libraries' own clean-up at exit would meet the same shortage.
+                Terminal.ExitNow(UsageError);
+            };
             NativeMemory.KeepHeapSmall();
-            return Run(args);
+            try { return Run(args); }
+            catch (Exception e) when (IsOutOfMemory(e)) { return Say(NoMemory); }
         }
+
+        private const string NoMemory = "not enough memory to run (is a memory limit such as ulimit -v set too low?)";
+
+        /// <summary>Whether an error says the game was refused memory: an allocation, a thread, a library's pages.</summary>
+        internal static bool IsOutOfMemory(Exception e) => e switch
+        {
+            OutOfMemoryException => true,
+            System.ComponentModel.Win32Exception { NativeErrorCode: ENOMEM } => true,
+            IOException { HResult: ENOMEM } when !OperatingSystem.IsWindows() => true,
+            DllNotFoundException => e.Message.Contains("failed to map segment", StringComparison.Ordinal)
+                                    || e.Message.Contains("Cannot allocate memory", StringComparison.Ordinal),
+            AggregateException all => all.InnerExceptions.Any(IsOutOfMemory),
+            _ => e.InnerException is { } inner && IsOutOfMemory(inner),
+        };
+
+        private const int ENOMEM = 12;
 
         public const int Ok = 0;
         public const int Failed = 1;
@@ -100,13 +126,14 @@ namespace Makeover.Desktop
             if (options.Screenshot != null && ScreenshotTarget.Refused(options.Screenshot) is { } refused) return Say("--screenshot: " + refused);
             // The content is checked on a worker while the window opens and shows its splash.
             var check = Task.Run(() => ContentCheck.Problems(content, registry));
-            if (DesktopHost.NoDisplayReason() is { } noDisplay) return RefuseBroken(check.Result) ? Failed : Say(noDisplay);
+            using var display = DisplayProbe.Open();
+            if (display.Problem is { } noDisplay) return RefuseBroken(check.Result) ? Failed : Say(noDisplay);
 
             var log = ConsoleLog();
             var save = SaveStore.For(options, log);
             var unreadable = save?.Load();
             using var host = new DesktopHost(options, content, log) { Memory = save == null ? null : new WindowMemory(save, log) };
-            if (host.Open(registry) is { } cannot) return RefuseBroken(check.Result) ? Failed : Say(cannot);
+            if (host.Open(registry, display) is { } cannot) return RefuseBroken(check.Result) ? Failed : Say(cannot);
             if (RefuseBroken(check.Result)) return Failed;
             host.CloseOnSignals();
             if (unreadable != null) host.Runtime.Notices.Show(unreadable, 6f);
@@ -151,7 +178,8 @@ namespace Makeover.Desktop
             var file = options.ScriptFile!;
             if (!File.Exists(file)) return Say($"no script file {Echo.Quote(file)}");
             var log = ConsoleLog();
-            if (options.Window && DesktopHost.NoDisplayReason() is { } noDisplay) return Say(noDisplay);
+            using var display = options.Window ? DisplayProbe.Open() : null;
+            if (display?.Problem is { } noDisplay) return Say(noDisplay);
             var save = SaveStore.For(options, log);
             save?.Load();
             try
@@ -160,7 +188,7 @@ namespace Makeover.Desktop
                 {
                     var audio = new RecordingAudio();
                     var runtime = new GameRuntime(content, registry, audio, log);
-                    GameSetup.InstallDefaultServices(runtime, Settings.FromEnvironment(), BrowserLauncher.For(runtime));
+                    GameSetup.InstallDefaultServices(runtime, Settings.FromEnvironment(), BrowserLauncher.Headless(runtime));
                     return new ScriptRunner(runtime, audio, () =>
                     {
                         runtime.Frame(HeadlessGame.FrameSeconds);
@@ -169,7 +197,7 @@ namespace Makeover.Desktop
                 }
 
                 using var host = new DesktopHost(options, content, log);
-                if (host.Open(registry) is { } cannot) return Say(cannot);
+                if (host.Open(registry, display!) is { } cannot) return Say(cannot);
                 var plays = host.Audio as IPlayLog ?? new RecordingAudio();
                 host.UsesMouse = false;
                 return new ScriptRunner(host.Runtime, plays, () =>
