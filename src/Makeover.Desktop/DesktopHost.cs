@@ -119,7 +119,9 @@ public sealed class DesktopHost : IDisposable
         // The splash title's glyphs are made on a worker while the window opens.
         var fonts = new Fonts(Content, _log);
         fonts.Prepare(true, SplashTitlePixels(Letterbox.Fit(_options.Width, _options.Height).Scale, 1f));
+        RaylibLog.Opening(Environment.GetEnvironmentVariable("DISPLAY") ?? "");
         Raylib.InitWindow(_options.Width, _options.Height, Title);
+        RaylibLog.Opening(null);
         display.Dispose();
         if (!Raylib.IsWindowReady() || !GlAnswers())
             return $"cannot open a window on display {Echo.Quote(Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))}";

@@ -12,17 +12,22 @@ namespace Makeover.Desktop
             // Memory running out (a tight limit such as ulimit -v) is one line and exit 2, on any thread.
             AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             {
-                if (e.ExceptionObject is not Exception error || !IsOutOfMemory(error)) return;
-                Say(NoMemory);
-                // Out at once: the libraries' own clean-up at exit would meet the same shortage.
-                Terminal.ExitNow(UsageError);
+                if (e.ExceptionObject is Exception error && IsOutOfMemory(error)) NoMemoryLeft();
             };
             NativeMemory.KeepHeapSmall();
+            // Told before anything unwinds: the clean-up on the way out (the window, the graphics driver's threads)
+            // would meet the same shortage, and has been seen to hang in the driver.
             try { return Run(args); }
-            catch (Exception e) when (IsOutOfMemory(e)) { return Say(NoMemory); }
+            catch (Exception e) when (IsOutOfMemory(e) && NoMemoryLeft()) { return UsageError; }
         }
 
-        private const string NoMemory = "not enough memory to run (is a memory limit such as ulimit -v set too low?)";
+        /// <summary>Says that memory ran out and ends the process at once, with exit code 2.</summary>
+        private static bool NoMemoryLeft()
+        {
+            Say("not enough memory to run (is a memory limit such as ulimit -v set too low?)");
+            Terminal.ExitNow(UsageError);
+            return true;
+        }
 
         /// <summary>Whether an error says the game was refused memory: an allocation, a thread, a library's pages.</summary>
         internal static bool IsOutOfMemory(Exception e) => e switch

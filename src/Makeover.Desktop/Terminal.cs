@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using System.Text;
-using Microsoft.Win32.SafeHandles;
 
 namespace Makeover.Desktop;
 
@@ -50,18 +49,39 @@ public static partial class Terminal
 
     private const int ReadOnly = 0, WriteOnly = 1;
 
-    private static TextWriter Writer(int fd)
+    private static TextWriter Writer(int fd) => new StreamWriter(new Descriptor(fd), new UTF8Encoding(false), 256) { AutoFlush = true };
+
+    /// <summary>
+    /// A standard descriptor written as it is, at its own offset: stdout and stderr sent to one file (2&gt;&amp;1)
+    /// each append where the other left off, as with any program's output.
+    /// </summary>
+    private sealed unsafe class Descriptor(int fd) : Stream
     {
-        try
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+
+        public override void Write(ReadOnlySpan<byte> buffer)
         {
-            var stream = new FileStream(new SafeFileHandle(fd, ownsHandle: false), FileAccess.Write, bufferSize: 0);
-            return new StreamWriter(stream, new UTF8Encoding(false), 256) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            return TextWriter.Null;
+            fixed (byte* start = buffer)
+                for (var done = 0; done < buffer.Length;)
+                {
+                    var wrote = write(fd, start + done, (nuint)(buffer.Length - done));
+                    if (wrote > 0) done += (int)wrote;
+                    else if (wrote < 0 && Marshal.GetLastPInvokeError() == EINTR) continue;
+                    else throw new IOException($"cannot write to descriptor {fd} (error {Marshal.GetLastPInvokeError()})");
+                }
         }
     }
+
+    private const int EINTR = 4;
 
     /// <summary>
     /// Control characters other than line breaks and tabs as \uXXXX: an escape sequence or a bell read from a
@@ -134,6 +154,7 @@ public static partial class Terminal
     }
 
     [LibraryImport("libc")] private static partial void _exit(int code);
+    [LibraryImport("libc", SetLastError = true)] private static unsafe partial nint write(int fd, byte* data, nuint count);
     [LibraryImport("libc", SetLastError = true)] private static partial int dup(int fd);
     [LibraryImport("libc", SetLastError = true)] private static partial int dup2(int fd, int target);
     [LibraryImport("libc", SetLastError = true)] private static partial int close(int fd);
