@@ -4,9 +4,10 @@ using Makeover.Platform;
 namespace Makeover.Desktop;
 
 /// <summary>
-/// The X display named by DISPLAY, tried before the window opens: raylib's window opening does not stop when the
-/// display cannot be opened or offers no OpenGL (it goes on to use a graphics context that is not there and
-/// crashes), so both are tried here first, with the library the window will use. A context that still cannot be
+/// Whether a window can open, tried before it opens: on Linux, whether the X display named by DISPLAY answers and
+/// offers OpenGL; on Windows, whether the desktop takes a window at all (Wine without a display does not). Raylib's
+/// window opening does not stop when it cannot open (it goes on to use a graphics context that is not there and
+/// crashes), so this is tried here first, with the library the window will use. A context that still cannot be
 /// made is caught as the window opens (<see cref="Drawing.RaylibLog"/>).
 /// </summary>
 /// <remarks>
@@ -31,6 +32,7 @@ public sealed partial class DisplayProbe : IDisposable
     /// <summary>Connects to the display and asks it for GLX.</summary>
     public static DisplayProbe Open()
     {
+        if (OperatingSystem.IsWindows()) return new DisplayProbe(0, DesktopRefuses() ? "cannot open a window: there is no desktop to show it on" : null);
         if (!OperatingSystem.IsLinux()) return new DisplayProbe(0, null);
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         // The window library talks to X servers (a Wayland desktop provides one and names it in DISPLAY).
@@ -53,6 +55,25 @@ public sealed partial class DisplayProbe : IDisposable
         XCloseDisplay(_display);
         _display = 0;
     }
+
+    /// <summary>Whether a hidden window of the system's own class cannot be made.</summary>
+    private static bool DesktopRefuses()
+    {
+        var window = CreateWindowExW(0, "STATIC", "", WsPopup, 0, 0, 1, 1, 0, 0, 0, 0);
+        if (window == 0) return true;
+        DestroyWindow(window);
+        return false;
+    }
+
+    private const uint WsPopup = 0x80000000;
+
+    [LibraryImport("user32.dll", StringMarshalling = StringMarshalling.Utf16)]
+    private static partial nint CreateWindowExW(uint exStyle, string className, string windowName, uint style, int x, int y,
+        int width, int height, nint parent, nint menu, nint instance, nint param);
+
+    [LibraryImport("user32.dll")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool DestroyWindow(nint window);
 
     /// <summary>Whether the server offers GLX, through which every OpenGL context on X comes.</summary>
     private static unsafe string? GlProblem(nint display)

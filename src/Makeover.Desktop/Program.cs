@@ -8,6 +8,7 @@ namespace Makeover.Desktop
     {
         public static int Main(string[] args)
         {
+            WindowsConsole.AttachToParent();
             Terminal.Guard();
             // Memory running out (a tight limit such as ulimit -v) is one line and exit 2, on any thread.
             AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -135,7 +136,7 @@ namespace Makeover.Desktop
             if (display.Problem is { } noDisplay) return RefuseBroken(check.Result) ? Failed : Say(noDisplay);
 
             var log = ConsoleLog();
-            var save = SaveStore.For(options, log);
+            using var save = SaveStore.For(options, log);
             var unreadable = save?.Load();
             using var host = new DesktopHost(options, content, log) { Memory = save == null ? null : new WindowMemory(save, log) };
             if (host.Open(registry, display) is { } cannot) return RefuseBroken(check.Result) ? Failed : Say(cannot);
@@ -185,7 +186,7 @@ namespace Makeover.Desktop
             var log = ConsoleLog();
             using var display = options.Window ? DisplayProbe.Open() : null;
             if (display?.Problem is { } noDisplay) return Say(noDisplay);
-            var save = SaveStore.For(options, log);
+            using var save = SaveStore.For(options, log);
             save?.Load();
             try
             {

@@ -25,7 +25,7 @@ public sealed class ContentStore
     public ContentStore(string root, Func<string, Stream>? open = null)
     {
         Root = Path.GetFullPath(root);
-        _open = open ?? OpenFromDisk;
+        _open = open ?? OpenWithoutWaiting;
     }
 
     private const int OpenReadOnly = 0, OpenNonBlocking = 0x800, OpenCloseOnExec = 0x80000;
@@ -34,10 +34,11 @@ public sealed class ContentStore
     private static extern int OpenFile([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
     /// <summary>
-    /// Opens a file without waiting: a named pipe in the content folder would otherwise hold the game until
-    /// something writes to it. A file that turns out not to be a regular one is refused by <see cref="OpenRead"/>.
+    /// Opens a file without waiting: a named pipe in the content folder (or among the game's own files) would
+    /// otherwise hold the game until something writes to it. A file that is not a regular one opens as a stream
+    /// that cannot seek, which the callers refuse (as <see cref="OpenRead"/> does).
     /// </summary>
-    private static Stream OpenFromDisk(string path)
+    public static Stream OpenWithoutWaiting(string path)
     {
         if (!OperatingSystem.IsLinux()) return File.OpenRead(path);
         var fd = OpenFile(path, OpenReadOnly | OpenNonBlocking | OpenCloseOnExec);
@@ -242,13 +243,15 @@ public sealed class ContentStore
     {
         var env = Environment.GetEnvironmentVariable("MAKEOVER_CONTENT");
         if (!string.IsNullOrEmpty(env)) return new ContentStore(env);
-        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        // The executable's own folder too: a one-file Windows build runs from where it was unpacked. In a macOS app
+        // the content is in Contents/Resources, beside the folder of the executable.
+        var executable = Path.GetDirectoryName(Environment.ProcessPath);
+        foreach (var start in new[] { AppContext.BaseDirectory, executable, Directory.GetCurrentDirectory() })
         {
+            if (string.IsNullOrEmpty(start)) continue;
             for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (Directory.Exists(Path.Combine(candidate, "scenes"))) return new ContentStore(candidate);
-            }
+                foreach (var candidate in new[] { Path.Combine(dir.FullName, "content"), Path.Combine(dir.FullName, "Resources", "content") })
+                    if (Directory.Exists(Path.Combine(candidate, "scenes"))) return new ContentStore(candidate);
         }
         throw new DirectoryNotFoundException("cannot find the game's content folder (set MAKEOVER_CONTENT)");
     }
