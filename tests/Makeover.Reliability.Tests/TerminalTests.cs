@@ -53,6 +53,26 @@ public sealed class TerminalTests
     }
 
     [Fact]
+    public void Stdout_and_stderr_into_one_file_keep_every_line_whole()
+    {
+        var folder = Directory.CreateTempSubdirectory("makeover-out-").FullName;
+        try
+        {
+            // A script whose last step fails: log lines on stdout, then the failure on stderr.
+            var script = Path.Combine(folder, "fails.play");
+            File.WriteAllText(script, "load Title\nframes 2\nexpect scene Menu\n");
+            var log = Path.Combine(folder, "out.log");
+            var run = MakeoverProcess.RunRedirected($"> '{log}' 2>&1", NoDisplay, false, "script", script);
+            var lines = File.ReadAllLines(log);
+            _output.WriteLine(string.Join("\n", lines));
+            Assert.True(run.Code == 1, run.ToString());
+            Assert.Contains(lines, l => l.StartsWith($"{script}:3: ", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.StartsWith("insights: no application key is set", StringComparison.Ordinal));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
     public async Task Output_into_a_pipe_nobody_reads_is_ignored()
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -93,8 +113,8 @@ public sealed class TerminalTests
     }
 
     /// <summary>
-    /// A play script run headless (the project's settings-panel script presses "Our games") starts no program: a
-    /// browser opener on PATH that notes being started is never started.
+    /// A play script run headless (the project's settings-panel script presses "Our games", there when a site is set)
+    /// starts no program: a browser opener on PATH that notes being started is never started.
     /// </summary>
     [Fact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
@@ -110,7 +130,12 @@ public sealed class TerminalTests
                 File.WriteAllText(path, $"#!/bin/sh\necho \"$0 $*\" >> '{started}'\n");
                 File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             }
-            var env = new Dictionary<string, string?>(NoDisplay) { ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH") };
+            var env = new Dictionary<string, string?>(NoDisplay)
+            {
+                ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH"),
+                // A site set, so that the panel has its "Our games" button.
+                ["MAKEOVER_WEBSITE"] = "https://makeover-games.example/",
+            };
             var script = Path.Combine(Makeover.Platform.ContentStore.Locate().Root, "..", "tests", "scripts", "settings-panel.play");
             var run = MakeoverProcess.Run(env, false, "script", Path.GetFullPath(script));
             _output.WriteLine(run.ToString());
