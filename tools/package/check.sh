@@ -53,7 +53,7 @@ no_gl "" "export LIBGL_ALWAYS_INDIRECT=1;"
 # Started with stdout or stderr closed, as some launchers do.
 player "$GAME" validate >&- || fail "validate with stdout closed"
 player xvfb-run -a -s "-screen 0 1280x800x24" "$GAME" --mute --frames 3 >&- 2>&- || fail "play with stdout and stderr closed"
-# Alone on an X server that resets when its last client leaves, with the other cores busy (60 starts, about 90 s).
+# Alone on an X server that resets when its last client leaves, with the other cores busy (60 starts, about 100 s).
 player "$ROOT/tools/package/start-race.sh" "$GAME" 60 || fail "a start-up crashed"
 
 echo "== every archive's contents"
