@@ -286,12 +286,19 @@ public static class Program
         return 0;
     }
 
+    /// <summary>Opens the host's window as the game does: the display tried first, and held until the window has its own.</summary>
+    private static void Open(DesktopHost host)
+    {
+        using var display = DisplayProbe.Open();
+        if ((display.Problem ?? host.Open(GameSetup.CreateRegistry(), display)) is { } cannot) throw new InvalidOperationException(cannot);
+    }
+
     private static DesktopHost OpenHost(string first)
     {
         var content = Content();
         var log = new Log { Sink = l => { if (l.Level == LogLevel.Error) Console.Error.WriteLine(l.Text); } };
         var host = new DesktopHost(new Options { Mute = true }, content, log);
-        if (host.Open(GameSetup.CreateRegistry()) is { } cannot) throw new InvalidOperationException(cannot);
+        Open(host);
         host.Paced = false;
         host.Start(first);
         return host;
@@ -354,7 +361,7 @@ public static class Program
             {
                 var log = new Log { Sink = l => { if (l.Level == LogLevel.Error) Console.Error.WriteLine(l.Text); } };
                 using var host = new DesktopHost(new Options { Mute = true }, Content(), log);
-                if (host.Open(GameSetup.CreateRegistry()) is { } cannot) throw new InvalidOperationException(cannot);
+                Open(host);
                 host.Paced = false;
                 var clock = Stopwatch.StartNew();
                 host.Start(scene);

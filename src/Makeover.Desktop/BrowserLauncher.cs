@@ -23,6 +23,10 @@ public static class BrowserLauncher
 
     public static Action<Uri> For(GameRuntime runtime) => For(runtime, Opener);
 
+    /// <summary>A run without a window (a play script) starts nothing outside the game: the address is only told on the log.</summary>
+    public static Action<Uri> Headless(GameRuntime runtime) => address =>
+        runtime.Log.Info($"browser: not opened in a run without a window: {address.AbsoluteUri}");
+
     internal static Action<Uri> For(GameRuntime runtime, string opener) => address => Open(runtime, address, opener, quiet: false);
 
     /// <summary>

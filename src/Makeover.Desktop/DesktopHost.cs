@@ -70,6 +70,8 @@ public sealed class DesktopHost : IDisposable
     public bool CloseRequested => _signal != null || Raylib.WindowShouldClose() || Runtime is { QuitRequested: true };
 
     private volatile string? _signal;
+    /// <summary>The longest a stop signal waits for the analytics collector: the whole exit stays within half a second.</summary>
+    private static readonly TimeSpan SignalExportWait = TimeSpan.FromMilliseconds(200);
     private readonly List<PosixSignalRegistration> _signals = new();
 
     /// <summary>
@@ -103,13 +105,14 @@ public sealed class DesktopHost : IDisposable
         if (Timing) Console.WriteLine($"timing: first-frame-unix-ms={DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
     }
 
-    /// <summary>Why this machine cannot show a window (no display named, or none answering), or null.</summary>
-    public static string? NoDisplayReason() => DisplayProbe.CannotOpen();
-
-    /// <summary>Opens the window and the audio device and makes the runtime; returns a reason when the window cannot open.</summary>
-    public string? Open(ComponentRegistry registry)
+    /// <summary>
+    /// Opens the window and the audio device and makes the runtime; returns a reason when the window cannot open.
+    /// The display's probe, which found the display and its OpenGL working, is closed once the window has its own
+    /// connection.
+    /// </summary>
+    public string? Open(ComponentRegistry registry, DisplayProbe display)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         // Hidden until it is in its place, so it does not jump there in sight.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow
                     | (OperatingSystem.IsLinux() ? 0 : ConfigFlags.HighDpiWindow);
@@ -117,9 +120,12 @@ public sealed class DesktopHost : IDisposable
         // The splash title's glyphs are made on a worker while the window opens.
         var fonts = new Fonts(Content, _log);
         fonts.Prepare(true, SplashTitlePixels(Letterbox.Fit(_options.Width, _options.Height).Scale, 1f));
+        RaylibLog.Opening(Environment.GetEnvironmentVariable("DISPLAY") ?? "");
         Raylib.InitWindow(_options.Width, _options.Height, Title);
-        if (!Raylib.IsWindowReady())
-            return $"cannot open a window on display '{Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}'";
+        RaylibLog.Opening(null);
+        display.Dispose();
+        if (!Raylib.IsWindowReady() || !GlAnswers())
+            return $"cannot open a window on display {Echo.Quote(Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))}";
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
@@ -159,6 +165,19 @@ public sealed class DesktopHost : IDisposable
         };
         UpdateView();
         return null;
+    }
+
+    /// <summary>
+    /// Whether the OpenGL raylib loaded answers in the window's context: a window without one has no GL functions
+    /// (or gets no version back). Where raylib does not show its loader, the window's readiness is all there is to go by.
+    /// </summary>
+    private static unsafe bool GlAnswers()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)) return true;
+        if (!NativeLibrary.TryGetExport(raylib, "glad_glGetString", out var slot)) return true;
+        const uint GlVersion = 0x1F02;
+        var getString = *(delegate* unmanaged<uint, byte*>*)slot;
+        return getString != null && getString(GlVersion) != null;
     }
 
     /// <summary>
@@ -669,7 +688,8 @@ public sealed class DesktopHost : IDisposable
         foreach (var registration in _signals) registration.Dispose();
         _signals.Clear();
         if (_signal != null) _log.Info($"{_signal} received: closing");
-        _analyticsExport?.Dispose();
+        if (_signal != null) _analyticsExport?.Close(SignalExportWait);
+        else _analyticsExport?.Dispose();
         if (!_windowOpen) return;
         _windowOpen = false;
         Memory?.Remember(WhereNow());

@@ -9,9 +9,40 @@ namespace Makeover.Desktop
         public static int Main(string[] args)
         {
             WindowsConsole.AttachToParent();
+            Terminal.Guard();
+            // Memory running out (a tight limit such as ulimit -v) is one line and exit 2, on any thread.
+            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            {
+                if (e.ExceptionObject is Exception error && IsOutOfMemory(error)) NoMemoryLeft();
+            };
             NativeMemory.KeepHeapSmall();
-            return Run(args);
+            // Told before anything unwinds: the clean-up on the way out (the window, the graphics driver's threads)
+            // would meet the same shortage, and has been seen to hang in the driver.
+            try { return Run(args); }
+            catch (Exception e) when (IsOutOfMemory(e) && NoMemoryLeft()) { return UsageError; }
         }
+
+        /// <summary>Says that memory ran out and ends the process at once, with exit code 2.</summary>
+        private static bool NoMemoryLeft()
+        {
+            Say("not enough memory to run (is a memory limit such as ulimit -v set too low?)");
+            Terminal.ExitNow(UsageError);
+            return true;
+        }
+
+        /// <summary>Whether an error says the game was refused memory: an allocation, a thread, a library's pages.</summary>
+        internal static bool IsOutOfMemory(Exception e) => e switch
+        {
+            OutOfMemoryException => true,
+            System.ComponentModel.Win32Exception { NativeErrorCode: ENOMEM } => true,
+            IOException { HResult: ENOMEM } when !OperatingSystem.IsWindows() => true,
+            DllNotFoundException => e.Message.Contains("failed to map segment", StringComparison.Ordinal)
+                                    || e.Message.Contains("Cannot allocate memory", StringComparison.Ordinal),
+            AggregateException all => all.InnerExceptions.Any(IsOutOfMemory),
+            _ => e.InnerException is { } inner && IsOutOfMemory(inner),
+        };
+
+        private const int ENOMEM = 12;
 
         public const int Ok = 0;
         public const int Failed = 1;
@@ -101,13 +132,14 @@ namespace Makeover.Desktop
             if (options.Screenshot != null && ScreenshotTarget.Refused(options.Screenshot) is { } refused) return Say("--screenshot: " + refused);
             // The content is checked on a worker while the window opens and shows its splash.
             var check = Task.Run(() => ContentCheck.Problems(content, registry));
-            if (DesktopHost.NoDisplayReason() is { } noDisplay) return RefuseBroken(check.Result) ? Failed : Say(noDisplay);
+            using var display = DisplayProbe.Open();
+            if (display.Problem is { } noDisplay) return RefuseBroken(check.Result) ? Failed : Say(noDisplay);
 
             var log = ConsoleLog();
             using var save = SaveStore.For(options, log);
             var unreadable = save?.Load();
             using var host = new DesktopHost(options, content, log) { Memory = save == null ? null : new WindowMemory(save, log) };
-            if (host.Open(registry) is { } cannot) return RefuseBroken(check.Result) ? Failed : Say(cannot);
+            if (host.Open(registry, display) is { } cannot) return RefuseBroken(check.Result) ? Failed : Say(cannot);
             if (RefuseBroken(check.Result)) return Failed;
             host.CloseOnSignals();
             if (unreadable != null) host.Runtime.Notices.Show(unreadable, 6f);
@@ -152,7 +184,8 @@ namespace Makeover.Desktop
             var file = options.ScriptFile!;
             if (!File.Exists(file)) return Say($"no script file {Echo.Quote(file)}");
             var log = ConsoleLog();
-            if (options.Window && DesktopHost.NoDisplayReason() is { } noDisplay) return Say(noDisplay);
+            using var display = options.Window ? DisplayProbe.Open() : null;
+            if (display?.Problem is { } noDisplay) return Say(noDisplay);
             using var save = SaveStore.For(options, log);
             save?.Load();
             try
@@ -161,7 +194,7 @@ namespace Makeover.Desktop
                 {
                     var audio = new RecordingAudio();
                     var runtime = new GameRuntime(content, registry, audio, log);
-                    GameSetup.InstallDefaultServices(runtime, Settings.FromEnvironment(), BrowserLauncher.For(runtime));
+                    GameSetup.InstallDefaultServices(runtime, Settings.FromEnvironment(), BrowserLauncher.Headless(runtime));
                     return new ScriptRunner(runtime, audio, () =>
                     {
                         runtime.Frame(HeadlessGame.FrameSeconds);
@@ -170,7 +203,7 @@ namespace Makeover.Desktop
                 }
 
                 using var host = new DesktopHost(options, content, log);
-                if (host.Open(registry) is { } cannot) return Say(cannot);
+                if (host.Open(registry, display!) is { } cannot) return Say(cannot);
                 var plays = host.Audio as IPlayLog ?? new RecordingAudio();
                 host.UsesMouse = false;
                 return new ScriptRunner(host.Runtime, plays, () =>

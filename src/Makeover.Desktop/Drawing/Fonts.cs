@@ -100,23 +100,8 @@ public sealed class Fonts : IDisposable
 
     private unsafe Baked? Bake(string path, int size)
     {
-        Hush(true);
-        try { return BakeQuietly(path, size); }
-        finally { Hush(false); }
-    }
-
-    private static readonly Lock HushLock = new();
-    private static int _hushed;
-
-    /// <summary>Holds raylib's warnings back while any thread loads glyphs (raylib's log level is one for all threads).</summary>
-    private static void Hush(bool on)
-    {
-        lock (HushLock)
-        {
-            _hushed += on ? 1 : -1;
-            if (on && _hushed == 1) Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            else if (!on && _hushed == 0) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        }
+        using var hush = RaylibLog.Hush();
+        return BakeQuietly(path, size);
     }
 
     private unsafe Baked? BakeQuietly(string path, int size)
@@ -214,9 +199,8 @@ public sealed class Fonts : IDisposable
     /// </summary>
     private Font LoadQuietly(string path, int size)
     {
-        Hush(true);
-        try { return Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length); }
-        finally { Hush(false); }
+        using var hush = RaylibLog.Hush();
+        return Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
     }
 
     /// <summary>
