@@ -28,10 +28,7 @@ public sealed class LookColouring
         return sprites.Any(s => s != null) ? new LookColouring(variants, sprites, LookColours.SlotOf(recorder, group)) : null;
     }
 
-    /// <summary>
-    /// Draws a group's options in one colour once: a look shown from the lookbook's record, whose colour is the
-    /// page's and not the level's choice now (so no recorder's slot is read).
-    /// </summary>
+    /// <summary>Draws a group's options in one colour once (a look shown from a record rather than from a level's choice).</summary>
     public static void Paint(ContentStore content, LookGroup group, SceneObject[] variants, int colour) =>
         Draw(variants, Sprites(content, group, variants), colour);
 
