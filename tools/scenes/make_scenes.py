@@ -380,6 +380,8 @@ def makeup_level(level):
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
         camera_button("Face", cname, level),
+        # Notices ("Photo saved to ...") show over the desk under the mirror, clear of her face and the card.
+        obj("NoticeSpot", (30, 644), (640, 60)),
         *reaction_objects((400, 130)),
     ] + undo_and_surprise((LEVEL_SETTINGS_AT[0] + 216, LEVEL_SETTINGS_AT[1]), (LEVEL_SETTINGS_AT[0] + 324, LEVEL_SETTINGS_AT[1]),
                           ["Card/Page_" + g[0] for g in groups]) + [
@@ -814,6 +816,8 @@ def finale_scene():
             components=[{"type": "Photo", "objects": ["Background", "Confetti"] + [CHARACTERS[c]["name"] for c in (1, 2, 3, 4)],
                          "subjects": [CHARACTERS[c]["name"] for c in (1, 2, 3, 4)], "title": "The big show", "level": 8},
                         button("Photo.Take", "clickscripte.clicksound")]),
+        # Notices show up by the curtain's valance, clear of the friends and their names.
+        obj("NoticeSpot", (340, 26), (600, 72)),
         confirm("ConfirmPlayAgain", [{"type": "NewGame"}, {"type": "sceenMaintoMain2"}], "Play again?",
                 "Levels start over. Your\nlooks stay in the lookbook.", "Play again", ["NewGame.Wipe", "sceenMaintoMain2.ToMAin2"],
                 "Not now"),
