@@ -184,7 +184,9 @@ public sealed class KeysWindowTests : IDisposable
         }
 
         Keys(display, wid, "ctrl+z");
-        using var back = ScreenshotShowing(game, display, wid, s => Shot.Near(s.At(slip.X, slip.Y), level.At(slip.X, slip.Y), 12));
+        // The undo button's press feedback moves its arrow for a moment: wait for both to settle.
+        using var back = ScreenshotShowing(game, display, wid, s => Shot.Near(s.At(slip.X, slip.Y), level.At(slip.X, slip.Y), 12) &&
+                                                                    Shot.Near(s.At(undo.X, undo.Y), level.At(undo.X, undo.Y), 12));
         Assert.True(Shot.Near(back.At(slip.X, slip.Y), level.At(slip.X, slip.Y), 12), $"the slip again: {back.At(slip.X, slip.Y)}");
         Assert.True(Shot.Near(back.At(undo.X, undo.Y), level.At(undo.X, undo.Y), 12), "the whole surprise was one step");
         Assert.True(Shot.Near(back.At(done.X, done.Y), BoxContent.Rose, 40), "Done, once shown, stays");
