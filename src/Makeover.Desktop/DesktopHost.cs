@@ -130,6 +130,7 @@ public sealed class DesktopHost : IDisposable
         RaylibWindow.Show(placement);
         // Watched once shown: the watch starts from the window's state when it is made.
         _watch = X11WindowWatch.ForThisProcess();
+        unsafe { _presses = _watch?.Presses ?? WindowsPresses.Watch((nint)Raylib.GetWindowHandle()); }
         // The splash goes up before anything slow (fonts, audio, services, the first scene's art).
         UpdateView();
         DrawSplash(0);
@@ -343,11 +344,7 @@ public sealed class DesktopHost : IDisposable
         }
         if (!hold)
         {
-            // A press on the notice's action is the notice's: the scene below does not get it.
-            var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-            if (UsesMouse && down && pointer is { } at && Raylib.IsMouseButtonPressed(MouseButton.Left)
-                && Raylib.CheckCollisionPointRec(at, NoticeView.ActionBox) && Runtime.Notices.RunAction()) down = false;
-            if (UsesMouse) Runtime.Pointer.Report(pointer ?? Outside, down);
+            if (UsesMouse) ReportPointer(pointer);
             Runtime.Frame(_pacer.FrameSeconds());
             NoteHover(pointer);
             if (Runtime.TakePhotoRequest() is { } photo) TakePhoto(photo, ppu);
@@ -356,6 +353,8 @@ public sealed class DesktopHost : IDisposable
             if (_overlayShown && !overlay) _cache.SweepWhenSettled();
             _overlayShown = overlay;
         }
+        // Presses made while the window kept an old picture were aimed at what is no longer there.
+        else _presses?.Clear();
         _dev?.Updated();
         var uploaded = _cache.Uploaded;
         _cache.Upload(TimeSpan.FromMilliseconds(8));
@@ -520,6 +519,27 @@ public sealed class DesktopHost : IDisposable
         _wasOnScreen = OnScreen;
     }
 
+    /// <summary>
+    /// The pointer for this frame: one press a frame from the window system's own button events where they can be
+    /// had (X11, Windows: every tap counts, however short), else raylib's button state.
+    /// </summary>
+    private void ReportPointer(Vector2? pointer)
+    {
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_presses is { } presses)
+        {
+            if (presses.Next is { } next && NoticeTakes(_box.ToDesign(next))) presses.Skip();
+            presses.ReportTo(Runtime.Pointer, pointer ?? Outside, held, at => _box.ToDesign(at) ?? Outside);
+            return;
+        }
+        if (held && Raylib.IsMouseButtonPressed(MouseButton.Left) && NoticeTakes(pointer)) held = false;
+        Runtime.Pointer.Report(pointer ?? Outside, held);
+    }
+
+    /// <summary>A press on the notice's action is the notice's: the scene below does not get it.</summary>
+    private bool NoticeTakes(Vector2? at) =>
+        at is { } p && Raylib.CheckCollisionPointRec(p, NoticeView.ActionBox) && Runtime.Notices.RunAction();
+
     /// <summary>The picture is out of date whatever the runtime's count says (new art, a new size).</summary>
     private void ViewStale() => _gate.Invalidate();
 
@@ -542,6 +562,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RedrawGate _gate = new();
     private readonly FramePacer _pacer = new();
     private X11WindowWatch? _watch;
+    private PressQueue? _presses;
     private (int, int) _windowSize;
     private bool _focused, _wasOnScreen;
     private Button? _hovered;
@@ -659,6 +680,7 @@ public sealed class DesktopHost : IDisposable
         _cache?.Dispose();
         (Audio as IDisposable)?.Dispose();
         _watch?.Dispose();
+        WindowsPresses.Stop();
         Raylib.CloseWindow();
     }
 }

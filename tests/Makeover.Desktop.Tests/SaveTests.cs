@@ -135,6 +135,8 @@ public sealed class SaveTests : IDisposable
         ActiveLevel1.Lipsticisactive3 = true;
         foreach (var c in chosen) LookColours.Set(Slot(c.Recorder, c.Group), c.Colour);
         store.Flush();
+        // The run ends (and lets go of the folder) before the next one starts.
+        store.Dispose();
 
         var looks = JsonNode.Parse(File.ReadAllText(SavePath))!["looks"]!;
         foreach (var c in chosen) Assert.Equal(c.Colour, (int)looks[c.Recorder.Name]![c.Name]!);
@@ -143,13 +145,13 @@ public sealed class SaveTests : IDisposable
 
         StaticState.Reset(typeof(GameSetup).Assembly);
         Assert.Equal(0, LookColours.Get(Slot(typeof(ActiveLevel1), LookGroup.Lips)));
-        Assert.Null(new SaveStore(_folder, _log).Load());
+        using (var next = new SaveStore(_folder, _log)) Assert.Null(next.Load());
         foreach (var c in chosen) Assert.Equal(c.Colour, LookColours.Get(Slot(c.Recorder, c.Group)));
         Assert.Equal(0, LookColours.Get(Slot(typeof(ActiveLevel4), LookGroup.Dress)));
         Assert.True(ActiveLevel1.Lipsticisactive3);
 
         // A colour set back to the art's own leaves the save.
-        var again = new SaveStore(_folder, _log);
+        using var again = new SaveStore(_folder, _log);
         again.Load();
         LookColours.Set(Slot(typeof(ActiveLevel1), LookGroup.Lips), 0);
         again.Flush();

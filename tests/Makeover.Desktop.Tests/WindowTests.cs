@@ -82,6 +82,8 @@ public sealed class WindowTests : IDisposable
     {
         var display = _display.Require();
         var file = Path.Combine(_shots, "box.png");
+        // The pointer may rest where another test left it: over the rose button it would be drawn hovered.
+        XdoTool(display, "mousemove", "0", "0");
         var (code, output, errors) = GameProcess.Run(_content.Env(display), "--scene", "Box", "--screenshot", file, "--frames", "3", "--size", "1600x800");
         Assert.True(code == 0, $"exit {code}: {string.Join(" | ", errors)}");
         Assert.Contains(output, l => l.StartsWith("screenshot saved: ", StringComparison.Ordinal));
@@ -200,6 +202,54 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Instant_taps_count_one_each_even_when_two_fall_between_frames()
+    {
+        // Three buttons in one place. The top one shows the blue square and hides itself, the middle one the yellow
+        // square and hides itself, the bottom one shows the green one: each tap counted uncovers the next button.
+        var display = _display.Require();
+        var yellow = (0xF0, 0xD0, 0x20);
+        static string Taker(string name, int order, string shows, bool hides)
+        {
+            var hide = hides ? $", {{ 'call': 'desactiveObject.descativeobject1', 'target': '{name}' }}" : "";
+            return $$"""
+                { 'name': '{{name}}', 'position': [700, 300], 'size': [200, 120], 'order': {{order}}, 'sprite': 'rose.svg',
+                  'components': [ { 'type': 'showobject', 'GMobject': '{{shows}}' }, { 'type': 'desactiveObject', 'object1': '{{name}}' },
+                                  { 'type': 'Button', 'onPress': [ { 'call': 'showobject.Showobject', 'target': '{{name}}' }{{hide}} ] } ] },
+                """;
+        }
+        _content.Fixture.Svg("yellow.svg", "#F0D020").Scene("Taps", "{ 'objects': [" + Taker("Top", 6, "Blue", true)
+            + Taker("Middle", 4, "Yellow", true) + Taker("Bottom", 2, "Third", false) + """
+              { 'name': 'Blue', 'shown': false, 'position': [400, 500], 'size': [150, 150], 'order': 8, 'sprite': 'blue.svg' },
+              { 'name': 'Yellow', 'shown': false, 'position': [100, 500], 'size': [150, 150], 'order': 8, 'sprite': 'yellow.svg' },
+              { 'name': 'Third', 'shown': false, 'position': [1000, 500], 'size': [150, 150], 'order': 8, 'sprite': 'green.svg' }
+            ] }
+            """);
+        using var game = new GameProcess(_content.Env(display), "--scene", "Taps", "--size", "1280x720", "--screenshot-dir", _shots);
+        game.WaitForLine(l => l.StartsWith("first scene 'Taps' ready", StringComparison.Ordinal), Wait);
+        var wid = XdoTool(display, "search", "--sync", "--name", "^Makeover$").Split('\n')[0].Trim();
+        XdoTool(display, "mousemove", "--window", wid, "20", "20");
+        var shots = 0;
+        Shot Next() => Screenshot(game, display, wid, ++shots);
+        using (Next()) { }
+
+        // One tap: press and release sent together, as a touchpad sends them.
+        XdoTool(display, "mousemove", "--window", wid, "800", "360", "click", "1");
+        using (var one = Shot.Until(Next, s => Shot.Near(s.At(475, 575), BoxContent.Blue)))
+        {
+            Assert.True(Shot.Near(one.At(475, 575), BoxContent.Blue), $"the tap pressed the top button: {one.At(475, 575)}");
+            Assert.True(Shot.Near(one.At(175, 575), BoxContent.Backdrop), $"one tap is one press: {one.At(175, 575)}");
+        }
+        // Two taps with no pause between them: both count, one after the other.
+        XdoTool(display, "click", "--repeat", "2", "--delay", "0", "1");
+        using var two = Shot.Until(Next, s => Shot.Near(s.At(1075, 575), BoxContent.Green));
+        Assert.True(Shot.Near(two.At(175, 575), yellow), $"the first of two taps pressed the middle button: {two.At(175, 575)}");
+        Assert.True(Shot.Near(two.At(1075, 575), BoxContent.Green), $"the second pressed the bottom one: {two.At(1075, 575)}");
+        Assert.DoesNotContain(game.Err, l => l.Contains("failed", StringComparison.Ordinal));
+        // The pointer goes to the screen's corner: left here it would hover the next test's window.
+        XdoTool(display, "mousemove", "0", "0");
+    }
+
+    [WindowFact]
     public void After_a_resize_the_letterbox_holds_and_the_art_is_redrawn_at_the_new_scale()
     {
         var display = _display.Require();
@@ -303,9 +353,12 @@ public sealed class WindowTests : IDisposable
     {
         var display = _display.Require();
         var file = Path.Combine(_shots, "silent.png");
-        var (code, output, errors) = GameProcess.Run(_content.Env(display), "--scene", "Box", "--screenshot", file, "--frames", "30");
-        Assert.True(code == 0, $"exit {code}: {string.Join(" | ", errors)}");
-        Assert.Single(output, l => l == "audio device unavailable; running silent");
+        using var game = new GameProcess(_content.Env(display), "--scene", "Box", "--screenshot", file, "--frames", "30");
+        var code = game.WaitForExit(Wait);
+        Assert.True(code == 0, $"exit {code}: {game.Dump()}");
+        // One line: none of the sound library's own about each device it tried, nor raylib's.
+        var said = game.Out.Concat(game.AllErr).Where(l => l.Contains("ALSA", StringComparison.Ordinal) || l.Contains("audio", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(["audio device unavailable; running silent"], said);
         using var shot = new Shot(file);
         Assert.True(Shot.Near(shot.At(200, 200), BoxContent.Green));
     }
@@ -321,9 +374,9 @@ public sealed class WindowTests : IDisposable
 
     /// <summary>
     /// Presses the left button at a point of the window and lets it go once the game has drawn a frame that saw it
-    /// down (a screenshot key sent after it answered, which also saves a picture): raylib keeps no queue of mouse
-    /// buttons, so a press and release that fall between two of its polls would never be seen, and a busy machine
-    /// stretches a frame past any fixed hold. The game must have been started with --screenshot-dir.
+    /// down (a screenshot key sent after it answered, which also saves a picture), so that what a test looks at next
+    /// is drawn after the press whatever the machine's load (instant taps have a test of their own). The game must
+    /// have been started with --screenshot-dir.
     /// </summary>
     internal static void Click(GameProcess game, string display, string wid, int x, int y)
     {

@@ -17,14 +17,12 @@ from collections import Counter
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content")
 ART = os.path.join(ROOT, "art")
 
-# Item name prefix (the option group), its art, how many options, and the swatches its other colours aim at.
-# The makeup is drawn once per friend (makeup/c1 .. c4) with the same paints: one palette recolours every
-# friend's copy (the entry's "also").
-FRIENDS = ["c1", "c2", "c3", "c4"]
+# Item name prefix (the option group), its art (drawn once, or once per friend under a folder of hers: makeup/c1/),
+# how many options, and the swatches its other colours aim at.
 CATEGORIES = [
-    ("lips", "makeup/{f}/lips%d.svg", 6, ["#E0707A", "#C21F38", "#F0649A", "#8E1B4F", "#B5654F", "#A14FB8"]),
-    ("blush", "makeup/{f}/blush%d.svg", 6, ["#F6A38E", "#F0649A", "#E8505B", "#B5487A", "#FFB38A", "#F2A0B8"]),
-    ("eshade", "makeup/{f}/eshade%d.svg", 6, ["#F0649A", "#A48BE0", "#7FD8C3", "#6C8FD9", "#C98A4B", "#7B4A8E"]),
+    ("lips", "makeup/lips%d.svg", 6, ["#E0707A", "#C21F38", "#F0649A", "#8E1B4F", "#B5654F", "#A14FB8"]),
+    ("blush", "makeup/blush%d.svg", 6, ["#F6A38E", "#F0649A", "#E8505B", "#B5487A", "#FFB38A", "#B89AE8"]),
+    ("eshade", "makeup/eshade%d.svg", 6, ["#F0649A", "#A48BE0", "#7FD8C3", "#6C8FD9", "#C98A4B", "#7B4A8E"]),
     ("hair", "wardrobe/hair%d.svg", 6, ["#E6C27A", "#3B2A26", "#B5542E", "#F29CC0", "#A48BE0", "#7A4A2E"]),
     ("Dress", "wardrobe/dress%d.svg", 12, ["#F0649A", "#A48BE0", "#7FD8C3", "#FFB38A", "#3E5BA9", "#C21F38"]),
     ("bug", "wardrobe/bag%d.svg", 4, ["#F0649A", "#A48BE0", "#7FD8C3", "#FFC94D", "#3E5BA9", "#8E1B4F"]),
@@ -116,14 +114,23 @@ def distance(a, b):
     return dh * 2 + abs(al - bl) + abs(as_ - bs) * 0.5
 
 
-def palette(arts, targets):
+def art_files(pattern, k):
+    """The item's files: one per friend where the art is drawn per friend (makeup/c1/lips3.svg), else the one."""
+    folder, name = os.path.split(pattern % k)
+    per_friend = sorted(d for d in os.listdir(os.path.join(ART, folder))
+                        if os.path.isfile(os.path.join(ART, folder, d, name)))
+    return [folder + "/" + d + "/" + name for d in per_friend] or [folder + "/" + name]
+
+
+def palette(art, targets):
+    """The item's colours: one recolouring for all its files, from the paints of them all."""
     counts = Counter()
-    for art in arts:
-        with open(os.path.join(ART, art)) as f:
+    for file in art:
+        with open(os.path.join(ART, file)) as f:
             counts.update(paint_areas(f.read()))
     paints = sorted(p for p in counts if coloured(p))
     if not paints:
-        raise SystemExit("%s has no coloured paint to change" % arts[0])
+        raise SystemExit("%s has no coloured paint to change" % ", ".join(art))
     own = max(paints, key=lambda p: (counts[p], p))
     # The three targets furthest from the item's own colour, so every colour is a real change.
     chosen = sorted(targets, key=lambda t: (-distance(own, t), t))[:COLOURS - 1]
@@ -138,11 +145,8 @@ def main():
     items = {}
     for prefix, art_pattern, options, targets in CATEGORIES:
         for k in range(1, options + 1):
-            arts = [art_pattern.format(f=f) % k for f in FRIENDS] if "{f}" in art_pattern else [art_pattern % k]
-            entry = {"art": arts[0], "colours": palette(arts, targets)}
-            if len(arts) > 1:
-                entry["also"] = arts[1:]
-            items["%s%d" % (prefix, k)] = entry
+            art = art_files(art_pattern, k)
+            items["%s%d" % (prefix, k)] = {"art": art, "colours": palette(art, targets)}
     data = {"$comment": "Written by tools/art/palettes.py; colour 0 of each item is its art as drawn.", "items": items}
     path = os.path.join(ART, "palettes.json")
     with open(path + ".tmp", "w") as f:
