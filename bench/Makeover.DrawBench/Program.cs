@@ -352,6 +352,7 @@ public static class Program
     private static int Art(string scene, int runs)
     {
         var times = new List<double>();
+        var cpu = new List<double>();
         (int Count, long Bytes) held = default;
         for (var run = 0; run < runs; run++)
         {
@@ -363,16 +364,22 @@ public static class Program
                 using var host = new DesktopHost(new Options { Mute = true }, Content(), log);
                 Open(host);
                 host.Paced = false;
+                var process = Process.GetCurrentProcess();
+                var cpuBefore = process.TotalProcessorTime;
                 var clock = Stopwatch.StartNew();
                 host.Start(scene);
                 host.Frame();
                 UntilReady(host, clock);
                 times.Add(clock.Elapsed.TotalMilliseconds);
+                process.Refresh();
+                // Processor time of every thread (the rasterizing workers most of it): less swayed by other load than the clock.
+                cpu.Add((process.TotalProcessorTime - cpuBefore).TotalMilliseconds);
                 held = host.Textures;
             }
             finally { cache.Delete(true); }
         }
-        Console.WriteLine($"art {scene}: ready after {Stats.Describe(times)} ms from an empty cache; {held.Count} textures, {held.Bytes / 1048576.0:F2} MB");
+        Console.WriteLine($"art {scene}: ready after {Stats.Describe(times)} ms from an empty cache, processor time {Stats.Describe(cpu)} ms; " +
+                          $"{held.Count} textures, {held.Bytes / 1048576.0:F2} MB");
         return 0;
     }
 

@@ -554,25 +554,27 @@ def portrait(char, name, position, scale, order, cut=None):
     ])
 
 
-def bust(char, name, head_at, head_scale, dress, order):
-    """A friend from the waist up in a dress, her head placed like a figure's, the picture cut at the
-    bottom of the screen: on the title the friends stand beside the vanity instead of floating heads."""
+def bust(char, name, head_at, head_scale, order):
+    """A friend from the waist up in a dress (characters/cN-bust.svg, see tools/art/wardrobe.py), her head placed
+    like a figure's, the picture cut at the bottom of the screen: on the title the friends stand beside the vanity
+    instead of floating heads."""
     cid = CHARACTERS[char]["id"]
     scale = head_scale / HEAD_SCALE
     x, y = head_at[0] - HEAD_AT[0] * scale, head_at[1] - HEAD_AT[1] * scale
     cut = int((720 - y) / scale) + 1
-    def cropped(art):
-        return {"art": art, "crop": [0, 0, 800, cut]}
+    # Only the shoulders and chest show below the head (its neck ends at y~808): the bust is cut to that band,
+    # so no more of it is rasterized than is seen.
+    top = 760
     return obj(name, (round(x, 2), round(y, 2)), (800, 2200), scale=round(scale, 4), pivot=(0, 0), children=[
-        obj("body", (0, 0), (800, cut), cropped("characters/%s-body.svg" % cid), order=order),
-        obj("dress", (0, 0), (800, cut), cropped("wardrobe/dress%d.svg" % dress), order=order + 1),
+        obj("body", (0, top), (800, cut - top), {"art": "characters/%s-bust.svg" % cid, "crop": [0, top, 800, cut - top]},
+            order=order),
     ] + [on_head(c) for c in portrait(char, "Head", (0, 0), 1, order + 2, cut=NECK_CUT)["children"]])
 
 
 def title_scene():
     objects = common_top("title") + [
-        bust(1, "Mia", (40, 250), 0.52, 2, 20),
-        bust(3, "Ava", (824, 250), 0.52, 4, 20),
+        bust(1, "Mia", (40, 250), 0.52, 20),
+        bust(3, "Ava", (824, 250), 0.52, 20),
         obj("Banner", (330, 70), (620, 170), "ui/title-banner.svg", order=40, children=[
             obj("Title", (0, 22), (620, 100), order=41, text=label("Makeover", 76, WHITE)),
         ]),
@@ -828,7 +830,8 @@ def finale_scene():
         name = CHARACTERS[char]["name"]
         # The figure's soles stand in its spotlight on the boards at y 660, its name below.
         friend = figure(char, name, (cx - 400 * scale, 660 - SOLE_Y * scale), scale, 20 * char)
-        friend["components"] = [{"type": "Animator", "controller": "finale-step%d" % char}]
+        # The looks are finished: only what each friend wears is rasterized, not every option she might have.
+        friend["components"] = [{"type": "Animator", "controller": "finale-step%d" % char}, {"type": "DrawnWhenShown"}]
         objects.append(friend)
         objects.append(obj(name + "Label", (cx - 90, 662), (180, 32), order=95, text=label(name, 26),
                            components=[{"type": "Animator", "controller": "finale-label%d" % char}]))

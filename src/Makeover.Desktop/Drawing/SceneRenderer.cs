@@ -115,11 +115,13 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Asks for every sprite of the scene (hidden ones too, so they are ready when shown) at its on-screen size.
+    /// Asks for every sprite of the scene (hidden ones too, so they are ready when shown, except under a
+    /// <see cref="DrawnWhenShown"/> object) at its on-screen size.
     /// Returns how many are not ready yet.
     /// </summary>
     public int Prefetch(GameRuntime runtime, float viewScale)
     {
+        NoteScene(runtime);
         var missing = Prefetch(Objects(runtime), ViewMatrix(runtime), viewScale);
         if (runtime.Overlay is { IsShowing: true, Root: { } root }) missing += Prefetch(OverlayObjects(root), Matrix3x2.Identity, viewScale);
         return missing;
@@ -140,7 +142,7 @@ public sealed class SceneRenderer : IDisposable
             var o = objects[i];
             // The labels' font sizes are made on workers alongside the art.
             if (o.Text is { } label) PrepareFont(label, o.WorldMatrix * view, viewScale);
-            if (o.Sprite == null) continue;
+            if (o.Sprite == null || !WantsArt(o)) continue;
             var (w, h) = RasterSize.For(o.Size, o.WorldMatrix * view, viewScale, 1f);
             if (_cache.Get(o.Sprite, w, h) == null) missing++;
         }
@@ -154,6 +156,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(GameRuntime runtime, float pixelsPerUnit, Vector2? pointer)
     {
         EnsureShader();
+        NoteScene(runtime);
         var missing = 0;
         var drawn = 0;
         // Below an overlay that covers it the scene would only be painted over.
@@ -245,7 +248,7 @@ public sealed class SceneRenderer : IDisposable
             if (o.Sprite == null && o.Text == null) continue;
             var baseWorld = o.WorldMatrix * view;
             Art? texture = null;
-            if (o.Sprite != null)
+            if (o.Sprite != null && WantsArt(o))
             {
                 var (w, h) = RasterSize.For(o.Size, baseWorld, pixelsPerUnit, 1f);
                 texture = _cache.Get(o.Sprite, w, h);
@@ -320,6 +323,27 @@ public sealed class SceneRenderer : IDisposable
         }
         if (lookOn) Raylib.EndShaderMode();
         return missing;
+    }
+
+    private Scene? _notedScene;
+    private readonly HashSet<SceneObject> _shownOnly = new();
+
+    /// <summary>Notes the objects of a newly loaded scene under which only shown sprites are made (<see cref="DrawnWhenShown"/>).</summary>
+    private void NoteScene(GameRuntime runtime)
+    {
+        if (ReferenceEquals(runtime.Scene, _notedScene)) return;
+        _notedScene = runtime.Scene;
+        _shownOnly.Clear();
+        foreach (var c in runtime.FindAll(typeof(DrawnWhenShown))) _shownOnly.Add(c.Owner);
+    }
+
+    /// <summary>Whether an object's sprite is made now: shown, or hidden outside every <see cref="DrawnWhenShown"/> object.</summary>
+    private bool WantsArt(SceneObject o)
+    {
+        if (_shownOnly.Count == 0 || o.IsShownInTree) return true;
+        for (var a = o; a != null; a = a.Parent)
+            if (_shownOnly.Contains(a)) return false;
+        return true;
     }
 
     /// <summary>
