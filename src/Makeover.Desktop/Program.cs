@@ -104,7 +104,7 @@ namespace Makeover.Desktop
             if (DesktopHost.NoDisplayReason() is { } noDisplay) return RefuseBroken(check.Result) ? Failed : Say(noDisplay);
 
             var log = ConsoleLog();
-            var save = SaveStore.For(options, log);
+            using var save = SaveStore.For(options, log);
             var unreadable = save?.Load();
             using var host = new DesktopHost(options, content, log) { Memory = save == null ? null : new WindowMemory(save, log) };
             if (host.Open(registry) is { } cannot) return RefuseBroken(check.Result) ? Failed : Say(cannot);
@@ -153,7 +153,7 @@ namespace Makeover.Desktop
             if (!File.Exists(file)) return Say($"no script file {Echo.Quote(file)}");
             var log = ConsoleLog();
             if (options.Window && DesktopHost.NoDisplayReason() is { } noDisplay) return Say(noDisplay);
-            var save = SaveStore.For(options, log);
+            using var save = SaveStore.For(options, log);
             save?.Load();
             try
             {

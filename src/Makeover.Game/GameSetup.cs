@@ -34,6 +34,7 @@ public static class GameSetup
     {
         InstallCommon(runtime, settings, launchBrowser);
         runtime.Services.Set<IInterstitialAdService>(new HouseAdService(runtime, houseAds));
+        runtime.Services.Set(new Reveals());
         var reporter = new AnalyticsReporter(runtime.Log, export);
         runtime.Services.Set<IAnalytics>(new LogAnalytics(reporter));
         runtime.Services.Set<IInsights>(new LogInsights(reporter));
@@ -43,5 +44,6 @@ public static class GameSetup
     {
         runtime.Services.Set(settings);
         runtime.Services.Set(new Browser(launchBrowser, runtime.Log));
+        runtime.Services.Set<IAdDestinations>(new NextLevelPlace());
     }
 }

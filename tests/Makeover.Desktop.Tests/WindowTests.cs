@@ -82,6 +82,8 @@ public sealed class WindowTests : IDisposable
     {
         var display = _display.Require();
         var file = Path.Combine(_shots, "box.png");
+        // The pointer may rest where another test left it: over the rose button it would be drawn hovered.
+        XdoTool(display, "mousemove", "0", "0");
         var (code, output, errors) = GameProcess.Run(_content.Env(display), "--scene", "Box", "--screenshot", file, "--frames", "3", "--size", "1600x800");
         Assert.True(code == 0, $"exit {code}: {string.Join(" | ", errors)}");
         Assert.Contains(output, l => l.StartsWith("screenshot saved: ", StringComparison.Ordinal));
@@ -99,6 +101,35 @@ public sealed class WindowTests : IDisposable
         Assert.True(Shot.Near(shot.At(X(97), Y(200)), BoxContent.Backdrop), $"left of the square {shot.At(X(97), Y(200))}");
         Assert.True(Shot.Near(shot.At(X(800), Y(360)), BoxContent.Rose), $"rose {shot.At(X(800), Y(360))}");
         Assert.True(Shot.Near(shot.At(X(475), Y(575)), BoxContent.Backdrop), "the hidden square is not drawn");
+    }
+
+    [WindowFact]
+    public void A_window_of_another_shape_shows_the_rooms_backdrop_veiled_in_its_bars_and_the_game_stays_16_9()
+    {
+        var display = _display.Require();
+        _content.Fixture.Scene("Room", """
+            { 'objects': [
+              { 'name': 'Background', 'size': [1280, 720], 'sprite': 'green.svg' },
+              { 'name': 'Press', 'position': [700, 300], 'size': [200, 120], 'order': 2, 'sprite': 'rose.svg' }
+            ] }
+            """);
+        var file = Path.Combine(_shots, "tall.png");
+        var (code, _, errors) = GameProcess.Run(_content.Env(display), "--scene", "Room", "--screenshot", file, "--frames", "20", "--size", "1000x1060");
+        Assert.True(code == 0, $"exit {code}: {string.Join(" | ", errors)}");
+
+        // 1000x1060 holds the view 1000 wide and 562.5 high, with bars of 248.75 px above and below.
+        using var shot = new Shot(file);
+        (int, int, int) Veiled((int R, int G, int B) c)
+        {
+            var (vr, vg, vb) = ((Drawing.SceneRenderer.BarsVeil >> 16) & 0xFF, (Drawing.SceneRenderer.BarsVeil >> 8) & 0xFF, Drawing.SceneRenderer.BarsVeil & 0xFF);
+            var a = Drawing.SceneRenderer.BarsVeilOpacity;
+            return ((int)(c.R * (1 - a) + vr * a), (int)(c.G * (1 - a) + vg * a), (int)(c.B * (1 - a) + vb * a));
+        }
+        Assert.True(Shot.Near(shot.At(500, 100), Veiled(BoxContent.Green)), $"top bar {shot.At(500, 100)}");
+        Assert.True(Shot.Near(shot.At(500, 1000), Veiled(BoxContent.Green)), $"bottom bar {shot.At(500, 1000)}");
+        // The game's own picture is untouched inside its 16:9 box.
+        Assert.True(Shot.Near(shot.At(500, 300), BoxContent.Green), $"game area {shot.At(500, 300)}");
+        Assert.True(Shot.Near(shot.At((int)(800 * 1000 / 1280f), (int)(248.75f + 360 * 1000 / 1280f)), BoxContent.Rose));
     }
 
     [WindowFact]
@@ -355,7 +386,7 @@ public sealed class CommandLineRunTests : IDisposable
     public void Dispose() => _content.Dispose();
 
     [Theory]
-    [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene 'Nowhere' (scenes: Box, Finale, Level1, Level2, Level3, Level4, Level5, Level6, Level7, Level8, Main2, Menu, Title)")]
+    [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene 'Nowhere' (scenes: Box, Finale, Level1, Level2, Level3, Level4, Level5, Level6, Level7, Level8, Lookbook, Main2, Menu, Title)")]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus' (try makeover --help)")]
     [InlineData(new[] { "script", "/no/such/file.play" }, "no script file '/no/such/file.play'")]
     [InlineData(new[] { "--scene", "Box" }, "cannot open a window: no display (set DISPLAY or use xvfb-run)")]
@@ -392,7 +423,7 @@ public sealed class CommandLineRunTests : IDisposable
     {
         var ok = GameProcess.Run(_content.Env(null), "validate");
         Assert.Equal(0, ok.Code);
-        Assert.Equal("content OK: 13 scenes", Assert.Single(ok.Out));
+        Assert.Equal("content OK: 14 scenes", Assert.Single(ok.Out));
 
         _content.Fixture.Scene("Broken", "{ 'objects': [ { 'name': 'A', 'sprite': 'missing.svg' }, { 'name': 'B', 'colour': 1 } ] }");
         var bad = GameProcess.Run(_content.Env(null), "validate");

@@ -27,14 +27,18 @@ public sealed class Fonts : IDisposable
     {
         _content = content;
         _log = log;
-        // Latin letters with accents and the typographic marks the game's labels may use.
-        var cps = new List<int>();
-        for (var c = 32; c < 127; c++) cps.Add(c);
-        for (var c = 160; c < 256; c++) cps.Add(c);
-        cps.AddRange(new[] { 0x152, 0x153 });
-        cps.AddRange(new[] { 0x2018, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014, 0x2026, 0x2022, 0x20AC });
-        _codepoints = cps.ToArray();
+        _codepoints = [.. Codepoints];
     }
+
+    /// <summary>
+    /// The characters baked from the font: Latin letters with accents and the typographic marks the game's labels
+    /// may use. Any other character is drawn as '?' (the content check names every label that has one).
+    /// </summary>
+    public static IReadOnlyList<int> Codepoints { get; } =
+    [
+        .. Enumerable.Range(32, 127 - 32), .. Enumerable.Range(160, 256 - 160), 0x152, 0x153,
+        0x2018, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014, 0x2026, 0x2022, 0x20AC,
+    ];
 
     /// <summary>A loaded size at least as large as the pixel size asked for (or the largest).</summary>
     public static int SizeFor(float pixels)

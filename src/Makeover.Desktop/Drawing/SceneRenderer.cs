@@ -154,10 +154,16 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(GameRuntime runtime, float pixelsPerUnit, Vector2? pointer)
     {
         EnsureShader();
-        var objects = Objects(runtime);
-        ComputeLooks(runtime, objects, pointer);
-        var missing = DrawObjects(objects, ViewMatrix(runtime), pixelsPerUnit);
-        var drawn = _items.Count;
+        var missing = 0;
+        var drawn = 0;
+        // Below an overlay that covers it the scene would only be painted over.
+        if (runtime.Overlay is not { IsShowing: true, CoversScene: true })
+        {
+            var objects = Objects(runtime);
+            ComputeLooks(runtime, objects, pointer);
+            missing = DrawObjects(objects, ViewMatrix(runtime), pixelsPerUnit);
+            drawn = _items.Count;
+        }
         // A full-screen overlay (an ad) is drawn above everything, in design units, without the scene's camera.
         if (runtime.Overlay is { IsShowing: true, Root: { } root })
         {
@@ -180,6 +186,43 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < roots.Count; i++) AddTree(roots[i]);
         _looks.Clear();
         DrawObjects(_objects, ViewMatrix(runtime), pixelsPerUnit);
+    }
+
+    /// <summary>Asks for the art of these objects' trees at <paramref name="pixelsPerUnit"/>; returns how many are not ready yet.</summary>
+    public int PrefetchOnly(GameRuntime runtime, IReadOnlyList<SceneObject> roots, float pixelsPerUnit)
+    {
+        _objects.Clear();
+        _seen.Clear();
+        for (var i = 0; i < roots.Count; i++) AddTree(roots[i]);
+        return Prefetch(_objects, ViewMatrix(runtime), pixelsPerUnit);
+    }
+
+    /// <summary>
+    /// The box, in design units of the view, around what of these trees is drawn now: each shown sprite's painted
+    /// part (its art trimmed of empty margins), or null when nothing of them is drawn.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max)? ShownBounds(GameRuntime runtime, IReadOnlyList<SceneObject> roots, float pixelsPerUnit)
+    {
+        _objects.Clear();
+        _seen.Clear();
+        for (var i = 0; i < roots.Count; i++) AddTree(roots[i]);
+        var view = ViewMatrix(runtime);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var o in _objects)
+        {
+            if (o.Sprite == null || !o.IsShownInTree || o.WorldOpacity <= 0.001f) continue;
+            var world = o.WorldMatrix * view;
+            var (w, h) = RasterSize.For(o.Size, world, pixelsPerUnit, 1f);
+            if (_cache.Get(o.Sprite, w, h) is not { } art) continue;
+            foreach (var corner in (ReadOnlySpan<Vector2>)[art.From, new(art.To.X, art.From.Y), new(art.From.X, art.To.Y), art.To])
+            {
+                var p = Vector2.Transform(corner * o.Size, world);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+        }
+        return min.X <= max.X ? (min, max) : null;
     }
 
     private IReadOnlyList<SceneObject> OverlayObjects(SceneObject root)
@@ -277,6 +320,44 @@ public sealed class SceneRenderer : IDisposable
         }
         if (lookOn) Raylib.EndShaderMode();
         return missing;
+    }
+
+    /// <summary>
+    /// The raster size of the room's backdrop in the bars: so small that drawn over the whole window it is a soft
+    /// blur of the room's colours, with nothing in it to read.
+    /// </summary>
+    public static readonly (int Width, int Height) BarsRaster = (64, 36);
+    /// <summary>The veil over the blurred room in the bars, so the game's own picture stands out.</summary>
+    public const int BarsVeil = 0x4A2E4F;
+    public const float BarsVeilOpacity = 0.28f;
+
+    /// <summary>What the bars beside the game show: the showing overlay's picture (an ad), else the scene's root "Background".</summary>
+    public static Sprite? BarsPicture(GameRuntime runtime)
+    {
+        if (runtime.Overlay is { IsShowing: true, Root: { } root } && root.Children.FirstOrDefault(c => c.Name == "Creative")?.Sprite is { } ad)
+            return ad;
+        return runtime.Scene?.FindObject("Background") is { Parent: null, Sprite: { } room } ? room : null;
+    }
+
+    /// <summary>
+    /// Fills a window of another shape than the game's with the room: its backdrop, blurred, over the whole window
+    /// (as large as it must be to cover it, centred), under a light veil; the game's picture is drawn over it
+    /// after. Returns false when there are no bars or no picture to fill them with (the plain colour stays).
+    /// Colours are premultiplied: draw inside the premultiplied blend.
+    /// </summary>
+    public bool DrawBars(GameRuntime runtime, Letterbox box, float windowWidth, float windowHeight)
+    {
+        if (box.X < 1f && box.Y < 1f) return false;
+        if (BarsPicture(runtime) is not { } picture) return false;
+        if (_cache.Get(picture, BarsRaster.Width, BarsRaster.Height) is not { } tex) return false;
+        var cover = MathF.Max(windowWidth / Letterbox.DesignWidth, windowHeight / Letterbox.DesignHeight);
+        var size = new Vector2(Letterbox.DesignWidth, Letterbox.DesignHeight) * cover;
+        var at = (new Vector2(windowWidth, windowHeight) - size) / 2;
+        var tl = at + tex.From * size;
+        var br = at + tex.To * size;
+        DrawQuad(tex.Texture, tl, new Vector2(br.X, tl.Y), new Vector2(tl.X, br.Y), br, Premultiplied(GameColor.White, 0f, 1f));
+        Raylib.DrawRectangle(0, 0, (int)MathF.Ceiling(windowWidth), (int)MathF.Ceiling(windowHeight), Dev.OverlayPainter.Premultiplied(BarsVeil, BarsVeilOpacity));
+        return true;
     }
 
     /// <summary>Scene points to design units of the view, through the scene's main camera.</summary>

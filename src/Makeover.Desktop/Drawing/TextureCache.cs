@@ -14,15 +14,19 @@ namespace Makeover.Desktop.Drawing;
 /// </summary>
 public readonly record struct Art(Texture2D Texture, Vector2 From, Vector2 To);
 
-/// <summary>Which picture, at which size: a file, an optional crop of its canvas, and the raster size in pixels.</summary>
-public readonly record struct ArtKey(string Art, string Crop, int Width, int Height)
+/// <summary>
+/// Which picture, at which size: a file, an optional crop of its canvas, an optional recolouring, and the raster
+/// size in pixels.
+/// </summary>
+public readonly record struct ArtKey(string Art, string Crop, int Width, int Height, Recolour? Recolour = null)
 {
     public static string CropText(float[]? crop) => crop is { Length: 4 } ? string.Join(",", crop) : "";
+    /// <summary>The drawing whatever its colours: its rasters in any colouring stand in for each other while one is made.</summary>
     public (string, string) Picture => (Art, Crop);
 }
 
 /// <summary>
-/// Textures of the game's art, shared across scenes: each (file, crop, size) is rasterized once on a worker
+/// Textures of the game's art, shared across scenes: each (file, crop, colouring, size) is rasterized once on a worker
 /// thread and uploaded on the main thread. What the scene stops using is freed after a load or a resize, once
 /// its replacements are ready.
 /// </summary>
@@ -76,7 +80,7 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public Art? Get(Sprite sprite, int width, int height)
     {
-        var key = new ArtKey(sprite.Art, ArtKey.CropText(sprite.Crop), width, height);
+        var key = new ArtKey(sprite.Art, ArtKey.CropText(sprite.Crop), width, height, sprite.Recolour);
         if (_entries.TryGetValue(key, out var exact))
         {
             exact.LastUsed = _frame;
@@ -84,20 +88,22 @@ public sealed class TextureCache : IDisposable
             if (exact.Failed) return null;
         }
 
-        // A ready texture a little larger than asked for draws as well: reuse it rather than rasterize again.
+        // A ready texture a little larger than asked for draws as well: reuse it rather than rasterize again. One in
+        // other colours only stands in while the asked-for colours are made (a colour just picked shows at once).
         Entry? best = null;
         var bestDistance = float.MaxValue;
         if (_readyByPicture.TryGetValue(key.Picture, out var sizes))
             foreach (var k in sizes)
             {
                 var ratio = k.Width / (float)width;
-                if (ratio >= 1f && ratio <= 1.15f && k.Height >= height && k.Height <= height * 1.15f)
+                var sameColours = Equals(k.Recolour, key.Recolour);
+                if (sameColours && ratio >= 1f && ratio <= 1.15f && k.Height >= height && k.Height <= height * 1.15f)
                 {
                     var e = _entries[k];
                     e.LastUsed = _frame;
                     return e.Art;
                 }
-                var distance = MathF.Abs(MathF.Log(ratio));
+                var distance = MathF.Abs(MathF.Log(ratio)) + (sameColours ? 0f : 100f);
                 if (distance < bestDistance)
                 {
                     bestDistance = distance;
@@ -123,10 +129,12 @@ public sealed class TextureCache : IDisposable
             {
                 Trimmed Make()
                 {
-                    using var full = _rasterizer.Rasterize(path, crop, key.Width, key.Height);
+                    using var full = _rasterizer.Rasterize(path, crop, key.Width, key.Height, recolour: key.Recolour);
                     return Trimmed.Of(full);
                 }
-                _finished.Enqueue((key, entry, _disk == null ? Make() : _disk.GetOrMake(path, crop, key.Width, key.Height, Make), null));
+                var made = _disk == null ? Make() : _disk.GetOrMake(path, crop, key.Width, key.Height, Make, recolour: key.Recolour);
+                if (_closed) made.Bitmap.Dispose();
+                else _finished.Enqueue((key, entry, made, null));
             }
             catch (Exception e) { _finished.Enqueue((key, entry, null, e)); }
             finally { Interlocked.Decrement(ref _inFlight); }
@@ -251,9 +259,17 @@ public sealed class TextureCache : IDisposable
         return (count, bytes);
     }
 
+    private volatile bool _closed;
+
+    /// <summary>
+    /// Frees the textures. Art still being drawn is left to its workers (pool threads, which never keep the process
+    /// alive) after a short wait: a picture that takes long to draw never holds up the game's exit.
+    /// </summary>
     public void Dispose()
     {
-        while (_inFlight > 0) Thread.Sleep(1);
+        _closed = true;
+        var waited = Stopwatch.StartNew();
+        while (_inFlight > 0 && waited.ElapsedMilliseconds < 100) Thread.Sleep(1);
         while (_finished.TryDequeue(out var done)) done.Raster?.Bitmap.Dispose();
         foreach (var e in _entries.Values)
             if (e.Ready) Raylib.UnloadTexture(e.Art.Texture);

@@ -1,6 +1,8 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Makeover.Game;
+using Makeover.Platform;
 
 namespace Makeover.Desktop.Saving;
 
@@ -9,8 +11,9 @@ public sealed class BadSaveException(string message) : Exception(message);
 
 /// <summary>
 /// What a saved game holds, read from and written to the game's own statics: the progress flags, every
-/// look flag of every recorder, and the sound and music choice. A state is a row of ints (one per group
-/// of flags, bit k for flag k), so that comparing it with the last one saved allocates nothing.
+/// look flag of every recorder with the colour chosen for each of its groups, and the sound and music choice.
+/// A state is a row of ints (one per group of flags, bit k for flag k, then one colour per group), so that
+/// comparing it with the last one saved allocates nothing.
 /// </summary>
 public static class SavedGame
 {
@@ -27,7 +30,10 @@ public static class SavedGame
     private static readonly (string Recorder, LookGroup Group, LookFlagSet Flags)[] Looks =
         [.. LookRecords.All.SelectMany(r => r.Groups.Select(g => (r.Recorder.Name, g, LookFlagSet.Of(r.Recorder, g))))];
 
-    public static int Slots => 2 + Looks.Length;
+    /// <summary>The colours' slots follow the looks', in the order of <see cref="LookColours.Slots"/> (the looks' own order).</summary>
+    private static int ColourSlot(int i) => 2 + Looks.Length + i;
+
+    public static int Slots => 2 + Looks.Length + LookColours.Slots.Length;
 
     public static int[] NewState() => new int[Slots];
 
@@ -40,6 +46,7 @@ public static class SavedGame
         state[ProgressSlot] = progress;
         state[SettingsSlot] = (SoundChoice.SoundOff ? SoundOffBit : 0) | (SoundChoice.MusicOff ? MusicOffBit : 0);
         for (var i = 0; i < Looks.Length; i++) state[2 + i] = Looks[i].Flags.Mask;
+        for (var i = 0; i < LookColours.Slots.Length; i++) state[ColourSlot(i)] = LookColours.Get(i);
     }
 
     /// <summary>Writes <paramref name="state"/> into the game's statics.</summary>
@@ -53,6 +60,9 @@ public static class SavedGame
             var (_, group, flags) = Looks[i];
             for (var k = 0; k < group.Variants; k++) flags[k] = (state[2 + i] & (1 << k)) != 0;
         }
+        LookColours.ClearAll();
+        for (var i = 0; i < LookColours.Slots.Length; i++)
+            if (state[ColourSlot(i)] != 0) LookColours.Set(i, state[ColourSlot(i)]);
     }
 
     /// <summary>Whether a change from <paramref name="before"/> to <paramref name="after"/> is one to save at once (progress or settings).</summary>
@@ -60,15 +70,39 @@ public static class SavedGame
         before[ProgressSlot] != after[ProgressSlot] || before[SettingsSlot] != after[SettingsSlot];
 
     /// <summary>
+    /// One of the game's own JSON files read to its object. Text that is not JSON, not an object, or has a key
+    /// written twice in one object (which of the two would count?) is a bad file.
+    /// </summary>
+    public static JsonObject ReadObject(string text)
+    {
+        JsonNode? node;
+        try
+        {
+            if (ContentJson.FirstDuplicate(Encoding.UTF8.GetBytes(text), "") is { } twice) throw new BadSaveException($"{twice.JsonPath}: {twice.Message}");
+            node = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = false, AllowDuplicateProperties = false });
+        }
+        catch (JsonException e) { throw new BadSaveException($"not JSON ({e.Message})"); }
+        return node as JsonObject ?? throw new BadSaveException("not a JSON object");
+    }
+
+    /// <summary>Whether <see cref="Parse"/> takes the text back.</summary>
+    public static bool Reads(string text)
+    {
+        try
+        {
+            Parse(text);
+            return true;
+        }
+        catch (BadSaveException) { return false; }
+    }
+
+    /// <summary>
     /// Reads a save's text. Unknown fields are allowed (a later version may add some); a known field of
     /// the wrong type, two flags of one look group set, or a newer version is a bad save.
     /// </summary>
     public static (int[] State, JsonObject Root) Parse(string text)
     {
-        JsonNode? node;
-        try { node = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = false }); }
-        catch (JsonException e) { throw new BadSaveException($"not JSON ({e.Message})"); }
-        if (node is not JsonObject root) throw new BadSaveException("not a JSON object");
+        var root = ReadObject(text);
 
         if (root["version"] is not JsonValue v || !v.TryGetValue<int>(out var version) || version < 1)
             throw new BadSaveException("no version number");
@@ -93,6 +127,7 @@ public static class SavedGame
                 if (Flag(flags, group.Flag + k, "looks." + recorder)) mask |= 1 << k;
             if ((mask & (mask - 1)) != 0) throw new BadSaveException($"looks.{recorder} has more than one {group.Flag} flag set");
             state[2 + i] = mask;
+            state[ColourSlot(i)] = Colour(flags, ColourName(group), "looks." + recorder);
         }
         return (state, root);
     }
@@ -119,8 +154,23 @@ public static class SavedGame
                 if ((state[2 + i] & (1 << k)) != 0) flags[group.Flag + k] = true;
                 else flags.Remove(group.Flag + k);
             }
+            if (state[ColourSlot(i)] != 0) flags[ColourName(group)] = state[ColourSlot(i)];
+            else flags.Remove(ColourName(group));
         }
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        return root.ToJsonString();
+    }
+
+    /// <summary>The saved name of a group's colour, beside its flags: "lipsColour", "DressColour".</summary>
+    private static string ColourName(LookGroup group) => group.Item + "Colour";
+
+    /// <summary>A colour number (0, the art as drawn, when absent); anything but a whole number from 0 is a bad save.</summary>
+    private static int Colour(JsonObject? section, string name, string where)
+    {
+        var node = section?[name];
+        if (node == null) return 0;
+        return node is JsonValue v && v.TryGetValue<int>(out var value) && value >= 0
+            ? value
+            : throw new BadSaveException($"{where}.{name} is not a colour number");
     }
 
     private static JsonObject? Section(JsonObject? parent, string name, string prefix = "")

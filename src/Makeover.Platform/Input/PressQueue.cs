@@ -34,6 +34,12 @@ public sealed class PressQueue
         else pointer.Report(now, held || Down, wentDown: false);
     }
 
+    /// <summary>The oldest press not yet taken, in window units, if any.</summary>
+    public Vector2? Next => _presses.Count > 0 ? _presses.Peek() : null;
+
+    /// <summary>Drops the oldest press: something above the scene (a notice's action) took it.</summary>
+    public void Skip() => _presses.TryDequeue(out _);
+
     /// <summary>Forgets the presses not yet taken (made while the game showed a picture that was not live).</summary>
     public void Clear() => _presses.Clear();
 }

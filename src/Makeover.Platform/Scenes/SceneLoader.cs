@@ -344,9 +344,18 @@ public sealed class SceneLoader
         return new Sprite(art, crop);
     }
 
+    /// <summary>Label text may break lines; no other control character (a bell, a terminal escape) is text.</summary>
+    private static bool IsLabelText(string text) => !text.Any(c => char.IsControl(c) && c != '\n');
+
+    private const string LabelTextExpected = "expected text without control characters (a line break is allowed)";
+
     private static TextLabel? ReadText(JsonNode node, string path, LoadContext ctx)
     {
-        if (node is JsonValue v && v.TryGetValue<string>(out var s)) return new TextLabel { Value = s };
+        if (node is JsonValue v && v.TryGetValue<string>(out var s))
+        {
+            if (!IsLabelText(s)) ctx.Problem(path, LabelTextExpected);
+            return new TextLabel { Value = s };
+        }
         if (node is not JsonObject o)
         {
             ctx.Problem(path, "expected a text or { \"value\", \"size\", \"color\", \"bold\", \"align\" }");
@@ -357,7 +366,10 @@ public sealed class SceneLoader
         {
             switch (key)
             {
-                case "value" when value is JsonValue tv && tv.TryGetValue<string>(out var t): label.Value = t; break;
+                case "value" when value is JsonValue tv && tv.TryGetValue<string>(out var t):
+                    if (!IsLabelText(t)) ctx.Problem($"{path}.value", LabelTextExpected);
+                    label.Value = t;
+                    break;
                 case "size" when InRange(value, 0, MaxDesign, out var z): label.Size = z; break;
                 case "bold" when value is JsonValue bv && bv.TryGetValue<bool>(out var b): label.Bold = b; break;
                 case "color" when value is JsonValue cv && cv.TryGetValue<string>(out var cs) && Color.TryParse(cs, out var c): label.Color = c; break;

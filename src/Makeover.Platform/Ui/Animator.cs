@@ -151,6 +151,8 @@ public sealed class Animator : Component, IAdvancing, ILoadChecked
 
         var clip = c.States[_state].Clip;
         if (clip == null) return;
+        // A clip that has played to its end, its events fired, holds its last pose: nothing is left to move.
+        if (!clip.Loop && _time >= clip.Length && _nextEvent >= clip.Events.Length) return;
         _time += seconds;
         if (clip.Loop && clip.Length > 0)
         {

@@ -32,6 +32,7 @@ public sealed partial class HouseAdCatalogue
         public string? message { get; set; }
         public string? action { get; set; }
         public string? click { get; set; }
+        public string? goTo { get; set; }
         public long valueMicros { get; set; }
         public string? currency { get; set; }
     }
@@ -69,6 +70,7 @@ public sealed partial class HouseAdCatalogue
         var entries = file?.creatives ?? [];
         if (entries.Count == 0) return Refused($"the house ad catalogue {where} lists no creatives");
 
+        var scenes = content.SceneNames.ToHashSet(StringComparer.Ordinal);
         var creatives = new List<HouseCreative>(entries.Count);
         for (var i = 0; i < entries.Count; i++)
         {
@@ -77,9 +79,15 @@ public sealed partial class HouseAdCatalogue
             if (string.IsNullOrWhiteSpace(e.art) || !ContentStore.IsSafeRelative(e.art))
                 return Refused($"{at}: 'art' must name an SVG under content/art");
             if (string.IsNullOrWhiteSpace(e.title)) return Refused($"{at}: 'title' is missing");
-            if (string.IsNullOrWhiteSpace(e.click)) return Refused($"{at}: 'click' is missing");
+            // A press goes somewhere in the game or to an address, never both and never nowhere.
+            if (e.goTo is null && string.IsNullOrWhiteSpace(e.click)) return Refused($"{at}: give 'goTo' (a scene of the game) or 'click' (an address)");
+            if (e.goTo is not null && e.click is not null) return Refused($"{at}: 'goTo' and 'click' are both given; a press goes one place");
+            if (e.goTo is { } place && place != HouseCreative.NextLevel && !scenes.Contains(place))
+                return Refused($"{at}: 'goTo' must name a scene under content/scenes or '{HouseCreative.NextLevel}', not '{Echo.Clean(place, 60)}'");
             if (e.message is { } message && string.IsNullOrWhiteSpace(message)) return Refused($"{at}: 'message' is blank");
             if (e.action is { } action && string.IsNullOrWhiteSpace(action)) return Refused($"{at}: 'action' is blank");
+            if (new[] { ("title", e.title), ("message", e.message), ("action", e.action) }.FirstOrDefault(t => t.Item2?.Any(char.IsControl) == true) is ({ } key, _))
+                return Refused($"{at}: {Echo.Quote(key)} holds control characters, which ad text may not");
             if (e.valueMicros < 0) return Refused($"{at}: 'valueMicros' must not be negative");
             if (e.currency is not { Length: 3 } currency || !currency.All(char.IsAsciiLetterUpper))
                 return Refused($"{at}: 'currency' must be a three-letter code such as EUR");
@@ -87,6 +95,7 @@ public sealed partial class HouseAdCatalogue
             {
                 Message = e.message,
                 Action = e.action ?? HouseCreative.DefaultAction,
+                GoTo = e.goTo,
             });
         }
         return new HouseAdCatalogue(creatives, null);
