@@ -166,6 +166,40 @@ public class SvgRasterizerTests : IDisposable
         Assert.Equal(255, At(straight, 35, 10).B);
     }
 
+    [Theory]
+    // a layer that paints a small part of a large canvas (lips on a face)
+    [InlineData("<ellipse cx='300' cy='500' rx='60' ry='25' fill='#C21F38'/>", null, 600, 675)]
+    // a hairline far from the rest, thinner than a pixel of the trial raster
+    [InlineData("<circle cx='100' cy='100' r='40' fill='#F0649A'/><line x1='580' y1='20' x2='580' y2='650' stroke='#3B2A26' stroke-width='0.6'/>", null, 1200, 1350)]
+    // faint paint and a soft blur, whose edges fade out
+    [InlineData("<defs><filter id='b'><feGaussianBlur stdDeviation='12'/></filter></defs><rect x='200' y='200' width='80' height='60' fill='#A48BE0' filter='url(#b)'/><rect x='20' y='600' width='50' height='40' fill='#C9A7C7' fill-opacity='0.05'/>", null, 333, 377)]
+    // a crop of the canvas
+    [InlineData("<rect x='250' y='300' width='100' height='300' fill='#7FD8C3'/>", new[] { 200f, 250f, 300f, 400f }, 450, 600)]
+    // paint over the whole canvas: nothing to cut
+    [InlineData("<rect x='0' y='0' width='600' height='675' fill='#FDE7EF'/>", null, 301, 339)]
+    // nothing painted
+    [InlineData("<rect x='0' y='0' width='600' height='675' fill='#FDE7EF' fill-opacity='0'/>", null, 120, 135)]
+    public void Art_drawn_only_where_it_paints_matches_the_full_raster_cut_down(string shapes, float[]? crop, int width, int height)
+    {
+        var path = Write("layer.svg", $"<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 600 675' width='600' height='675'>{shapes}</svg>");
+        var r = new SvgRasterizer(new Makeover.Platform.ContentStore(_dir));
+        using var full = r.Rasterize(path, crop, width, height);
+        var expected = Trimmed.Of(full);
+        var made = r.RasterizeTrimmed(path, crop, width, height);
+        using (expected.Bitmap)
+        using (made.Bitmap)
+        {
+            Assert.Equal((expected.From, expected.To), (made.From, made.To));
+            Assert.Equal((expected.Bitmap.Width, expected.Bitmap.Height), (made.Bitmap.Width, made.Bitmap.Height));
+            var a = expected.Bitmap.GetPixelSpan();
+            var b = made.Bitmap.GetPixelSpan();
+            var worst = 0;
+            for (var i = 0; i < a.Length; i++) worst = Math.Max(worst, Math.Abs(a[i] - b[i]));
+            // The same drawing shifted by whole pixels: at most a rounding step apart.
+            Assert.InRange(worst, 0, 1);
+        }
+    }
+
     [Fact]
     public void A_crop_draws_only_that_rectangle_of_the_canvas_stretched_over_the_bitmap()
     {
