@@ -49,6 +49,15 @@ public sealed class TextureCache : IDisposable
     private readonly ConcurrentQueue<(ArtKey Key, Entry Entry, Trimmed? Raster, Exception? Error)> _finished = new();
     private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
     private int _inFlight;
+
+    /// <summary>
+    /// How many pictures are drawn at once. Each holds its raster and the parsed file's working memory while it is
+    /// drawn; on every core at once a scene's first draw on a high-DPI screen held over 100 MB more than the scene
+    /// keeps. The host holds the picture before until a scene's art is ready, so a slower first draw is never seen
+    /// half made.
+    /// </summary>
+    public static readonly int DrawnAtOnce = Math.Clamp(Environment.ProcessorCount / 2, 2, 4);
+    private readonly SemaphoreSlim _drawing = new(DrawnAtOnce);
     private bool _sweepWanted;
     private bool _sweepAfterLoad;
     private bool _sweepOther;
@@ -123,8 +132,9 @@ public sealed class TextureCache : IDisposable
         _entries[key] = entry;
         Interlocked.Increment(ref _inFlight);
         var path = _content.ArtPath(key.Art);
-        Task.Run(() =>
+        Task.Run(async () =>
         {
+            await _drawing.WaitAsync();
             try
             {
                 Trimmed Make() => _rasterizer.RasterizeTrimmed(path, crop, key.Width, key.Height, key.Recolour);
@@ -133,7 +143,11 @@ public sealed class TextureCache : IDisposable
                 else _finished.Enqueue((key, entry, made, null));
             }
             catch (Exception e) { _finished.Enqueue((key, entry, null, e)); }
-            finally { Interlocked.Decrement(ref _inFlight); }
+            finally
+            {
+                _drawing.Release();
+                Interlocked.Decrement(ref _inFlight);
+            }
         });
     }
 
