@@ -137,7 +137,7 @@ def wait_line(proc, text, timeout=60):
         if not line:
             break
         if text in line:
-            return
+            return line.strip()
     raise SystemExit(f"did not see '{text}'")
 
 
@@ -186,7 +186,7 @@ def run_scene(scene, home, sound):
         game = subprocess.Popen([GAME, "--scene", scene, "--size", game_size(), "--data", os.path.join(home, "data")], env=env, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
         procs.append(game)
         peak = Peak(game.pid)
-        wait_line(game, f"first scene '{scene}' ready")
+        print(f"game {wait_line(game, f'first scene {scene!r} ready')}", flush=True)
         time.sleep(SETTLE)
         peak_mb = peak.stop()
         game_wid = xdo(env, "search", "--sync", "--pid", str(game.pid), "--name", "^Makeover$").split()[0]

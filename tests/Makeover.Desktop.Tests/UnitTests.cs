@@ -112,14 +112,16 @@ public class RasterSizeTests
     [InlineData(5f, 8)]
     [InlineData(64f, 64)]
     [InlineData(65f, 72)]
-    [InlineData(200f, 208)]
+    [InlineData(200f, 200)]
+    [InlineData(201f, 208)]
     [InlineData(1000f, 1024)]
-    [InlineData(1030f, 1152)]
+    [InlineData(1030f, 1088)]
+    [InlineData(1440f, 1472)]
     [InlineData(99999f, 4096)]
-    public void Sizes_round_up_into_buckets_of_an_eighth(float pixels, int bucket)
+    public void Sizes_round_up_into_buckets_of_a_sixteenth(float pixels, int bucket)
     {
         Assert.Equal(bucket, RasterSize.Bucket(pixels));
-        if (pixels is > 1 and < 4096) Assert.True(bucket >= pixels && bucket <= pixels * 1.125f + 8);
+        if (pixels is > 1 and < 4096) Assert.True(bucket >= pixels && bucket <= pixels * 1.0625f + 8);
     }
 }
 
@@ -518,5 +520,23 @@ public sealed class WholePngTests : IDisposable
             _ => "not a picture at all, just words"u8.ToArray(),
         });
         Assert.Equal(whole, ScreenshotTarget.IsWholePng(path));
+    }
+}
+
+public class FontAtlasTests
+{
+    [Fact]
+    public unsafe void A_grey_and_alpha_atlas_is_premultiplied_in_place()
+    {
+        // white glyph coverage (clear, half, full), and grey paint that is scaled by its alpha
+        byte[] pixels = [255, 0, 255, 128, 255, 255, 200, 255, 100, 51, 0, 0];
+        fixed (byte* data = pixels)
+        {
+            var image = new Raylib_cs.Image { Data = data, Width = 3, Height = 2, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedGrayAlpha };
+            Fonts.PremultiplyGreyAlpha(&image);
+            Assert.True(image.Data == data);
+            Assert.Equal(Raylib_cs.PixelFormat.UncompressedGrayAlpha, image.Format);
+        }
+        Assert.Equal(new byte[] { 0, 0, 128, 128, 255, 255, 200, 255, 20, 51, 0, 0 }, pixels);
     }
 }
