@@ -116,8 +116,7 @@ public sealed class Fonts : IDisposable
         if (glyphs == null) return null;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, size, GlyphPadding, 0);
-        Raylib.ImageAlphaPremultiply(&atlas);
-        Raylib.ImageFormat(&atlas, PixelFormat.UncompressedGrayAlpha);
+        PremultiplyGreyAlpha(&atlas);
         for (var i = 0; i < _codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
@@ -216,13 +215,29 @@ public sealed class Fonts : IDisposable
             font.Glyphs[i].Image = default;
         }
         var image = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageAlphaPremultiply(&image);
-        Raylib.ImageFormat(&image, PixelFormat.UncompressedGrayAlpha);
+        PremultiplyGreyAlpha(&image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.UnloadTexture(font.Texture);
         font.Texture = texture;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>
+    /// Premultiplies an atlas into grey and alpha. A grey-and-alpha one is done in place: raylib's own premultiply
+    /// and format change go through four bytes and then four floats a pixel, 134 MB for a moment for the splash
+    /// title's atlas on a high-DPI screen.
+    /// </summary>
+    internal static unsafe void PremultiplyGreyAlpha(Image* image)
+    {
+        if (image->Format != PixelFormat.UncompressedGrayAlpha || image->Mipmaps != 1)
+        {
+            Raylib.ImageAlphaPremultiply(image);
+            Raylib.ImageFormat(image, PixelFormat.UncompressedGrayAlpha);
+            return;
+        }
+        var pixels = new Span<byte>(image->Data, checked(image->Width * image->Height * 2));
+        for (var i = 0; i < pixels.Length; i += 2) pixels[i] = (byte)((pixels[i] * pixels[i + 1] + 127) / 255);
     }
 
     public void Dispose()
