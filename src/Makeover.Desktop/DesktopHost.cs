@@ -59,6 +59,8 @@ public sealed class DesktopHost : IDisposable
     public ContentStore Content { get; }
     /// <summary>Where the window's place is kept between runs; null opens it as on a first run and keeps nothing.</summary>
     public WindowMemory? Memory { get; init; }
+    /// <summary>The texts the game is played in (null: the content's English).</summary>
+    public StringTable? Language { get; init; }
     private ScreenRect _windowed;
     public GameRuntime Runtime { get; private set; } = null!;
     public IAudioBackend Audio { get; private set; } = null!;
@@ -114,7 +116,8 @@ public sealed class DesktopHost : IDisposable
                     | (OperatingSystem.IsLinux() ? 0 : ConfigFlags.HighDpiWindow);
         Raylib.SetConfigFlags(flags);
         // The splash title's glyphs are made on a worker while the window opens.
-        var fonts = new Fonts(Content, _log);
+        var english = Texts.EnglishOf(Content).English;
+        var fonts = new Fonts(Content, _log, Language ?? english, english);
         fonts.Prepare(true, SplashTitlePixels(Letterbox.Fit(_options.Width, _options.Height).Scale, 1f));
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
@@ -136,6 +139,8 @@ public sealed class DesktopHost : IDisposable
 
         Audio = RaylibAudio.Open(_options.Mute, _log);
         Runtime = new GameRuntime(Content, registry, Audio, _log);
+        if (Language != null) Runtime.UseLanguage(Language);
+        Runtime.LanguageChanged += table => _fonts?.Use(table, Runtime.Texts.English);
         _analyticsExport = Makeover.Services.OtlpAnalyticsExport.FromEnvironment(_log);
         GameSetup.InstallShippingServices(Runtime, Settings.FromEnvironment(), BrowserLauncher.For(Runtime), _analyticsExport);
         var disk = new ArtDiskCache(ArtDiskCache.DefaultFolder());
@@ -472,9 +477,9 @@ public sealed class DesktopHost : IDisposable
         if (_camera.Take(photo, Runtime, _renderer, _viewWidth, _viewHeight, ppu) is { } path)
         {
             Console.WriteLine($"photo saved: {path}");
-            Runtime.Notices.Show("Photo saved");
+            Runtime.Notices.Show(Runtime.Texts.Get("notice.photoSaved"));
         }
-        else Runtime.Notices.Show("The photo could not be saved");
+        else Runtime.Notices.Show(Runtime.Texts.Get("notice.photoFailed"));
     }
 
     /// <summary>Notes what of the window changed since the last frame: its size, the view, focus, exposure, being shown again.</summary>

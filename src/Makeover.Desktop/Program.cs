@@ -1,3 +1,4 @@
+using System.Globalization;
 using Makeover.Desktop.Saving;
 using Makeover.Game;
 using Makeover.Platform;
@@ -105,11 +106,13 @@ namespace Makeover.Desktop
             var log = ConsoleLog();
             var save = SaveStore.For(options, log);
             var unreadable = save?.Load();
-            using var host = new DesktopHost(options, content, log) { Memory = save == null ? null : new WindowMemory(save, log) };
+            var language = Language(content, log, options.Language, PlayerSettings.Language, LanguageChoice.System(
+                Environment.GetEnvironmentVariable, !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS(), CultureInfo.CurrentUICulture));
+            using var host = new DesktopHost(options, content, log) { Memory = save == null ? null : new WindowMemory(save, log), Language = language };
             if (host.Open(registry) is { } cannot) return RefuseBroken(check.Result) ? Failed : Say(cannot);
             if (RefuseBroken(check.Result)) return Failed;
             host.CloseOnSignals();
-            if (unreadable != null) host.Runtime.Notices.Show(unreadable, 6f);
+            if (unreadable != null) host.Runtime.Notices.Show(host.Runtime.Texts.Get(unreadable), 6f);
             try
             {
                 return PlayFrames(options, host, scene, save);
@@ -146,6 +149,18 @@ namespace Makeover.Desktop
             return Ok;
         }
 
+        /// <summary>The texts to play in (see <see cref="LanguageChoice"/>); a language with no texts is said in one line.</summary>
+        public static StringTable Language(ContentStore content, Log log, string? commandLine, string? saved, IReadOnlyList<string> system)
+        {
+            var available = StringTable.Codes(content);
+            if (available.Count == 0) return StringTable.Empty;
+            var (code, note) = LanguageChoice.Resolve(commandLine, saved, system, available);
+            if (note != null) log.Error(note);
+            var (table, problems) = StringTable.Read(content, code);
+            // A broken file is refused with the content check's report; English stands in meanwhile.
+            return table != null && problems.Count == 0 ? table : Texts.EnglishOf(content).English;
+        }
+
         private static int Script(Options options, ContentStore content, ComponentRegistry registry)
         {
             var file = options.ScriptFile!;
@@ -161,6 +176,8 @@ namespace Makeover.Desktop
                     var audio = new RecordingAudio();
                     var runtime = new GameRuntime(content, registry, audio, log);
                     GameSetup.InstallDefaultServices(runtime, Settings.FromEnvironment(), BrowserLauncher.For(runtime));
+                    // A script plays in English, whatever the system's language, unless it is asked for another.
+                    if (options.Language != null) runtime.UseLanguage(Language(content, log, options.Language, null, []));
                     return new ScriptRunner(runtime, audio, () =>
                     {
                         runtime.Frame(HeadlessGame.FrameSeconds);
@@ -168,7 +185,10 @@ namespace Makeover.Desktop
                     }, Console.Out, Console.Error).Run(file);
                 }
 
-                using var host = new DesktopHost(options, content, log);
+                using var host = new DesktopHost(options, content, log)
+                {
+                    Language = options.Language == null ? null : Language(content, log, options.Language, null, []),
+                };
                 if (host.Open(registry) is { } cannot) return Say(cannot);
                 var plays = host.Audio as IPlayLog ?? new RecordingAudio();
                 host.UsesMouse = false;

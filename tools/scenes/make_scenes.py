@@ -21,12 +21,12 @@ CHARACTERS = {
     4: {"id": "c4", "name": "Nia"},
 }
 
-MAKEUP_GROUPS = [  # (field prefix, art prefix, tab label, has bare art)
-    ("lips", "lips", "Lips", True),
-    ("blush", "blush", "Blush", False),
-    ("eshade", "eshade", "Shadow", False),
-    ("eye", "eye", "Eyes", True),
-    ("brow", "brow", "Brows", True),
+MAKEUP_GROUPS = [  # (field prefix, art prefix, page title's string id, has bare art)
+    ("lips", "lips", "studio.lips", True),
+    ("blush", "blush", "studio.blush", False),
+    ("eshade", "eshade", "studio.shadow", False),
+    ("eye", "eye", "studio.eyes", True),
+    ("brow", "brow", "studio.brows", True),
 ]
 MAKEUP_ACTIONS = {
     "lips": ["Lips%d" % k for k in range(1, 7)],
@@ -38,12 +38,12 @@ MAKEUP_ACTIONS = {
 # Draw order of the face layers, bottom first.
 FACE_ORDER = {"face": 0, "blush": 1, "eshade": 2, "eye": 3, "brow": 4, "lips": 5, "hair": 7}
 
-WARDROBE_GROUPS = [  # (field prefix, variants, art prefix, page title, thumb prefix)
-    ("Dress", 12, "dress", "Dresses"),
-    ("hair", 6, "hair", "Hair"),
-    ("Earrings", 6, "earrings", "Earrings"),
-    ("jewelry", 6, "jewelry", "Necklaces"),
-    ("bug", 4, "bag", "Bags"),
+WARDROBE_GROUPS = [  # (field prefix, variants, art prefix, page title's string id)
+    ("Dress", 12, "dress", "boutique.dresses"),
+    ("hair", 6, "hair", "boutique.hair"),
+    ("Earrings", 6, "earrings", "boutique.earrings"),
+    ("jewelry", 6, "jewelry", "boutique.necklaces"),
+    ("bug", 4, "bag", "boutique.bags"),
 ]
 
 
@@ -79,13 +79,21 @@ def obj(name, position=None, size=None, sprite=None, shown=True, order=None, chi
     return o
 
 
-def label(value, size=30, color=PLUM, bold=True, align=None):
-    t = {"value": value, "size": size, "color": color}
+def label(text_id, size=30, color=PLUM, bold=True, align=None, args=None):
+    """A label that shows the string `text_id` from content/text/LANGUAGE.json."""
+    t = {"id": text_id, "size": size, "color": color}
+    if args:
+        t["args"] = args
     if not bold:
         t["bold"] = False
     if align:
         t["align"] = align
     return t
+
+
+def number_label(n, size, color):
+    """A number, the same in every language."""
+    return {"value": str(n), "size": size, "color": color}
 
 
 def button(*calls, interactable=None, back=False):
@@ -202,7 +210,6 @@ def rings(pairs):
 
 def makeup_level(level):
     char = (level + 1) // 2
-    cname = CHARACTERS[char]["name"]
     lv7 = level == 7
     groups = MAKEUP_GROUPS[:4] if lv7 else MAKEUP_GROUPS
     panel_class = "Buttonpanellv2" if lv7 else "Buttonpanellv1"
@@ -250,9 +257,9 @@ def makeup_level(level):
     next_calls = [completion] + (["GAmanager.level1complet"] if level == 1 else []) + ["AdBreak.AfterLevel"]
     card = obj("Card", (card_x, card_y), (540, 660), "ui/card.svg", order=100, components=[rings(ring_pairs)],
                children=tabs + pages + [
-        obj("Hint", (24, 560), (220, 60), order=115, text=label("Tap the tabs\nto try every look", 20, bold=False)),
+        obj("Hint", (24, 560), (220, 60), order=115, text=label("studio.hint", 20, bold=False)),
         obj("Next", (540 - 260 - 28, 660 - 88 - 28), (260, 88), "ui/button-pill.svg",
-            shown=False, order=130, text=label("Next", 34, WHITE),
+            shown=False, order=130, text=label("studio.next", 34, WHITE),
             components=[button(*next_calls), {"type": "Animator", "controller": "button-pop"}]),
     ])
 
@@ -266,7 +273,7 @@ def makeup_level(level):
 
     objects = common_top("makeup") + [
         face,
-        obj("Name", (212, 656), (280, 38), order=90, text=label(cname + "'s makeup", 24)),
+        obj("Name", (212, 656), (280, 38), order=90, text=label("studio.whose.%s" % CHARACTERS[char]["id"], 24)),
         card,
         obj("Station", components=[station, recorder, {"type": "ToMenuone"}, {"type": "forsceen"}] + ad_break()),
         level_star(1),
@@ -338,7 +345,6 @@ def outfit_fields(figure_name, with_bug=True):
 
 def wardrobe_level(level):
     char = level // 2
-    cname = CHARACTERS[char]["name"]
     completion = {2: "ToMenutwo.Tomenutwo", 4: "ToMenutwo.Tomenufour", 6: "ToMenutwo.Tomenusex",
                   8: "ToMenutwo.Tomenuseven"}[level]
     groups = [g for g in WARDROBE_GROUPS if not (level == 8 and g[0] == "bug")]
@@ -351,14 +357,14 @@ def wardrobe_level(level):
     # The figure stands on the boutique's plinth (top centred at (536, 636)), right of the level's top
     # buttons; its name is on the plaque on the plinth's front.
     objects.append(figure(char, "Figure", (536 - 400 * 0.298, 636 - SOLE_Y * 0.298), 0.298, 20))
-    objects.append(obj("Name", (456, 662), (160, 30), order=90, text=label(cname, 24)))
+    objects.append(obj("Name", (456, 662), (160, 30), order=90, text=label("name.%s" % CHARACTERS[char]["id"], 24)))
     components = [makeup_replayer(level - 1, "Figure")]
     if level > 2:
         prev = char - 1
         # The friend before stands on the floor at the left, below the top buttons.
         objects.append(figure(prev, "LastLook", (200 - 400 * 0.21, 662 - SOLE_Y * 0.21), 0.21, 60))
         objects.append(obj("LastLookLabel", (110, 664), (180, 30), order=90,
-                           text=label(CHARACTERS[prev]["name"] + "'s look", 22, bold=False)))
+                           text=label("boutique.whose.%s" % CHARACTERS[prev]["id"], 22, bold=False)))
         components.append(makeup_replayer(level - 3, "LastLook"))
         outfit = {"type": "ActiveOLevel%d" % (level - 2)}
         outfit.update(outfit_fields("LastLook"))
@@ -387,7 +393,7 @@ def wardrobe_level(level):
         obj("Next", (card_w - 104, 24), (80, 80), "ui/icon-next.svg", order=130,
             components=[button({"call": "nextprevlv2.ChangeCar", "arg": 1}, "clickscripte.clicksound")]),
         obj("Done", (card_w - 260 - 28, 660 - 88 - 28), (260, 88), "ui/button-pill.svg",
-            shown=False, order=130, text=label("Done", 34, WHITE),
+            shown=False, order=130, text=label("boutique.done", 34, WHITE),
             components=[button(*done_calls), {"type": "Animator", "controller": "button-pop"}]),
     ])
     card["children"].insert(0, carousel)
@@ -429,16 +435,16 @@ def title_scene():
         portrait(1, "Mia", (40, 250), 0.52, 20),
         portrait(3, "Ava", (824, 250), 0.52, 20),
         obj("Banner", (330, 70), (620, 170), "ui/title-banner.svg", order=40, children=[
-            obj("Title", (0, 22), (620, 100), order=41, text=label("Makeover", 76, WHITE)),
+            obj("Title", (0, 22), (620, 100), order=41, text=label("title.name", 76, WHITE)),
         ]),
-        obj("Tagline", (340, 232), (600, 44), order=41, text=label("Makeup & dress-up studio", 28, bold=False)),
-        obj("Play", (510, 372), (260, 88), "ui/button-pill.svg", order=50, text=label("Play", 38, WHITE),
+        obj("Tagline", (340, 232), (600, 44), order=41, text=label("title.tagline", 28, bold=False)),
+        obj("Play", (510, 372), (260, 88), "ui/button-pill.svg", order=50, text=label("title.play", 38, WHITE),
             components=[button("sceenMaintoMain2.ToMAin2", "clickscripte.clicksound"), {"type": "sceenMaintoMain2"}]),
-        obj("NewGame", (545, 470), (190, 64), "ui/button-pill-lavender.svg", order=50, text=label("New game", 26, WHITE),
+        obj("NewGame", (545, 470), (190, 64), "ui/button-pill-lavender.svg", order=50, text=label("title.newGame", 26, WHITE),
             components=[button("showobject.Showobject", "clickscripte.clicksound"),
                         {"type": "showobject", "GMobject": "ConfirmNewGame"}]),
         # The way out of the game; Esc on the title presses it too.
-        obj("Quit", (570, 540), (140, 64), "ui/button-pill-mint.svg", order=50, text=label("Quit", 24, WHITE),
+        obj("Quit", (570, 540), (140, 64), "ui/button-pill-mint.svg", order=50, text=label("title.quit", 24, WHITE),
             components=[dict(button({"call": "showobject.Showobject", "target": "Quit"}, "clickscripte.clicksound"), back=True),
                         {"type": "showobject", "GMobject": "ConfirmQuit"}]),
         obj("Analytics", components=[{"type": "GAmanager"}, {"type": "InsightsStart"}]),
@@ -470,14 +476,14 @@ def confirm(name, components, heading, words, yes, yes_calls, no):
 
 def new_game_confirm():
     """Asks once before the title's New game wipes progress and looks."""
-    return confirm("ConfirmNewGame", [{"type": "NewGame"}], "Start a new game?", "Your levels and looks\nwill be cleared.",
-                   "Yes, clear", ["NewGame.Wipe"], "No, keep")
+    return confirm("ConfirmNewGame", [{"type": "NewGame"}], "newGame.heading", "newGame.words",
+                   "newGame.yes", ["NewGame.Wipe"], "newGame.no")
 
 
 def quit_confirm():
     """Asks before the game closes: the title's Quit button and Esc on the title open it."""
-    return confirm("ConfirmQuit", [{"type": "QuitGame"}], "Leave Makeover?", "Your friends will wait\nfor you here.",
-                   "Leave", ["QuitGame.Quit"], "Stay")
+    return confirm("ConfirmQuit", [{"type": "QuitGame"}], "quit.heading", "quit.words",
+                   "quit.yes", ["QuitGame.Quit"], "quit.no")
 
 
 def intro_scene():
@@ -491,9 +497,9 @@ def intro_scene():
             {"type": "clickscripteMain2"},
         ], children=[
             obj("Words", (40, 30), (440, 130), order=41,
-                text=label("Hi, I'm Mia! Tonight is the\nbig show. Will you help us\nget ready?", 26, bold=False)),
+                text=label("intro.words", 26, bold=False)),
         ]),
-        obj("Go", (650, 460), (260, 88), "ui/button-pill.svg", order=50, text=label("Let's go!", 34, WHITE),
+        obj("Go", (650, 460), (260, 88), "ui/button-pill.svg", order=50, text=label("intro.go", 34, WHITE),
             components=[button("sceenMain2toMenu.ToMenu", "clickscripte.clicksound"), {"type": "sceenMain2toMenu"}]),
         obj("Scene", components=[{"type": "operationMain2", "transctionMain2": "Transition"},
                                  {"type": "GoToScene", "scene": "Title"}]),
@@ -508,7 +514,7 @@ def intro_scene():
 
 def board_scene():
     objects = common_top("board") + [
-        obj("Heading", (340, 80), (600, 64), order=20, text=label("Choose a level", 44)),
+        obj("Heading", (340, 80), (600, 64), order=20, text=label("board.heading", 44)),
     ]
     xs = [175, 345, 765, 935]  # pairs 170 px apart, a wider gap between the pairs
     buttons, locks, stars, ticks = [], [], [], []
@@ -518,13 +524,13 @@ def board_scene():
         x, y = xs[col], 170 + row * 250
         calls = ["forsceen.ToLevel%d" % n, "clickscripte.clicksound"]
         buttons.append(obj("Level%d" % n, (x, y), (150, 150), "ui/level-button.svg", order=30,
-                           text=label(str(n), 56, WHITE), components=[button(*calls)]))
+                           text=number_label(n, 56, WHITE), components=[button(*calls)]))
         if n <= 6:
             # A level lock covers its whole button, so a locked level cannot be started; it greys the badge.
             locks.append(obj("Lock%d" % n, (x, y), (150, 150), order=44,
                              components=[button("clickscripte.clicksound")], children=[
                 obj("Grey", (0, 0), (150, 150), "ui/level-button-locked.svg", order=44,
-                    text=label(str(n), 56, "#A999A8")),
+                    text=number_label(n, 56, "#A999A8")),
                 obj("Padlock", (39, 100), (72, 84), "ui/lock.svg", order=45),
             ]))
             stars.append(obj("Star%d" % n, (x + 95, y - 30), (84, 84), "ui/star.svg", shown=False, order=46,
@@ -543,7 +549,7 @@ def board_scene():
                 obj("Stars", children=stars), obj("Ticks", children=ticks)]
     # The start button sits large between the rows until play has started; after that it is not shown again.
     objects.append(obj("Start", (500, 324), (280, 92), "ui/button-pill.svg", order=200,
-                       text=label("Start", 44, WHITE), components=[
+                       text=label("board.start", 44, WHITE), components=[
         button("startMenu.STarMEnuu", "clickscripte.clicksound"),
         {"type": "startMenu", "object1": "Start"},
         {"type": "Animator", "controller": "start-pulse"},
@@ -568,10 +574,10 @@ def finale_scene():
     home button goes to the board with the progress kept."""
     objects = common_top("stage") + [
         obj("Confetti", (240, 60), (800, 220), "ui/confetti.svg", order=15),
-        obj("Heading", (440, 96), (400, 64), order=40, text=label("The big show!", 44)),
+        obj("Heading", (440, 96), (400, 64), order=40, text=label("finale.heading", 44)),
         obj("Words", (450, 210), (380, 130), order=40,
-            text=label("Everyone is ready,\nthanks to you!", 28, bold=False)),
-        obj("PlayAgain", (510, 420), (260, 88), "ui/button-pill.svg", order=50, text=label("Play again", 34, WHITE),
+            text=label("finale.words", 28, bold=False)),
+        obj("PlayAgain", (510, 420), (260, 88), "ui/button-pill.svg", order=50, text=label("finale.playAgain", 34, WHITE),
             components=[button("NewGame.Wipe", "sceenMaintoMain2.ToMAin2", "clickscripte.clicksound"),
                         {"type": "NewGame"}, {"type": "sceenMaintoMain2"}]),
         home_button((24, 24), "forsceen.ToMenu"),
@@ -582,7 +588,7 @@ def finale_scene():
         name = CHARACTERS[char]["name"]
         # The figure's soles stand in its spotlight on the boards at y 660, its name below.
         objects.append(figure(char, name, (cx - 400 * scale, 660 - SOLE_Y * scale), scale, 20 * char))
-        objects.append(obj(name + "Label", (cx - 90, 662), (180, 32), order=95, text=label(name, 26)))
+        objects.append(obj(name + "Label", (cx - 90, 662), (180, 32), order=95, text=label("name.%s" % CHARACTERS[char]["id"], 26)))
         makeup, outfit = 2 * char - 1, 2 * char
         looks.append(makeup_replayer(makeup, name))
         if outfit < 8:
@@ -632,28 +638,27 @@ def settings_prefab():
         obj("Panel", DIM_AT, DIM_SIZE, "ui/dim.svg", scale=0, opacity=0, order=305, pivot=(0.5, 0.5),
             components=[{"type": "Animator", "controller": "settings-panel"}, blocker()], children=[
             obj("Card", CARD_AT, (520, 440), "ui/panel.svg", order=310, children=[
-                obj("Heading", (40, 30), (440, 56), order=311, text=label("Settings", 36)),
+                obj("Heading", (40, 30), (440, 56), order=311, text=label("settings.heading", 36)),
                 obj("Sound", (70, 120), (96, 96), "ui/icon-sound-on.svg", order=312,
                     components=[button("managerparametre.SoundButton")]),
-                obj("SoundLabel", (40, 222), (156, 36), order=311, text=label("Sound", 24, bold=False)),
+                obj("SoundLabel", (40, 222), (156, 36), order=311, text=label("settings.sound", 24, bold=False)),
                 obj("Music", (212, 120), (96, 96), "ui/icon-music-on.svg", order=312,
                     components=[button("managerparametre.MusicButon")]),
-                obj("MusicLabel", (182, 222), (156, 36), order=311, text=label("Music", 24, bold=False)),
+                obj("MusicLabel", (182, 222), (156, 36), order=311, text=label("settings.music", 24, bold=False)),
                 obj("Info", (354, 120), (96, 96), "ui/icon-info.svg", order=312,
                     components=[button("managerparametre.ButtonAbout")]),
-                obj("InfoLabel", (324, 222), (156, 36), order=311, text=label("About", 24, bold=False)),
+                obj("InfoLabel", (324, 222), (156, 36), order=311, text=label("settings.about", 24, bold=False)),
                 obj("Web", (130, 300), (260, 88), "ui/button-pill-mint.svg", order=312,
-                    text=label("Our games", 28, WHITE),
+                    text=label("settings.ourGames", 28, WHITE),
                     components=[button("managerparametre.Website")]),
                 obj("Close", (436, 12), (72, 72), "ui/icon-close.svg", order=313,
                     components=[button("managerparametre.parametre", back=True)]),
             ]),
             obj("About", CARD_AT, (520, 440), "ui/panel.svg", shown=False, order=320,
                 components=[blocker()], children=[
-                obj("Heading", (40, 30), (440, 56), order=321, text=label("About Makeover", 34)),
-                obj("Words", (40, 110), (440, 200), order=321, text=label(
-                    "A cosy makeup and dress-up\ngame. Art, music and code\nmade in-house with love.", 24, bold=False)),
-                obj("Version", (40, 344), (440, 40), order=321, text=label("Version", 22, bold=False),
+                obj("Heading", (40, 30), (440, 56), order=321, text=label("about.heading", 34)),
+                obj("Words", (40, 110), (440, 200), order=321, text=label("about.words", 24, bold=False)),
+                obj("Version", (40, 344), (440, 40), order=321, text=label("about.version", 22, bold=False, args={"version": ""}),
                     components=[{"type": "VersionLabel"}]),
                 obj("Close", (436, 12), (72, 72), "ui/icon-close.svg", order=323,
                     components=[button("managerparametre.CancelAbout", back=True)]),

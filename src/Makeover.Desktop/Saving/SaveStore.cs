@@ -53,10 +53,14 @@ public sealed class SaveStore
     /// <summary>How many times the save was written.</summary>
     public int Writes { get; private set; }
 
+    /// <summary>The string ids of what the window says about a save that could not be read.</summary>
+    public const string UnreadableNotice = "notice.saveUnreadable", ReplacedNotice = "notice.saveReplaced";
+
     /// <summary>
     /// Reads the save into the game's statics. A missing save starts a new game; a bad one is moved aside
-    /// and a new game starts. Returns a short message for the player when the save could not be used.
+    /// and a new game starts. Returns the string id of a short message for the player when the save could not be used.
     /// </summary>
+
     public string? Load()
     {
         SafeFile.SweepLeftovers(Path);
@@ -73,7 +77,7 @@ public sealed class SaveStore
         {
             _log.Error($"save: cannot read '{Path}' ({e.Message}); playing without saving");
             Writable = false;
-            return "Your saved game could not be read. Playing without saving.";
+            return UnreadableNotice;
         }
 
         if (text != null)
@@ -106,11 +110,11 @@ public sealed class SaveStore
             _log.Error($"save: '{Path}' cannot be read ({reason}) nor moved aside ({e.Message}); playing without saving");
             Writable = false;
             SavedGame.Capture(_saved);
-            return "Your saved game could not be read. Playing without saving.";
+            return UnreadableNotice;
         }
         _log.Error($"save: '{Path}' cannot be read ({reason}); moved aside to '{aside}', starting a new game");
         SavedGame.Capture(_saved);
-        return "Your saved game could not be read, so a new game starts. The old file was kept.";
+        return ReplacedNotice;
     }
 
     /// <summary>Once a frame: compares the statics with the last save (no allocation) and writes when a change is due.</summary>

@@ -151,6 +151,19 @@ public sealed class Animator : Component, IAdvancing, ILoadChecked
 
         var clip = c.States[_state].Clip;
         if (clip == null) return;
+        if (Runtime.ReducedMotion)
+        {
+            // A still frame instead of motion: a clip that ends shows its end at once (its events all fire), a
+            // looping one (a swell) holds its first pose.
+            if (clip.Loop) Pose(clip, _time = 0);
+            else if (_time < clip.Length || _nextEvent < clip.Events.Length)
+            {
+                _time = clip.Length;
+                Pose(clip, _time);
+                FireUpTo(clip, _time);
+            }
+            return;
+        }
         _time += seconds;
         if (clip.Loop && clip.Length > 0)
         {

@@ -1,0 +1,62 @@
+namespace Makeover.Platform;
+
+/// <summary>
+/// The texts the player reads, in the language chosen, with English behind it for an id the language has not
+/// translated yet. Labels that name an id are given their text from here, again whenever the language changes.
+/// </summary>
+public sealed class Texts
+{
+    public Texts(StringTable english, StringTable? current = null)
+    {
+        English = english;
+        Current = current ?? english;
+    }
+
+    public StringTable English { get; }
+    public StringTable Current { get; private set; }
+
+    /// <summary>Counts every change of language, so that what drew the old texts can tell.</summary>
+    public long Version { get; private set; }
+
+    /// <summary>English alone, read from the content (no texts when the content has no English file).</summary>
+    public static Texts EnglishOf(ContentStore content) =>
+        new(File.Exists(StringTable.PathOf(content, StringTable.English)) && StringTable.Read(content, StringTable.English).Table is { } en
+            ? en : StringTable.Empty);
+
+    public void Use(StringTable table)
+    {
+        if (ReferenceEquals(table, Current)) return;
+        Current = table;
+        Version++;
+    }
+
+    public bool Has(string id) => English.Strings.ContainsKey(id) || Current.Strings.ContainsKey(id);
+
+    /// <summary>The text for an id in the language chosen; the id itself where no language has it.</summary>
+    public string Get(string id) =>
+        Current.Strings.TryGetValue(id, out var text) || English.Strings.TryGetValue(id, out text) ? text : id;
+
+    /// <summary>The text for an id with its placeholders ("{name}") filled.</summary>
+    public string Format(string id, IReadOnlyDictionary<string, string>? args)
+    {
+        var text = Get(id);
+        if (args == null) return text;
+        foreach (var (key, value) in args) text = text.Replace("{" + key + "}", value, StringComparison.Ordinal);
+        return text;
+    }
+
+    public string Format(string id, string key, string value) => Get(id).Replace("{" + key + "}", value, StringComparison.Ordinal);
+
+    /// <summary>Gives a label that names an id its text in the language chosen.</summary>
+    public void Apply(TextLabel label)
+    {
+        if (label.Id is { } id) label.Value = Format(id, label.Args);
+    }
+
+    /// <summary>Gives every label in a tree that names an id its text.</summary>
+    public void Apply(SceneObject root)
+    {
+        if (root.Text is { } label) Apply(label);
+        foreach (var child in root.Children) Apply(child);
+    }
+}
