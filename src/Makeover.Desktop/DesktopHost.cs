@@ -124,7 +124,8 @@ public sealed class DesktopHost : IDisposable
             return $"cannot open a window on display '{Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}'";
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        // The smallest window in which the settings' smallest text is still about 12 pixels tall.
+        Raylib.SetWindowMinSize(640, 360);
         var placement = WindowPlacement.Choose(RaylibWindow.Monitors(), Memory?.Load(),
             _options.SizeGiven ? (_options.Width, _options.Height) : null, _options.Fullscreen, ContentScale(),
             framed: X11WindowWatch.WindowManagerRuns() != false);
@@ -143,6 +144,7 @@ public sealed class DesktopHost : IDisposable
         Runtime.LanguageChanged += table => _fonts?.Use(table, Runtime.Texts.English);
         _analyticsExport = Makeover.Services.OtlpAnalyticsExport.FromEnvironment(_log);
         GameSetup.InstallShippingServices(Runtime, Settings.FromEnvironment(), BrowserLauncher.For(Runtime), _analyticsExport);
+        Runtime.Services.Set<IWindowMode>(new WindowMode());
         var disk = new ArtDiskCache(ArtDiskCache.DefaultFolder());
         Task.Run(() => disk.Prune());
         _iconPicture = Task.Run(() => IconPicture(disk));
@@ -326,6 +328,7 @@ public sealed class DesktopHost : IDisposable
         }
         _nav.EndOfFrame(Runtime.Focus, (float)FramePacer.Interval, UsesMouse);
         WatchWindow();
+        ApplySettings((float)FramePacer.Interval);
         // Reloaded art and reports change the picture in ways the runtime does not count.
         if (_dev?.FrameStarted() == true) ViewStale();
 
@@ -480,6 +483,23 @@ public sealed class DesktopHost : IDisposable
             Runtime.Notices.Show(Runtime.Texts.Get("notice.photoSaved"));
         }
         else Runtime.Notices.Show(Runtime.Texts.Get("notice.photoFailed"));
+    }
+
+    /// <summary>How loud the music is while the game waits behind another window, 0 to 1 (see <see cref="ApplySettings"/>).</summary>
+    private float _inFront = 1f;
+    private const float FadeOutSeconds = 1.5f, FadeInSeconds = 0.5f;
+
+    /// <summary>
+    /// The player's settings that the host carries out: the two volumes, the music fading away while another
+    /// window is in front (and back when the game is), and less motion.
+    /// </summary>
+    private void ApplySettings(float seconds)
+    {
+        PlayerSettings.ApplyTo(Runtime);
+        var quiet = PlayerSettings.QuietInBackground && !_focused;
+        _inFront = quiet ? MathF.Max(0f, _inFront - seconds / FadeOutSeconds) : MathF.Min(1f, _inFront + seconds / FadeInSeconds);
+        if (Audio is RaylibAudio audio)
+            audio.SetGains(PlayerSettings.SoundVolume / (float)PlayerSettings.Full, PlayerSettings.MusicVolume / (float)PlayerSettings.Full * _inFront);
     }
 
     /// <summary>Notes what of the window changed since the last frame: its size, the view, focus, exposure, being shown again.</summary>

@@ -180,6 +180,7 @@ namespace Makeover.Desktop
                     if (options.Language != null) runtime.UseLanguage(Language(content, log, options.Language, null, []));
                     return new ScriptRunner(runtime, audio, () =>
                     {
+                        PlayerSettings.ApplyTo(runtime);
                         runtime.Frame(HeadlessGame.FrameSeconds);
                         save?.Tick();
                     }, Console.Out, Console.Error).Run(file);

@@ -623,44 +623,86 @@ def sound_bank():
 # The settings panel is modal: a dimming sheet a little larger than the screen (so that the panel's slide
 # never uncovers an edge) takes every press outside the card. The about page lies exactly over the card.
 DIM_AT, DIM_SIZE = (-20, -40), (1320, 800)
-CARD_AT = (380 - DIM_AT[0], 140 - DIM_AT[1])
+CARD_AT = (140 - DIM_AT[0], 40 - DIM_AT[1])
+CARD_SIZE = (1000, 640)
+PIPS = 10
+
+
+def volume_row(name, y, toggle, toggle_sprite, text_id, which):
+    """A sound's switch (the Part's toggle, which mutes), its name and volume, and softer and louder buttons
+    either side of ten pips that light up to the volume."""
+    pips = [obj("Pip%d" % k, (236 + 26 * k, y + 60), (24, 32), "ui/pip-on.svg", order=312) for k in range(PIPS)]
+    return [
+        obj(name, (50, y), (96, 96), toggle_sprite, order=312, components=[button(toggle)]),
+        obj(name + "Label", (170, y + 4), (250, 40), order=311, text=label(text_id, 26, bold=False, align="left")),
+        obj(name + "Value", (420, y + 4), (130, 40), order=311, text=label("settings.percent", 24, bold=False,
+                                                                           align="right", args={"value": "100"})),
+        obj(name + "Softer", (170, y + 50), (56, 56), "ui/icon-minus.svg", order=312,
+            components=[button("PlayerSettingsPanel.%sSofter" % which)]),
+        obj(name + "Pips", children=pips),
+        obj(name + "Louder", (498, y + 50), (56, 56), "ui/icon-plus.svg", order=312,
+            components=[button("PlayerSettingsPanel.%sLouder" % which)]),
+    ]
+
+
+def switch_row(name, y, text_id, action):
+    return [
+        obj(name + "Label", (620, y), (210, 64), order=311, text=label(text_id, 24, bold=False, align="left")),
+        obj(name, (840, y + 2), (120, 60), "ui/switch-off.svg", order=312,
+            components=[button("PlayerSettingsPanel." + action)]),
+    ]
 
 
 def settings_prefab():
+    card = "./Panel/Card/"
     return obj("Settings", components=[{
         "type": "managerparametre", "anime": "./Panel",
-        "SoundOn": "ui/icon-sound-on.svg", "SoundOff": "ui/icon-sound-off.svg", "Sound": "./Panel/Card/Sound",
-        "MusicOn": "ui/icon-music-on.svg", "MusicOff": "ui/icon-music-off.svg", "Music": "./Panel/Card/Music",
+        "SoundOn": "ui/icon-sound-on.svg", "SoundOff": "ui/icon-sound-off.svg", "Sound": card + "Sound",
+        "MusicOn": "ui/icon-music-on.svg", "MusicOff": "ui/icon-music-off.svg", "Music": card + "Music",
         "PanelAboute": "./Panel/About",
+    }, {
+        "type": "PlayerSettingsPanel",
+        "SoundPips": [card + "SoundPips/Pip%d" % k for k in range(PIPS)],
+        "MusicPips": [card + "MusicPips/Pip%d" % k for k in range(PIPS)],
+        "PipOn": "ui/pip-on.svg", "PipOff": "ui/pip-off.svg",
+        "SoundValue": card + "SoundValue", "MusicValue": card + "MusicValue",
+        "SwitchOn": "ui/switch-on.svg", "SwitchOff": "ui/switch-off.svg",
+        "FullscreenSwitch": card + "Fullscreen", "MotionSwitch": card + "Motion", "QuietSwitch": card + "Quiet",
+        "LanguageName": card + "LanguageName",
     }], children=[
         obj("Open", (1160, 24), (96, 96), "ui/icon-settings.svg", order=300,
             components=[button("managerparametre.parametre")]),
         obj("Panel", DIM_AT, DIM_SIZE, "ui/dim.svg", scale=0, opacity=0, order=305, pivot=(0.5, 0.5),
             components=[{"type": "Animator", "controller": "settings-panel"}, blocker()], children=[
-            obj("Card", CARD_AT, (520, 440), "ui/panel.svg", order=310, children=[
-                obj("Heading", (40, 30), (440, 56), order=311, text=label("settings.heading", 36)),
-                obj("Sound", (70, 120), (96, 96), "ui/icon-sound-on.svg", order=312,
-                    components=[button("managerparametre.SoundButton")]),
-                obj("SoundLabel", (40, 222), (156, 36), order=311, text=label("settings.sound", 24, bold=False)),
-                obj("Music", (212, 120), (96, 96), "ui/icon-music-on.svg", order=312,
-                    components=[button("managerparametre.MusicButon")]),
-                obj("MusicLabel", (182, 222), (156, 36), order=311, text=label("settings.music", 24, bold=False)),
-                obj("Info", (354, 120), (96, 96), "ui/icon-info.svg", order=312,
+            obj("Card", CARD_AT, CARD_SIZE, "ui/panel-wide.svg", order=310, children=[
+                obj("Heading", (100, 24), (800, 60), order=311, text=label("settings.heading", 36)),
+                *volume_row("Sound", 110, "managerparametre.SoundButton", "ui/icon-sound-on.svg", "settings.sound", "Sound"),
+                *volume_row("Music", 240, "managerparametre.MusicButon", "ui/icon-music-on.svg", "settings.music", "Music"),
+                obj("Info", (50, 370), (96, 96), "ui/icon-info.svg", order=312,
                     components=[button("managerparametre.ButtonAbout")]),
-                obj("InfoLabel", (324, 222), (156, 36), order=311, text=label("settings.about", 24, bold=False)),
-                obj("Web", (130, 300), (260, 88), "ui/button-pill-mint.svg", order=312,
+                obj("InfoLabel", (170, 398), (380, 40), order=311, text=label("settings.about", 26, bold=False, align="left")),
+                *switch_row("Fullscreen", 110, "settings.fullscreen", "Fullscreen"),
+                *switch_row("Motion", 190, "settings.reducedMotion", "ReducedMotion"),
+                *switch_row("Quiet", 270, "settings.quietBackground", "QuietInBackground"),
+                obj("LanguageLabel", (620, 352), (340, 36), order=311, text=label("settings.language", 24, bold=False, align="left")),
+                obj("LanguagePrev", (620, 396), (64, 64), "ui/icon-prev.svg", order=312,
+                    components=[button("PlayerSettingsPanel.PreviousLanguage")]),
+                obj("LanguageName", (690, 396), (200, 64), order=311, text={"value": "", "size": 26, "color": PLUM}),
+                obj("LanguageNext", (896, 396), (64, 64), "ui/icon-next.svg", order=312,
+                    components=[button("PlayerSettingsPanel.NextLanguage")]),
+                obj("Web", (370, 530), (260, 88), "ui/button-pill-mint.svg", order=312,
                     text=label("settings.ourGames", 28, WHITE),
                     components=[button("managerparametre.Website")]),
-                obj("Close", (436, 12), (72, 72), "ui/icon-close.svg", order=313,
+                obj("Close", (912, 14), (72, 72), "ui/icon-close.svg", order=313,
                     components=[button("managerparametre.parametre", back=True)]),
             ]),
-            obj("About", CARD_AT, (520, 440), "ui/panel.svg", shown=False, order=320,
+            obj("About", CARD_AT, CARD_SIZE, "ui/panel-wide.svg", shown=False, order=320,
                 components=[blocker()], children=[
-                obj("Heading", (40, 30), (440, 56), order=321, text=label("about.heading", 34)),
-                obj("Words", (40, 110), (440, 200), order=321, text=label("about.words", 24, bold=False)),
-                obj("Version", (40, 344), (440, 40), order=321, text=label("about.version", 22, bold=False, args={"version": ""}),
+                obj("Heading", (100, 24), (800, 60), order=321, text=label("about.heading", 36)),
+                obj("Words", (200, 150), (600, 220), order=321, text=label("about.words", 30, bold=False)),
+                obj("Version", (200, 420), (600, 44), order=321, text=label("about.version", 24, bold=False, args={"version": ""}),
                     components=[{"type": "VersionLabel"}]),
-                obj("Close", (436, 12), (72, 72), "ui/icon-close.svg", order=323,
+                obj("Close", (912, 14), (72, 72), "ui/icon-close.svg", order=323,
                     components=[button("managerparametre.CancelAbout", back=True)]),
             ]),
         ]),

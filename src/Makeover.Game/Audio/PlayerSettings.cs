@@ -1,3 +1,5 @@
+using Makeover.Platform;
+
 namespace Makeover.Game;
 
 /// <summary>
@@ -11,9 +13,15 @@ public static class PlayerSettings
     /// <summary>How far one press of a volume's softer or louder button moves it.</summary>
     public const int Step = 10;
 
-    public static int SoundVolume = Full;
-    public static int MusicVolume = Full;
+    /// <summary>How far each volume is below full, in percent: none when the process starts.</summary>
+    public static int SoundBelowFull, MusicBelowFull;
+
+    public static int SoundVolume { get => Full - SoundBelowFull; set => SoundBelowFull = Full - Math.Clamp(value, 0, Full); }
+    public static int MusicVolume { get => Full - MusicBelowFull; set => MusicBelowFull = Full - Math.Clamp(value, 0, Full); }
     public static bool ReducedMotion;
     public static bool QuietInBackground;
     public static string? Language;
+
+    /// <summary>Hands the runtime what it acts on itself (less motion in its animators).</summary>
+    public static void ApplyTo(GameRuntime runtime) => runtime.ReducedMotion = ReducedMotion;
 }
