@@ -14,7 +14,7 @@ public static class NoticeView
 {
     public const string SpotName = "NoticeSpot";
     private const float TextUnits = 26f;
-    private const float PadX = 28f, PadY = 14f, Bottom = 40f, Margin = 24f;
+    private const float PadX = 28f, PadY = 14f, Bottom = 40f, Margin = 24f, MaxLine = 860f;
 
     /// <summary>Draws into the current target, the design view at <paramref name="pixelsPerUnit"/>; colours premultiplied.</summary>
     public static void Draw(Notices notices, Fonts fonts, float pixelsPerUnit, int viewWidth, int viewHeight, Scene? scene)
@@ -24,17 +24,38 @@ public static class NoticeView
         if (a <= 0f) return;
         var px = TextUnits * pixelsPerUnit;
         var font = fonts.Get(true, px);
-        var size = Raylib.MeasureTextEx(font, text, px, 0);
         var margin = Margin * pixelsPerUnit;
-        var w = MathF.Min(size.X + 2 * PadX * pixelsPerUnit, viewWidth - 2 * margin);
-        var h = size.Y + 2 * PadY * pixelsPerUnit;
+        // A long notice is broken into lines of a comfortable length rather than running from edge to edge.
+        var lines = LinesOf(text, fonts.Metrics(true), MathF.Min(MaxLine, viewWidth / pixelsPerUnit - 2 * (Margin + PadX)));
+        var widest = 0f;
+        foreach (var line in lines) widest = MathF.Max(widest, Raylib.MeasureTextEx(font, line, px, 0).X);
+        var lineHeight = px * TextFit.LineHeight;
+        var w = MathF.Min(widest + 2 * PadX * pixelsPerUnit, viewWidth - 2 * margin);
+        var h = TextFit.Height(lines.Length, px) + 2 * PadY * pixelsPerUnit;
         var (cx, cy) = scene?.FindObject(SpotName) is { Parent: null } spot
             ? ((spot.Position.X + spot.Size.X / 2) * pixelsPerUnit, (spot.Position.Y + spot.Size.Y / 2) * pixelsPerUnit)
             : (viewWidth / 2f, viewHeight - Bottom * pixelsPerUnit - h / 2);
         var box = new Rectangle(Math.Clamp(cx - w / 2, margin, viewWidth - margin - w),
             Math.Clamp(cy - h / 2, margin, MathF.Max(margin, viewHeight - margin - h)), w, h);
-        Raylib.DrawRectangleRounded(box, 1f, 12, OverlayPainter.Premultiplied(0x4A2E4F, 0.94f * a));
-        var at = new Vector2(box.X + (w - MathF.Min(size.X, w - 2 * PadX * pixelsPerUnit)) / 2, box.Y + PadY * pixelsPerUnit);
-        Raylib.DrawTextEx(font, text, at, px, 0, OverlayPainter.Premultiplied(0xFFFFFF, a));
+        Raylib.DrawRectangleRounded(box, lines.Length == 1 ? 1f : 0.5f, 12, OverlayPainter.Premultiplied(0x4A2E4F, 0.94f * a));
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var width = MathF.Min(Raylib.MeasureTextEx(font, lines[i], px, 0).X, w - 2 * PadX * pixelsPerUnit);
+            var at = new Vector2(box.X + (w - width) / 2, box.Y + PadY * pixelsPerUnit + i * lineHeight);
+            Raylib.DrawTextEx(font, lines[i], at, px, 0, OverlayPainter.Premultiplied(0xFFFFFF, a));
+        }
+    }
+
+    private static string? _laidOut;
+    private static float _laidWidth;
+    private static string[] _lines = [];
+
+    /// <summary>A notice broken into lines no wider than the view allows (a long one in a long language), kept while it shows.</summary>
+    private static string[] LinesOf(string text, FontMetrics? metrics, float width)
+    {
+        if (ReferenceEquals(text, _laidOut) && width == _laidWidth) return _lines;
+        _laidOut = text;
+        _laidWidth = width;
+        return _lines = metrics == null ? text.Split('\n') : TextFit.Wrap(text.Split('\n'), TextUnits, width, metrics);
     }
 }

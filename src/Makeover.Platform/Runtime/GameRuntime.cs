@@ -34,9 +34,9 @@ public sealed class GameRuntime
     public Texts Texts { get; private set; }
 
     /// <summary>Plays on in another language: every label on screen that names an id is given its new text.</summary>
-    public void UseLanguage(StringTable table)
+    public void UseLanguage(StringTable table, StringTable? english = null)
     {
-        Texts.Use(table);
+        Texts.Use(table, english);
         if (Scene != null)
             foreach (var root in Scene.RootObjects) Texts.Apply(root);
         foreach (var root in _keptRoots) Texts.Apply(root);

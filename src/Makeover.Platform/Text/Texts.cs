@@ -12,7 +12,7 @@ public sealed class Texts
         Current = current ?? english;
     }
 
-    public StringTable English { get; }
+    public StringTable English { get; private set; }
     public StringTable Current { get; private set; }
 
     /// <summary>Counts every change of language, so that what drew the old texts can tell.</summary>
@@ -23,10 +23,12 @@ public sealed class Texts
         new(File.Exists(StringTable.PathOf(content, StringTable.English)) && StringTable.Read(content, StringTable.English).Table is { } en
             ? en : StringTable.Empty);
 
-    public void Use(StringTable table)
+    /// <summary>Plays on in <paramref name="table"/>'s language (with a new English behind it, when one is given).</summary>
+    public void Use(StringTable table, StringTable? english = null)
     {
-        if (ReferenceEquals(table, Current)) return;
+        if (ReferenceEquals(table, Current) && (english == null || ReferenceEquals(english, English))) return;
         Current = table;
+        English = english ?? English;
         Version++;
     }
 
