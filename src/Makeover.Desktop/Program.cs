@@ -1,4 +1,3 @@
-using System.Globalization;
 using Makeover.Desktop.Saving;
 using Makeover.Game;
 using Makeover.Platform;
@@ -107,7 +106,7 @@ namespace Makeover.Desktop
             var save = SaveStore.For(options, log);
             var unreadable = save?.Load();
             var language = Language(content, log, options.Language, PlayerSettings.Language, LanguageChoice.System(
-                Environment.GetEnvironmentVariable, !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS(), CultureInfo.CurrentUICulture));
+                Environment.GetEnvironmentVariable, !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS(), SystemLanguage.UserInterface()));
             using var host = new DesktopHost(options, content, log) { Memory = save == null ? null : new WindowMemory(save, log), Language = language };
             if (host.Open(registry) is { } cannot) return RefuseBroken(check.Result) ? Failed : Say(cannot);
             if (RefuseBroken(check.Result)) return Failed;
@@ -156,9 +155,8 @@ namespace Makeover.Desktop
             if (available.Count == 0) return StringTable.Empty;
             var (code, note) = LanguageChoice.Resolve(commandLine, saved, system, available);
             if (note != null) log.Error(note);
-            var (table, problems) = StringTable.Read(content, code);
-            // A broken file is refused with the content check's report; English stands in meanwhile.
-            return table != null && problems.Count == 0 ? table : Texts.EnglishOf(content).English;
+            // What is wrong in the file is the content check's to report; one that cannot be read at all plays English.
+            return StringTable.Read(content, code).Table ?? Texts.EnglishOf(content).English;
         }
 
         private static int Script(Options options, ContentStore content, ComponentRegistry registry)

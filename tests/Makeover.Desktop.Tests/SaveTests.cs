@@ -63,6 +63,36 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
+    public void The_players_settings_survive_a_restart_and_an_older_save_without_them_plays_at_full_volume_in_the_systems_language()
+    {
+        File.WriteAllText(SavePath, "{ \"version\": 1, \"settings\": { \"sound\": true, \"music\": false } }");
+        var first = new SaveStore(_folder, _log);
+        Assert.Null(first.Load());
+        Assert.Equal((100, 100, false, false, null, true), Settings());
+
+        PlayerSettings.SoundVolume = 30;
+        PlayerSettings.MusicVolume = 70;
+        PlayerSettings.ReducedMotion = true;
+        PlayerSettings.QuietInBackground = true;
+        PlayerSettings.Language = "pt-BR";
+        first.Tick();
+        var written = Settings();
+
+        StaticState.Reset(typeof(GameSetup).Assembly);
+        Assert.Null(new SaveStore(_folder, _log).Load());
+
+        Assert.Equal((30, 70, true, true, "pt-BR", true), written);
+        Assert.Equal(written, Settings());
+        var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["settings"]!;
+        Assert.Equal((30, 70, "pt-BR"), ((int)saved["soundVolume"]!, (int)saved["musicVolume"]!, (string?)saved["language"]));
+        Assert.Empty(Errors);
+    }
+
+    private static (int, int, bool, bool, string?, bool) Settings() =>
+        (PlayerSettings.SoundVolume, PlayerSettings.MusicVolume, PlayerSettings.ReducedMotion, PlayerSettings.QuietInBackground,
+         PlayerSettings.Language, SoundChoice.MusicOff);
+
+    [Fact]
     public void Look_changes_alone_are_written_at_most_once_a_second_and_the_rest_when_the_game_leaves()
     {
         var store = new SaveStore(_folder, _log);
@@ -132,6 +162,8 @@ public sealed class SaveTests : IDisposable
         { "{ \"version\": 1, \"progress\": [true] }", "progress is not an object" },
         { "{ \"version\": 1, \"settings\": { \"music\": 0 } }", "settings.music is not true or false" },
         { "{ \"version\": 1, \"looks\": { \"ActiveLevel2\": 3 } }", "looks.ActiveLevel2 is not an object" },
+        { "{ \"version\": 1, \"settings\": { \"soundVolume\": \"loud\" } }", "settings.soundVolume is not a number" },
+        { "{ \"version\": 1, \"settings\": { \"language\": \"../fr\" } }", "settings.language is not a language code" },
         { "{ \"version\": 1, \"looks\": { \"ActiveLevel1\": { \"Lipsticisactive1\": true, \"Lipsticisactive4\": true } } }", "looks.ActiveLevel1 has more than one Lipsticisactive flag set" },
         { Huge, "larger than 1024 KB" },
     };

@@ -91,9 +91,9 @@ public class PlayerSettingsPanel : Component
         var at = Math.Max(0, IndexOf(Runtime.Texts.Current.Code));
         var code = _languages[(at + step + _languages.Count) % _languages.Count];
         var (table, problems) = StringTable.Read(Runtime.Content, code);
-        if (table == null || problems.Count > 0)
+        if (table == null)
         {
-            Runtime.Log.Error($"settings: the texts of {Echo.Quote(code)} cannot be used: {string.Join("; ", problems)}");
+            Runtime.Log.Error($"settings: the texts of {Echo.Quote(code)} cannot be read: {string.Join("; ", problems)}");
             return;
         }
         PlayerSettings.Language = code;
@@ -117,8 +117,6 @@ public class PlayerSettingsPanel : Component
         {
             _shownTexts = texts.Version;
             Label(LanguageName).Value = texts.Current.Name;
-            _shownSound = Pips(SoundPips, SoundValue, PlayerSettings.SoundVolume);
-            _shownMusic = Pips(MusicPips, MusicValue, PlayerSettings.MusicVolume);
         }
         FullscreenSwitch.SetSprite(Runtime.Services.TryGet<IWindowMode>() is { Fullscreen: true } ? SwitchOn : SwitchOff);
         MotionSwitch.SetSprite(PlayerSettings.ReducedMotion ? SwitchOn : SwitchOff);
@@ -129,7 +127,12 @@ public class PlayerSettingsPanel : Component
     {
         var lit = (volume * pips.Length + PlayerSettings.Full / 2) / PlayerSettings.Full;
         for (var i = 0; i < pips.Length; i++) pips[i].Sprite = i < lit ? PipOn : PipOff;
-        Label(value).Value = Runtime.Texts.Format("settings.percent", "value", volume.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The label names its text ("{value} %"); the volume fills it, in whatever language comes later too.
+        var label = Label(value);
+        var number = volume.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        label.Args = new Dictionary<string, string> { ["value"] = number };
+        if (label.Id != null) Runtime.Texts.Apply(label);
+        else label.Value = number;
         return volume;
     }
 

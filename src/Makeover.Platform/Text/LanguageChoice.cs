@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Makeover.Platform;
 
 /// <summary>
@@ -13,26 +11,29 @@ public static class LanguageChoice
 
     /// <summary>
     /// The system's languages, most wanted first: on Linux from <see cref="PosixVariables"/> (LANGUAGE may list
-    /// several, "fr:de"; "C" and "POSIX" mean English), elsewhere the user's UI language.
+    /// several, "fr:de"), elsewhere the user's interface language as the system names it ("fr-FR"), if known.
     /// </summary>
-    public static IReadOnlyList<string> System(Func<string, string?> environment, bool posix, CultureInfo uiCulture)
+    public static IReadOnlyList<string> System(Func<string, string?> environment, bool posix, string? userInterface)
     {
-        if (!posix) return uiCulture.Name.Length > 0 ? [uiCulture.Name] : [];
+        if (!posix) return string.IsNullOrWhiteSpace(userInterface) ? [] : [userInterface];
         var wanted = new List<string>();
         foreach (var name in PosixVariables)
         {
             var value = environment(name);
             if (string.IsNullOrWhiteSpace(value)) continue;
-            foreach (var entry in value.Split(':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-                wanted.Add(entry is "C" or "POSIX" || entry.StartsWith("C.", StringComparison.Ordinal) ? StringTable.English : entry);
+            wanted.AddRange(value.Split(':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         }
         return wanted;
     }
 
-    /// <summary>A language as the system or a player writes it ("pt_BR.UTF-8", "fr-ca") in the content's form ("pt-BR", "fr-CA").</summary>
+    /// <summary>
+    /// A language as the system or a player writes it ("pt_BR.UTF-8", "fr-ca") in the content's form ("pt-BR",
+    /// "fr-CA"); the C and POSIX locales are English.
+    /// </summary>
     public static string Normalize(string code)
     {
         var bare = code.Split('.', '@')[0].Replace('_', '-');
+        if (bare is "C" or "POSIX") return StringTable.English;
         var parts = bare.Split('-', 2);
         return parts.Length == 1 ? parts[0].ToLowerInvariant() : $"{parts[0].ToLowerInvariant()}-{parts[1].ToUpperInvariant()}";
     }
