@@ -22,7 +22,7 @@ public static class TextFit
     /// the rim of a button's picture.
     /// </summary>
     public static Vector2 Room(Vector2 box, bool onPicture) =>
-        onPicture ? new Vector2(MathF.Max(0, box.X - box.Y * 0.5f), box.Y * 0.8f) : box;
+        onPicture ? new Vector2(MathF.Max(0, box.X - box.Y * 0.75f), box.Y * 0.8f) : box;
 
     public static Vector2 Room(SceneObject o) => Room(o.Size, o.Sprite != null);
 
