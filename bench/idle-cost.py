@@ -1,19 +1,25 @@
 #!/usr/bin/env python3
 """What a settled screen costs: the real game (Release) on its own Xvfb beside a bare raylib window that only
-reads input, CPU time and resident memory of both read from /proc over 10 s, with the game in front, behind the
-bare window, and unmapped (what a window manager does to a minimised window).
+reads input, built the same way as the game and at the same pixel size (bench/floor.py), CPU time and resident
+memory of both read from /proc over 10 s, with the game in front, behind the bare window, and unmapped (what a
+window manager does to a minimised window).
 
     python3 bench/idle-cost.py [SCENE ...]      (bench/run-all.sh runs it after building Release)
+    GAME=path        another build (the unpacked archive's makeover: the bare window is then NativeAOT too)
+    SOUND=pulse      both stream music through a clocked PulseAudio null sink (default: both silent)
+    SIZE=WxH         both windows' pixel size (default 1280x720)
 
 Per scene and state it prints the share of one core over the whole 10 s and the spread of the ten 1-s samples,
 and the resident memory of both programs. Needs Xvfb and xdotool.
 """
 import os, shutil, statistics as st, subprocess, sys, tempfile, time
 
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import floor
+
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-# GAME=path and DRAW=path measure other builds (an older game, to compare).
+# GAME=path measures another build (an older game, or the unpacked archive, to compare).
 GAME = os.environ.get("GAME") or os.path.join(ROOT, "src/Makeover.Desktop/bin/Release/net10.0/makeover")
-DRAW = os.environ.get("DRAW") or os.path.join(ROOT, "bench/Makeover.DrawBench/bin/Release/net10.0/Makeover.DrawBench")
 SCENES = sys.argv[1:] or ["Title", "Main2", "Menu", "Level1", "Level2"]
 # A scene is settled once its entry has played and its ambient swells (three, ten seconds apart) have rested.
 SETTLE, SECONDS = 24.0, 10
@@ -73,22 +79,14 @@ def free_display():
 
 
 def start_xvfb(display):
-    """An Xvfb of the bench's own at 1280x720, returned once it takes connections."""
-    xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", "1280x720x24", "-nolisten", "tcp"],
+    """An Xvfb of the bench's own, as large as the windows measured, returned once it takes connections."""
+    xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", f"{floor.SIZE}x24", "-nolisten", "tcp"],
                             stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
     for _ in range(100):
         if os.path.exists(f"/tmp/.X11-unix/X{display[1:]}"):
             break
         time.sleep(0.05)
     return xvfb
-
-
-def no_audio(home):
-    """An ALSA configuration naming a card that is not there: both programs run silent."""
-    conf = os.path.join(home, "no-audio.conf")
-    with open(conf, "w") as f:
-        f.write("pcm.!default { type hw card 77 }\nctl.!default { type hw card 77 }\n")
-    return conf
 
 
 def wait_line(proc, text, timeout=60):
@@ -131,17 +129,18 @@ def spread(v):
     return f"1-s samples median {st.median(v):.0f} (IQR {q(v, .25):.0f}-{q(v, .75):.0f}, max {max(v):.0f})"
 
 
-def run_scene(scene, home):
+def run_scene(scene, home, sound):
     os.makedirs(os.path.join(home, "data"), exist_ok=True)
     display = free_display()
     env = dict(os.environ, DISPLAY=display, HOME=home, MAKEOVER_CONTENT=os.path.join(ROOT, "content"))
+    env.update(sound)
     env.pop("WAYLAND_DISPLAY", None)
     procs = [start_xvfb(display)]
     try:
-        bare = subprocess.Popen([DRAW, "idle-window"], env=env, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
+        bare = subprocess.Popen(floor.idle_args(floor.bare_for(GAME)), env=env, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
         procs.append(bare)
         wait_line(bare, "bare window ready")
-        game = subprocess.Popen([GAME, "--scene", scene, "--data", os.path.join(home, "data")], env=env, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
+        game = subprocess.Popen([GAME, "--scene", scene, "--size", floor.SIZE, "--data", os.path.join(home, "data")], env=env, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
         procs.append(game)
         wait_line(game, f"first scene '{scene}' ready")
         time.sleep(SETTLE)
@@ -179,12 +178,12 @@ def main():
         if not shutil.which(tool):
             raise SystemExit(f"needs {tool}")
     home = tempfile.mkdtemp(prefix="makeover-idle-")
-    # No audio device, so the game runs silent: ALSA's null device never blocks, and the audio library's mixing
-    # thread then spins a whole core of its own, which a real device does not.
-    os.environ["ALSA_CONFIG_PATH"] = no_audio(home)
+    print(f"idle: game {GAME} ({floor.game_kind(GAME)}), bare window {os.environ.get('BARE') or floor.game_kind(GAME)}, "
+          f"{floor.SIZE}, sound {floor.SOUND}", flush=True)
     try:
-        for scene in SCENES:
-            run_scene(scene, home)
+        with floor.Sound(home) as sound:
+            for scene in SCENES:
+                run_scene(scene, home, sound)
     finally:
         shutil.rmtree(home, ignore_errors=True)
 

@@ -1,11 +1,12 @@
 #!/usr/bin/env python3
 """Resident memory while playing: the real game plays bench/play-memory.play in its window (title, intro, board,
 level 1, board, level 2, board; each screen left alone for 26 s) on its own Xvfb, beside the bare raylib window
-of bench/idle-cost.py. When the game says a scene's art has settled, both programs' resident memory is read
+of bench/idle-cost.py (built as the game is, at the same size, with the same sound: bench/floor.py). When the game says a scene's art has settled, both programs' resident memory is read
 then (the scene before still kept for a quick way back) and again 22 s later (after it is let go of); the peak
 is the largest of readings taken every quarter second.
 
     python3 bench/play-memory.py            (GAME=path measures another build, such as the unpacked archive)
+    SOUND=pulse and SIZE=WxH as for bench/idle-cost.py
 """
 import importlib.util, os, re, shutil, subprocess, sys, tempfile, threading, time
 
@@ -13,6 +14,7 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 spec = importlib.util.spec_from_file_location("idle_cost", os.path.join(HERE, "idle-cost.py"))
 ic = importlib.util.module_from_spec(spec)
 spec.loader.exec_module(ic)
+floor = ic.floor
 
 SETTLED = re.compile(r"scene '([^']+)' settled")
 LATER = 22.0
@@ -24,14 +26,17 @@ def main():
             raise SystemExit(f"needs {tool}")
     home = tempfile.mkdtemp(prefix="makeover-play-")
     display = ic.free_display()
-    env = dict(os.environ, DISPLAY=display, HOME=home, MAKEOVER_CONTENT=os.path.join(ic.ROOT, "content"), ALSA_CONFIG_PATH=ic.no_audio(home))
+    sound = floor.Sound(home)
+    env = dict(os.environ, DISPLAY=display, HOME=home, MAKEOVER_CONTENT=os.path.join(ic.ROOT, "content"))
+    env.update(sound.__enter__())
     env.pop("WAYLAND_DISPLAY", None)
     procs = [ic.start_xvfb(display)]
+    print(f"play: game {ic.GAME} ({floor.game_kind(ic.GAME)}), {floor.SIZE}, sound {floor.SOUND}", flush=True)
     try:
-        bare = subprocess.Popen([ic.DRAW, "idle-window"], env=env, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
+        bare = subprocess.Popen(floor.idle_args(floor.bare_for(ic.GAME)), env=env, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
         procs.append(bare)
         ic.wait_line(bare, "bare window ready")
-        game = subprocess.Popen([ic.GAME, "script", os.path.join(HERE, "play-memory.play"), "--window", "--data", os.path.join(home, "data")],
+        game = subprocess.Popen([ic.GAME, "script", os.path.join(HERE, "play-memory.play"), "--window", "--size", floor.SIZE, "--data", os.path.join(home, "data")],
                                 env=env, stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True)
         procs.append(game)
         peak = [0.0, 0.0]
@@ -91,6 +96,7 @@ def main():
                     p.wait(5)
                 except subprocess.TimeoutExpired:
                     p.kill()
+        sound.__exit__(None, None, None)
         shutil.rmtree(home, ignore_errors=True)
 
 

@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Start-up as a player feels it, side by side in one run (RUNS rounds, the programs alternating in each):
-#   bare      a bare raylib window (bench/Makeover.DrawBench bare-window): its first presented frame
+#   bare      a bare raylib window built as the archive's game is, one native executable (bench/Makeover.BareWindow
+#             published NativeAOT): its first presented frame; the archive's rows are read against it
+#   bare-jit  the same window as a plain JIT program: the `run` and `r2r` rows are read against it
 #   unpacked  the Linux release archive unpacked into an empty folder and started from there
 #   cached    the same, its second start onward with the art cache of the first (the player's usual start)
 #   run       `dotnet run --project src/Makeover.Desktop`, the way a developer plays
@@ -29,9 +31,9 @@ fi
 mkdir "$TMP/unpacked"
 tar -C "$TMP/unpacked" -xzf "$ARCHIVE"
 GAME=$TMP/unpacked/makeover-$VERSION-linux-x64/makeover
-dotnet build -c Release bench/Makeover.DrawBench -v q -nologo > /dev/null
+dotnet publish bench/Makeover.BareWindow -c Release -r linux-x64 -o "$TMP/bare-aot" -v q -nologo > /dev/null
+dotnet build bench/Makeover.BareWindow -c Release -o "$TMP/bare-jit" -v q -nologo > /dev/null
 dotnet build src/Makeover.Desktop -v q -nologo > /dev/null
-BARE=$ROOT/bench/Makeover.DrawBench/bin/Release/net10.0/Makeover.DrawBench
 
 export HOME=$TMP/home
 mkdir -p "$HOME"
@@ -54,7 +56,8 @@ one() {
     >> "$OUT/startup-release.tsv"
 }
 for i in $(seq 1 "$RUNS"); do
-  one bare "$BARE" bare-window
+  one bare "$TMP/bare-aot/barewindow" first-frame
+  one bare-jit "$TMP/bare-jit/barewindow" first-frame
   # A fresh cache folder: the first start ever on this machine.
   one unpacked env XDG_CACHE_HOME="$TMP/cache-$i" "$GAME" --mute --frames 1
   one cached env XDG_CACHE_HOME="$TMP/cache-$i" "$GAME" --mute --frames 1
@@ -70,10 +73,14 @@ def q(v, p):
     return v[lo] + (v[hi] - v[lo]) * (k - lo)
 def desc(v):
     return f"median {st.median(v):5.0f} ms (IQR {q(v,.25):.0f}-{q(v,.75):.0f}, min {min(v):.0f}, max {max(v):.0f}, n={len(v)})"
-bare = [int(f) - int(s) for w, s, f, r, t in rows if w == "bare" and f]
-base = st.median(bare)
-print(f"bare raylib window, first frame: {desc(bare)}")
+bases = {}
+for kind in ("bare", "bare-jit"):
+    bare = [int(f) - int(s) for w, s, f, r, t in rows if w == kind and f]
+    bases[kind] = st.median(bare)
+    print(f"{kind:8} raylib window, first frame: {desc(bare)}")
 for who in ("unpacked", "cached", "r2r", "run"):
+    # Each build beside the bare window built its way: native beside native, JIT and ReadyToRun beside JIT.
+    base = bases["bare" if who in ("unpacked", "cached") else "bare-jit"]
     first = [int(f) - int(s) for w, s, f, r, t in rows if w == who and f]
     ready = [int(r) - int(s) for w, s, f, r, t in rows if w == who and r]
     shown = [int(t) - int(s) for w, s, f, r, t in rows if w == who and t]

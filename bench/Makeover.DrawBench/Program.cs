@@ -142,12 +142,21 @@ public static class Program
 
     private static ContentStore Content() => ContentStore.Locate();
 
+    /// <summary>
+    /// A scene two seconds in; "Level2+reveal" is that level with its reveal opened over it, half a second in
+    /// (the sparkles in flight).
+    /// </summary>
     private static GameRuntime LoadedRuntime(ContentStore content, string scene)
     {
         var runtime = new GameRuntime(content, GameSetup.CreateRegistry(), new SilentAudio());
         GameSetup.InstallDefaultServices(runtime, Settings.FromEnvironment(), _ => { });
-        runtime.LoadNow(scene);
+        var reveal = scene.EndsWith("+reveal", StringComparison.Ordinal);
+        runtime.LoadNow(reveal ? scene[..^"+reveal".Length] : scene);
         for (var i = 0; i < 120; i++) runtime.Frame(HeadlessGame.FrameSeconds);
+        if (!reveal) return runtime;
+        runtime.Services.Set(new Reveals());
+        runtime.Find<LevelReveal>()!.Open();
+        for (var i = 0; i < 30; i++) runtime.Frame(HeadlessGame.FrameSeconds);
         return runtime;
     }
 

@@ -23,31 +23,39 @@ public static class BrowserLauncher
 
     public static Action<Uri> For(GameRuntime runtime) => For(runtime, Opener);
 
-    internal static Action<Uri> For(GameRuntime runtime, string opener) => address =>
+    internal static Action<Uri> For(GameRuntime runtime, string opener) => address => Open(runtime, address, opener, quiet: false);
+
+    /// <summary>
+    /// Shows a folder in the platform's file manager through the same opener; where there is none, or it cannot
+    /// open the folder, a log line says so and the player is not bothered.
+    /// </summary>
+    public static void OpenFolder(GameRuntime runtime, string folder) => Open(runtime, new Uri(Path.GetFullPath(folder)), Opener, quiet: true);
+
+    private static void Open(GameRuntime runtime, Uri address, string opener, bool quiet)
     {
         Process? process;
         try { process = Process.Start(StartInfo(address, opener)); }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             runtime.Log.Error($"browser: cannot start {opener}: {e.Message}");
-            Tell(runtime, address);
+            if (!quiet) Tell(runtime, address);
             return;
         }
-        if (process != null) _ = WatchExit(runtime, process, opener, address);
-    };
+        if (process != null) _ = WatchExit(runtime, process, opener, address, quiet);
+    }
 
     /// <summary>The opener says it found no browser only through its exit code, once it has looked.</summary>
-    private static async Task WatchExit(GameRuntime runtime, Process process, string opener, Uri address)
+    private static async Task WatchExit(GameRuntime runtime, Process process, string opener, Uri address, bool quiet)
     {
         using (process)
         {
             await process.WaitForExitAsync().ConfigureAwait(false);
             if (process.ExitCode == 0) return;
             runtime.Log.Error($"browser: {opener} could not open {address.AbsoluteUri} (exit code {process.ExitCode})");
-            runtime.MainThread.Post(() => Tell(runtime, address));
+            if (!quiet) runtime.MainThread.Post(() => Tell(runtime, address));
         }
     }
 
     private static void Tell(GameRuntime runtime, Uri address) =>
-        runtime.Notices.Show(runtime.Texts.Format("notice.noBrowser", "address", address.AbsoluteUri), NoticeSeconds);
+        runtime.Notices.Show(runtime.Texts.Format("notice.noBrowser", ("address", address.AbsoluteUri)), NoticeSeconds);
 }

@@ -47,6 +47,7 @@ public sealed class DesktopHost : IDisposable
     private bool _windowOpen;
     private readonly NavInput _nav = new();
     private PhotoCamera _camera = null!;
+    private LookbookPhotos _bookPhotos = null!;
 
     public DesktopHost(Options options, ContentStore content, Log log)
     {
@@ -145,15 +146,19 @@ public sealed class DesktopHost : IDisposable
         _analyticsExport = Makeover.Services.OtlpAnalyticsExport.FromEnvironment(_log);
         GameSetup.InstallShippingServices(Runtime, Settings.FromEnvironment(), BrowserLauncher.For(Runtime), _analyticsExport);
         Runtime.Services.Set<IWindowMode>(new WindowMode());
-        var disk = new ArtDiskCache(ArtDiskCache.DefaultFolder());
-        Task.Run(() => disk.Prune());
+        var cacheFolder = ArtDiskCache.DefaultFolder();
+        if (cacheFolder == null) _log.Info("art cache: no home folder is known (set HOME or XDG_CACHE_HOME); art is drawn afresh at every start");
+        var disk = cacheFolder == null ? null : new ArtDiskCache(cacheFolder);
+        if (disk != null) Task.Run(() => disk.Prune());
         _iconPicture = Task.Run(() => IconPicture(disk));
         _cache = new TextureCache(Content, _rasterizer, _log, disk);
         _renderer = new SceneRenderer(_cache, _fonts);
         _dev = new DevTools(Runtime, _cache, _rasterizer, _fonts, _log, _options.Watch);
         _camera = new PhotoCamera(_log, PicturesFolder.Resolve);
+        _bookPhotos = new LookbookPhotos(_log);
         Runtime.SceneLoaded += _ =>
         {
+            _bookPhotos.Forget();
             _cache.SweepWhenSettled(afterLoad: true);
             _waitingForArt = true;
             _waitClock.Restart();
@@ -179,15 +184,14 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The window icon's pixels, made on a worker (or read from the art cache) while the splash shows.</summary>
     private Task<SKBitmap?> _iconPicture = Task.FromResult<SKBitmap?>(null);
 
-    private SKBitmap? IconPicture(ArtDiskCache disk)
+    private SKBitmap? IconPicture(ArtDiskCache? disk)
     {
         var appIcon = Content.ArtPath("ui/app-icon.svg");
         if (!File.Exists(appIcon)) return null;
         try
         {
-            return disk.GetOrMake(appIcon, null, 64, 64,
-                () => new Trimmed(_rasterizer.Rasterize(appIcon, null, 64, 64, premultiplied: false), Vector2.Zero, Vector2.One),
-                premultiplied: false).Bitmap;
+            Trimmed Make() => new(_rasterizer.Rasterize(appIcon, null, 64, 64, premultiplied: false), Vector2.Zero, Vector2.One);
+            return (disk == null ? Make() : disk.GetOrMake(appIcon, null, 64, 64, Make, premultiplied: false)).Bitmap;
         }
         catch (Exception e) when (e is InvalidDataException or IOException) { return null; }
     }
@@ -312,7 +316,7 @@ public sealed class DesktopHost : IDisposable
         _frame++;
         _cache.BeginFrame(_frame);
         _fonts?.BeginFrame(_frame);
-        if (Memory != null && _frame % 30 == 0) Memory.Track(WhereNow());
+        TrackPlace();
         // Read keys from raylib's queue: a press and release inside one frame still counts there.
         var shotKey = false;
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
@@ -347,7 +351,11 @@ public sealed class DesktopHost : IDisposable
         }
         if (!hold)
         {
-            if (UsesMouse) Runtime.Pointer.Report(pointer ?? Outside, Raylib.IsMouseButtonDown(MouseButton.Left));
+            // A press on the notice's action is the notice's: the scene below does not get it.
+            var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (UsesMouse && down && pointer is { } at && Raylib.IsMouseButtonPressed(MouseButton.Left)
+                && Raylib.CheckCollisionPointRec(at, NoticeView.ActionBox) && Runtime.Notices.RunAction()) down = false;
+            if (UsesMouse) Runtime.Pointer.Report(pointer ?? Outside, down);
             Runtime.Frame(_pacer.FrameSeconds());
             NoteHover(pointer);
             if (Runtime.TakePhotoRequest() is { } photo) TakePhoto(photo, ppu);
@@ -393,6 +401,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.DrawRectangle(0, 0, _viewWidth, _viewHeight, SceneRenderer.Backdrop);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _renderer.Draw(Runtime, ppu, pointer);
+        _bookPhotos.Draw(Runtime, ppu);
         FocusRingView.Draw(Runtime, ppu);
         if (_fonts != null) NoticeView.Draw(Runtime.Notices, _fonts, ppu, _viewWidth, _viewHeight, Runtime.Scene);
         Raylib.EndBlendMode();
@@ -473,16 +482,33 @@ public sealed class DesktopHost : IDisposable
         Presented();
     }
 
-    /// <summary>Saves a photo at the view's full size; says in the window and on stdout how it went.</summary>
+    /// <summary>
+    /// Saves a photo card of what the camera button shows; says in the window and on stdout how it went, offers to
+    /// open the folder (in play, not in a script or a timed run) and adds the photo to the look's lookbook page.
+    /// </summary>
     private void TakePhoto(Photo photo, float ppu)
     {
         WaitForArt();
-        if (_camera.Take(photo, Runtime, _renderer, _viewWidth, _viewHeight, ppu) is { } path)
+        var card = PhotoCamera.Layout(photo, Runtime, _renderer, _viewHeight, ppu);
+        var backdrop = PhotoCamera.Backdrop(photo);
+        var clock = Stopwatch.StartNew();
+        while ((_renderer.PrefetchOnly(Runtime, photo.subjects, card.SubjectScale)
+                + _renderer.PrefetchOnly(Runtime, backdrop, card.BackdropScale)) > 0 && clock.Elapsed < ArtWait)
         {
-            Console.WriteLine($"photo saved: {path}");
-            Runtime.Notices.Show(Runtime.Texts.Get("notice.photoSaved"));
+            _cache.Upload(TimeSpan.FromMilliseconds(8));
+            Thread.Sleep(5);
         }
-        else Runtime.Notices.Show(Runtime.Texts.Get("notice.photoFailed"));
+        if (_camera.Take(photo, card, Runtime, _renderer, _fonts!, DateTime.Now) is not { } path)
+        {
+            Runtime.Notices.Show(Runtime.Texts.Get(PhotoTexts.NotSaved));
+            return;
+        }
+        Console.WriteLine($"photo saved: {path}");
+        Lookbook.PhotoTaken(photo.level, path);
+        var folder = Path.GetDirectoryName(path)!;
+        if (UsesMouse && _options.Frames == null)
+            Runtime.Notices.Show(PhotoTexts.Saved(folder, Runtime.Texts), 6f, Runtime.Texts.Get(PhotoTexts.OpenFolder), () => BrowserLauncher.OpenFolder(Runtime, folder));
+        else Runtime.Notices.Show(PhotoTexts.Saved(folder, Runtime.Texts));
     }
 
     /// <summary>How loud the music is while the game waits behind another window, 0 to 1 (see <see cref="ApplySettings"/>).</summary>
@@ -584,7 +610,9 @@ public sealed class DesktopHost : IDisposable
             }
             Rlgl.DrawRenderBatchActive();
             var image = ScreenImage();
-            var part = $"{full}.{Guid.NewGuid():N}.part.png";
+            // Written beside, named by the process, so that what a killed game left is known and swept.
+            SafeFile.SweepOrphans(string.IsNullOrEmpty(dir) ? "." : dir, Path.GetFileName(full) + ".*.part.png", name => SafeFile.PidAt(name, 2));
+            var part = $"{full}.{Environment.ProcessId}.part.png";
             var ok = Raylib.ExportImage(image, part) && ScreenshotTarget.IsWholePng(part);
             Raylib.UnloadImage(image);
             if (!ok)
@@ -614,6 +642,20 @@ public sealed class DesktopHost : IDisposable
         return new Image { Data = Rlgl.ReadScreenPixels(w, h), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    /// <summary>
+    /// Notes the window's place now and then, so that a drag is remembered when it ends. Reading the place costs
+    /// round trips to the X server, each waking the game: where the X11 watch tells when the window is moved or
+    /// resized, it is read only after that, until the new place has stayed put; without the watch, twice a second.
+    /// </summary>
+    private void TrackPlace()
+    {
+        if (Memory == null) return;
+        if (_watch == null || _watch.TakeMoved()) _placeUnsettled = true;
+        if (_placeUnsettled && _frame % 30 == 0) _placeUnsettled = !Memory.Track(WhereNow());
+    }
+
+    private bool _placeUnsettled = true;
+
     /// <summary>The window's place now, keeping the windowed rectangle that fullscreen will return to.</summary>
     private Placement WhereNow()
     {
@@ -633,6 +675,7 @@ public sealed class DesktopHost : IDisposable
         Memory?.Remember(WhereNow());
         _dev?.Dispose();
         _renderer?.Dispose();
+        _bookPhotos?.Dispose();
         _fonts?.Dispose();
         _cache?.Dispose();
         (Audio as IDisposable)?.Dispose();

@@ -7,13 +7,15 @@ public static class PicturesFolder
     /// <c>$XDG_PICTURES_DIR/Makeover</c>; else the pictures folder that <c>user-dirs.dirs</c> names (in
     /// <c>$XDG_CONFIG_HOME</c>, else <c>~/.config</c>); else <c>~/Pictures/Makeover</c>. On Windows and macOS,
     /// the system's pictures folder. Relative paths are not taken: they would depend on where the game started.
+    /// With no home folder known (see <see cref="Saving.DataFolder.Home"/>) only XDG_PICTURES_DIR is, else null.
     /// </summary>
-    public static string Resolve(Func<string, string?> environment, string home)
+    public static string? Resolve(Func<string, string?> environment, string? home)
     {
         string? pictures = null;
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
             pictures = Absolute(environment("XDG_PICTURES_DIR"));
+            if (home == null) return pictures == null ? null : Path.Combine(pictures, "Makeover");
             if (pictures == null)
             {
                 var config = Absolute(environment("XDG_CONFIG_HOME")) ?? Path.Combine(home, ".config");
@@ -22,14 +24,15 @@ public static class PicturesFolder
         }
         else
         {
+            if (home == null) return null;
             var system = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
             if (system.Length > 0) pictures = system;
         }
         return Path.Combine(pictures ?? Path.Combine(home, "Pictures"), "Makeover");
     }
 
-    public static string Resolve() =>
-        Resolve(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    public static string? Resolve() =>
+        Resolve(Environment.GetEnvironmentVariable, Saving.DataFolder.Home(Environment.GetEnvironmentVariable, Saving.DataFolder.Current));
 
     private static string? Absolute(string? path) => !string.IsNullOrEmpty(path) && Path.IsPathRooted(path) ? path : null;
 

@@ -103,7 +103,7 @@ namespace Makeover.Desktop
             if (DesktopHost.NoDisplayReason() is { } noDisplay) return RefuseBroken(check.Result) ? Failed : Say(noDisplay);
 
             var log = ConsoleLog();
-            var save = SaveStore.For(options, log);
+            using var save = SaveStore.For(options, log);
             var unreadable = save?.Load();
             var language = Language(content, log, options.Language, PlayerSettings.Language, LanguageChoice.System(
                 Environment.GetEnvironmentVariable, !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS(), SystemLanguage.UserInterface()));
@@ -165,7 +165,7 @@ namespace Makeover.Desktop
             if (!File.Exists(file)) return Say($"no script file {Echo.Quote(file)}");
             var log = ConsoleLog();
             if (options.Window && DesktopHost.NoDisplayReason() is { } noDisplay) return Say(noDisplay);
-            var save = SaveStore.For(options, log);
+            using var save = SaveStore.For(options, log);
             save?.Load();
             try
             {

@@ -11,7 +11,7 @@ public sealed partial class X11WindowWatch : IDisposable
 {
     private const string Lib = "libX11.so.6";
     private const long ExposureMask = 1L << 15, StructureNotifyMask = 1L << 17;
-    private const int Expose = 12, UnmapNotify = 18, MapNotify = 19;
+    private const int Expose = 12, UnmapNotify = 18, MapNotify = 19, ConfigureNotify = 22;
     private const int InputOutput = 1, IsViewable = 2;
     /// <summary>Offsets into XWindowAttributes on 64-bit Linux.</summary>
     private const int ClassAt = 40, MapStateAt = 92, AttributesSize = 136;
@@ -31,6 +31,17 @@ public sealed partial class X11WindowWatch : IDisposable
 
     /// <summary>Whether the window is mapped on the screen (false while minimised or hidden).</summary>
     public bool Mapped { get; private set; }
+
+    /// <summary>Whether the window was moved or resized since the last <see cref="TakeMoved"/>.</summary>
+    private bool _moved = true;
+
+    /// <summary>True once after the window was moved or resized (and at first): its place is worth reading then.</summary>
+    public bool TakeMoved()
+    {
+        var moved = _moved;
+        _moved = false;
+        return moved;
+    }
 
     /// <summary>Watches this process's window on the X display, or returns null when there is none to watch.</summary>
     public static unsafe X11WindowWatch? ForThisProcess()
@@ -100,6 +111,7 @@ public sealed partial class X11WindowWatch : IDisposable
                     case Expose: redraw = true; break;
                     case MapNotify: Mapped = true; redraw = true; break;
                     case UnmapNotify: Mapped = false; break;
+                    case ConfigureNotify: _moved = true; break;
                 }
             }
         return redraw;

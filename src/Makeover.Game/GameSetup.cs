@@ -34,6 +34,7 @@ public static class GameSetup
     {
         InstallCommon(runtime, settings, launchBrowser);
         runtime.Services.Set<IInterstitialAdService>(new HouseAdService(runtime, houseAds));
+        runtime.Services.Set(new Reveals());
         var reporter = new AnalyticsReporter(runtime.Log, export);
         runtime.Services.Set<IAnalytics>(new LogAnalytics(reporter));
         runtime.Services.Set<IInsights>(new LogInsights(reporter));

@@ -1,4 +1,5 @@
 using Makeover.Desktop.Drawing;
+using Makeover.Desktop.Saving;
 
 namespace Makeover.Desktop.Tests;
 
@@ -92,6 +93,64 @@ public sealed class ArtDiskCacheTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(entry));
     }
 
+    [Theory]
+    [InlineData("another art's entry under this name")]
+    [InlineData("stored key edited")]
+    [InlineData("a named pipe")]
+    [InlineData("a link to a named pipe")]
+    public async Task An_entry_that_is_not_this_arts_own_regular_file_is_never_drawn_nor_waited_on(string entry)
+    {
+        var (good, _, _) = Get();
+        var own = Assert.Single(Entries());
+        var bytes = File.ReadAllBytes(own);
+        File.Delete(own);
+        switch (entry)
+        {
+            case "another art's entry under this name":
+                Art("#4FB9A0");
+                Get();
+                var other = Assert.Single(Entries());
+                File.Move(other, own);
+                Art("#F0649A");
+                break;
+            case "stored key edited":
+                bytes[8] ^= 0x01;
+                File.WriteAllBytes(own, bytes);
+                break;
+            case "a named pipe":
+                SaveTests.Mkfifo(own);
+                break;
+            default:
+                var pipe = Path.Combine(_dir, "pipe");
+                SaveTests.Mkfifo(pipe);
+                File.CreateSymbolicLink(own, pipe);
+                break;
+        }
+
+        // A pipe would hold the reader until something writes to it: the test then fails by its timeout.
+        var (redrawn, drawn, cache) = await Task.Run(() => Get()).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.True(drawn);
+        Assert.Equal(Pixels(good), Pixels(redrawn));
+        Assert.Equal(1, cache.Writes);
+        Assert.True(new FileInfo(own).Length > 0, "the entry is written anew as a regular file");
+    }
+
+    [Fact]
+    public void Parts_a_killed_writer_left_are_swept_and_a_running_writers_are_not()
+    {
+        Get();
+        var entry = Assert.Single(Entries());
+        var dead = $"{entry}.999999999.7.part";
+        var running = $"{entry}.{Environment.ProcessId}.7.part";
+        var stale = $"{entry}.{Environment.ProcessId}.8.part";
+        foreach (var f in new[] { dead, running, stale }) File.WriteAllText(f, "half");
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-1));
+
+        new ArtDiskCache(Cache).Prune();
+
+        Assert.Equal([entry, running], Entries().Order());
+    }
+
     [Fact]
     public void An_unwritable_cache_folder_costs_only_the_drawing()
     {
@@ -118,9 +177,12 @@ public sealed class ArtDiskCacheTests : IDisposable
     [InlineData(null, "/home/p", "/home/p/.cache/makeover")]
     [InlineData("", "/home/p", "/home/p/.cache/makeover")]
     [InlineData("relative/cache", "/home/p", "/home/p/.cache/makeover")]
-    public void The_cache_folder_follows_XDG_CACHE_HOME_else_the_home_cache(string? xdg, string home, string expected)
+    [InlineData("/x/cache", null, "/x/cache/makeover")]
+    [InlineData(null, null, null)]
+    [InlineData(null, "", null)]
+    public void The_cache_folder_follows_XDG_CACHE_HOME_else_the_home_cache_and_with_no_home_there_is_none(string? xdg, string? home, string? expected)
     {
-        if (!OperatingSystem.IsLinux()) return;
-        Assert.Equal(expected, ArtDiskCache.FolderFor(xdg, home));
+        var env = new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, ArtDiskCache.FolderFor(n => env.GetValueOrDefault(n), PlatformKind.Unix));
     }
 }

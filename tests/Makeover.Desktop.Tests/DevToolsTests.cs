@@ -181,3 +181,52 @@ public sealed class DevToolsOffTests : IDisposable
         Assert.False(dev.Debug.IsOn);
     }
 }
+
+/// <summary>The content watcher on a real folder.</summary>
+public sealed class ContentWatcherTests
+{
+    [Theory]
+    [InlineData("renamed away")]
+    [InlineData("removed")]
+    public void A_content_folder_replaced_at_its_path_is_the_one_watched_from_then_on(string how)
+    {
+        var top = Directory.CreateTempSubdirectory("makeover-watch-").FullName;
+        try
+        {
+            var root = Path.Combine(top, "content");
+            Directory.CreateDirectory(Path.Combine(root, "scenes"));
+            var log = new Log();
+            using var watcher = ContentWatcher.Start(root, () => [], log)!;
+
+            if (how == "removed") Directory.Delete(root, recursive: true);
+            else Directory.Move(root, Path.Combine(top, "content-old"));
+            Directory.CreateDirectory(Path.Combine(top, "content-new", "scenes"));
+            File.WriteAllText(Path.Combine(top, "content-new", "scenes", "Title.json"), "{}");
+            Directory.Move(Path.Combine(top, "content-new"), root);
+
+            // The new folder's files come in as changes, and so does a later edit in it.
+            Assert.Contains(new ContentChange(ContentKind.Scene, "scenes/Title.json"), Reports(watcher).SelectMany(r => r.Changes));
+            File.WriteAllText(Path.Combine(root, "scenes", "Menu.json"), "{}");
+            Assert.Contains(new ContentChange(ContentKind.Scene, "scenes/Menu.json"), Reports(watcher).SelectMany(r => r.Changes));
+            Assert.Contains(log.Since(0), l => l.Text == $"watching '{root}' again: the folder there now");
+        }
+        finally { Directory.Delete(top, recursive: true); }
+    }
+
+    /// <summary>The reports the watcher makes within a few seconds of quiet (the first one waited for up to twenty).</summary>
+    private static List<WatchReport> Reports(ContentWatcher watcher)
+    {
+        var reports = new List<WatchReport>();
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(reports.Count == 0 ? 20 : 1))
+        {
+            if (watcher.TryTake(out var report))
+            {
+                reports.Add(report);
+                clock.Restart();
+            }
+            else Thread.Sleep(20);
+        }
+        return reports;
+    }
+}

@@ -93,8 +93,8 @@ public sealed class KeysWindowTests : IDisposable
         var ringAt = ((int)play["position"]![0]! - 5, (int)play["position"]![1]! + (int)play["size"]![1]! / 2);
         using (var game = Start(display, "Title", out var wid))
         {
-            // The first Tab brings the ring to the settings button, the second to Play.
-            Keys(display, wid, "Tab", "Tab");
+            // The first Tab brings the ring to the lookbook's button, the next to the settings button, the third to Play.
+            Keys(display, wid, "Tab", "Tab", "Tab");
             using (var ring = ScreenshotShowing(game, display, wid, s => Shot.Near(s.At(ringAt.Item1, ringAt.Item2), BoxContent.Rose, 24)))
                 Assert.True(Shot.Near(ring.At(ringAt.Item1, ringAt.Item2), BoxContent.Rose, 24), $"the ring around Play: {ring.At(ringAt.Item1, ringAt.Item2)}");
             // The mouse hides it; the next key brings it back where it was, and Return then presses Play.
@@ -133,11 +133,11 @@ public sealed class KeysWindowTests : IDisposable
 
         using (var photo = new Shot(first))
         {
-            Assert.Equal((1280, 720), (photo.Width, photo.Height));
-            // The face is in the photo as on screen; the card, its tabs and the top buttons are not.
-            Assert.True(Shot.Near(photo.At(360, 420), screen.At(360, 420), 12), $"the face: {photo.At(360, 420)} / {screen.At(360, 420)}");
-            foreach (var (x, y) in new[] { (766, 100), (822, 315), (414, 72) })
-                Assert.False(Shot.Near(photo.At(x, y), screen.At(x, y), 12), $"UI at {x},{y} is in the photo: {photo.At(x, y)}");
+            // A portrait card: the frame's cream all round, her face (skin as on screen) in the middle of its window.
+            Assert.Equal((1080, 1350), (photo.Width, photo.Height));
+            foreach (var (x, y) in new[] { (12, 12), (1068, 12), (540, 1336) })
+                Assert.True(Shot.Near(photo.At(x, y), (0xFF, 0xFA, 0xF6), 6), $"the frame at {x},{y}: {photo.At(x, y)}");
+            Assert.True(Shot.Near(photo.At(540, 640), screen.At(360, 420), 12), $"the face: {photo.At(540, 640)} / {screen.At(360, 420)}");
         }
 
         Keys(display, wid, "Escape");

@@ -43,30 +43,33 @@ public sealed class SaveTests : IDisposable
     [Fact]
     public void What_one_run_saves_the_next_run_reads_back_and_a_fresh_folder_starts_a_new_game_writing_nothing()
     {
-        var first = new SaveStore(_folder, _log);
-        Assert.Null(first.Load());
-        first.Tick();
-        Assert.False(File.Exists(SavePath), "nothing changed, nothing written");
+        using (var first = new SaveStore(_folder, _log))
+        {
+            Assert.Null(first.Load());
+            first.Tick();
+            Assert.False(File.Exists(SavePath), "nothing changed, nothing written");
 
-        PlaySomething();
-        first.Tick();
-        Assert.True(File.Exists(SavePath), "progress is written at once");
+            PlaySomething();
+            first.Tick();
+            Assert.True(File.Exists(SavePath), "progress is written at once");
+        }
         var written = Played();
 
         StaticState.Reset(typeof(GameSetup).Assembly);
-        Assert.Null(new SaveStore(_folder, _log).Load());
+        using var next = new SaveStore(_folder, _log);
+        Assert.Null(next.Load());
 
         Assert.Equal(written, Played());
         Assert.Equal("True True False True True False True True False True", written);
         Assert.Empty(Errors);
-        Assert.Equal([SaveStore.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
+        Assert.Equal([SaveStore.FileName, FolderLock.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
     }
 
     [Fact]
     public void The_players_settings_survive_a_restart_and_an_older_save_without_them_plays_at_full_volume_in_the_systems_language()
     {
         File.WriteAllText(SavePath, "{ \"version\": 1, \"settings\": { \"sound\": true, \"music\": false } }");
-        var first = new SaveStore(_folder, _log);
+        using var first = new SaveStore(_folder, _log);
         Assert.Null(first.Load());
         Assert.Equal((100, 100, false, false, null, true), Settings());
 
@@ -77,9 +80,11 @@ public sealed class SaveTests : IDisposable
         PlayerSettings.Language = "pt-BR";
         first.Tick();
         var written = Settings();
+        first.Dispose();
 
         StaticState.Reset(typeof(GameSetup).Assembly);
-        Assert.Null(new SaveStore(_folder, _log).Load());
+        using var second = new SaveStore(_folder, _log);
+        Assert.Null(second.Load());
 
         Assert.Equal((30, 70, true, true, "pt-BR", true), written);
         Assert.Equal(written, Settings());
@@ -95,7 +100,7 @@ public sealed class SaveTests : IDisposable
     [Fact]
     public void Look_changes_alone_are_written_at_most_once_a_second_and_the_rest_when_the_game_leaves()
     {
-        var store = new SaveStore(_folder, _log);
+        using var store = new SaveStore(_folder, _log);
         store.Load();
         OperationMenu.level1isok = true;
         store.Tick();
@@ -114,7 +119,7 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(2, store.Writes);
         store.Flush();
         Assert.Equal(2, store.Writes);
-        Assert.Contains("\"Lipsticisactive3\": true", File.ReadAllText(SavePath));
+        Assert.Contains("\"Lipsticisactive3\":true", File.ReadAllText(SavePath));
     }
 
     [Fact]
@@ -126,7 +131,7 @@ public sealed class SaveTests : IDisposable
               "looks": { "ActiveLevel1": { "Lipsticisactive2": true, "glitterisactive1": true }, "ActiveLevel9": { "x": 1 } },
               "settings": { "sound": true, "music": true, "volume": 0.3 } }
             """);
-        var store = new SaveStore(_folder, _log);
+        using var store = new SaveStore(_folder, _log);
         Assert.Null(store.Load());
         Assert.True(OperationMenu.level1isok && ActiveLevel1.Lipsticisactive2);
 
@@ -166,6 +171,9 @@ public sealed class SaveTests : IDisposable
         { "{ \"version\": 1, \"settings\": { \"language\": \"../fr\" } }", "settings.language is not a language code" },
         { "{ \"version\": 1, \"looks\": { \"ActiveLevel1\": { \"Lipsticisactive1\": true, \"Lipsticisactive4\": true } } }", "looks.ActiveLevel1 has more than one Lipsticisactive flag set" },
         { Huge, "larger than 1024 KB" },
+        { "{ \"version\": 1, \"version\": 1 }", "$: the key 'version' is written twice in this object (again at line 1)" },
+        { "{ \"version\": 1, \"progress\": {\n \"level1isok\": true,\n \"level1isok\": false } }", "$.progress: the key 'level1isok' is written twice in this object (again at line 3)" },
+        { "{ \"version\": 1, \"looks\": { \"ActiveLevel1\": { \"Lipsticisactive1\": true, \"Lipsticisactive1\": true } } }", "$.looks.ActiveLevel1: the key 'Lipsticisactive1' is written twice" },
     };
 
     [Theory]
@@ -190,8 +198,119 @@ public sealed class SaveTests : IDisposable
         // The new game saves afresh beside the kept bad file.
         PlaySomething();
         store.Tick();
-        Assert.Null(new SaveStore(_folder, new Log()).Load());
+        store.Dispose();
+        using var next = new SaveStore(_folder, new Log());
+        Assert.Null(next.Load());
         Assert.Equal(text, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public async Task A_save_or_window_place_that_is_a_named_pipe_is_refused_at_once()
+    {
+        Mkfifo(SavePath);
+        Mkfifo(Path.Combine(_folder, WindowMemory.FileName));
+        var store = new SaveStore(_folder, _log);
+        // A pipe would hold a reader until something writes to it: the wait ends in a timeout, failing the test.
+        var (message, placement) = await Task.Run(() => (store.Load(), new WindowMemory(store, _log).Load())).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.NotNull(message);
+        Assert.Null(placement);
+        Assert.Contains("not a regular file (a pipe or a device)", Assert.Single(Errors));
+        Assert.Contains(_log.Since(0), l => l.Text.StartsWith("window: ", StringComparison.Ordinal) && l.Text.Contains("not a regular file"));
+        store.Dispose();
+    }
+
+    internal static void Mkfifo(string path)
+    {
+        using var make = Process.Start("mkfifo", [path]);
+        make.WaitForExit();
+        Assert.Equal(0, make.ExitCode);
+    }
+
+    [Fact]
+    public void A_second_game_on_the_folder_reads_the_save_says_so_once_and_never_writes_sweeps_or_moves_anything()
+    {
+        using var first = new SaveStore(_folder, _log);
+        Assert.Null(first.Load());
+        OperationMenu.FinishLevelsUpTo(1);
+        first.Tick();
+        var saved = File.ReadAllText(SavePath);
+        // A temporary file the first game is writing this moment.
+        var writing = SavePath + ".tmp-" + Environment.ProcessId;
+        File.WriteAllText(writing, "{");
+
+        StaticState.Reset(typeof(GameSetup).Assembly);
+        var second = new SaveStore(_folder, _log);
+        Assert.Equal("notice.saveHeld", second.Load());
+        Assert.True(second.HeldByAnother && !second.Writable);
+        Assert.True(OperationMenu.level1isok, "the second game still shows the progress");
+        var line = Assert.Single(Errors);
+        Assert.Equal($"save: another game is playing from '{_folder}' and saving there; this one plays without saving", line);
+
+        // The settings change that wrote level 1 back to unfinished.
+        OperationMenu.level1isok = false;
+        SoundChoice.SoundOff = true;
+        second.Tick();
+        second.Flush();
+        new WindowMemory(second, _log).Remember(new Placement(new ScreenRect(0, 0, 800, 450), 0, false));
+        second.Dispose();
+
+        Assert.Equal(saved, File.ReadAllText(SavePath));
+        Assert.True(File.Exists(writing));
+        Assert.False(File.Exists(Path.Combine(_folder, WindowMemory.FileName)));
+        Assert.Single(Errors);
+    }
+
+    [Theory]
+    [InlineData(SaveStore.FileName)]
+    [InlineData(WindowMemory.FileName)]
+    public void Temporary_files_a_killed_game_left_are_swept_at_the_next_start_whatever_their_age(string file)
+    {
+        var left = new[] { 4242, 999999 }.Select(pid => Path.Combine(_folder, $"{file}.tmp-{pid}")).ToArray();
+        foreach (var f in left) File.WriteAllText(f, "{ \"version\"");
+        var other = Path.Combine(_folder, "notes.tmp-1");
+        File.WriteAllText(other, "");
+
+        using var store = new SaveStore(_folder, _log);
+        Assert.Null(store.Load());
+
+        Assert.All(left, f => Assert.False(File.Exists(f), f));
+        Assert.True(File.Exists(other), "only the game's own leftovers go");
+    }
+
+    /// <summary>Stands for an unknown field that keeps a save just under the limit before the game adds its own fields.</summary>
+    private const int AtTheLimit = -1;
+
+    [Theory]
+    [InlineData(89_000, true)]
+    [InlineData(AtTheLimit, false)]
+    public void A_rewritten_save_is_compact_and_never_more_than_its_own_reader_takes(int numbers, bool kept)
+    {
+        // An array of many small numbers: written indented, it would grow three times over.
+        var future = numbers == AtTheLimit
+            ? "\"" + new string('x', (int)SaveStore.MaxBytes - 40) + "\""
+            : "[" + string.Join(",", Enumerable.Repeat("1234567890", numbers)) + "]";
+        File.WriteAllText(SavePath, "{\"version\":1,\"future\":" + future + "}");
+        Assert.True(new FileInfo(SavePath).Length <= SaveStore.MaxBytes);
+        using (var store = new SaveStore(_folder, _log))
+        {
+            Assert.Null(store.Load());
+            PlaySomething();
+            store.Tick();
+            store.Tick();
+        }
+
+        Assert.True(new FileInfo(SavePath).Length <= SaveStore.MaxBytes, $"{new FileInfo(SavePath).Length} bytes");
+        var root = JsonNode.Parse(File.ReadAllText(SavePath))!;
+        Assert.Equal(kept, root["future"] != null);
+        if (kept) Assert.Empty(Errors);
+        else Assert.Equal($"save: the fields this game does not know would make '{SavePath}' larger than 1024 KB; they are dropped", Assert.Single(Errors));
+
+        var written = Played();
+        StaticState.Reset(typeof(GameSetup).Assembly);
+        using var next = new SaveStore(_folder, new Log());
+        Assert.Null(next.Load());
+        Assert.Equal(written, Played());
     }
 
     [Fact]
@@ -199,7 +318,7 @@ public sealed class SaveTests : IDisposable
     {
         // A folder below a plain file can never be made, whoever runs the test.
         File.WriteAllText(Path.Combine(_folder, "file"), "");
-        var store = new SaveStore(Path.Combine(_folder, "file", "makeover"), _log);
+        using var store = new SaveStore(Path.Combine(_folder, "file", "makeover"), _log);
         Assert.Null(store.Load());
 
         PlaySomething();
@@ -234,6 +353,46 @@ public sealed class SaveTests : IDisposable
         var vars = new Dictionary<string, string?> { ["APPDATA"] = @"C:\Users\ann\AppData\Roaming", ["HOME"] = "/Users/ann", ["XDG_DATA_HOME"] = "/xdg" };
         Assert.Equal(Path.Combine(@"C:\Users\ann\AppData\Roaming", "Makeover"), DataFolder.Resolve(null, n => vars.GetValueOrDefault(n), PlatformKind.Windows));
         Assert.Equal("/Users/ann/Library/Application Support/Makeover", DataFolder.Resolve(null, n => vars.GetValueOrDefault(n), PlatformKind.MacOS));
+    }
+}
+
+/// <summary>Real games sharing one data folder.</summary>
+public sealed class SaveLockTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("makeover-lock-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_second_game_on_a_folder_plays_without_saving_and_a_killed_games_lock_never_blocks_the_next()
+    {
+        var longRun = Path.Combine(_folder, "long.play");
+        File.WriteAllLines(longRun, ["load Title", "invoke managerparametre.MusicButon", "frames 1000000"]);
+        var shortRun = Path.Combine(_folder, "short.play");
+        File.WriteAllLines(shortRun, ["load Title", "invoke managerparametre.SoundButton", "frames 2"]);
+        var data = Path.Combine(_folder, "data");
+        var save = Path.Combine(data, SaveStore.FileName);
+        var env = new Dictionary<string, string?> { ["MAKEOVER_CONTENT"] = BoxContent.RepositoryContent };
+
+        using (var first = new GameProcess(env, "script", longRun, "--data", data))
+        {
+            var clock = Stopwatch.StartNew();
+            while (!File.Exists(save))
+            {
+                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the first game never saved: " + first.Dump());
+                Thread.Sleep(20);
+            }
+            var saved = File.ReadAllText(save);
+
+            var (code, _, err) = GameProcess.Run(env, "script", shortRun, "--data", data);
+            Assert.Equal(0, code);
+            Assert.Equal($"save: another game is playing from '{data}' and saving there; this one plays without saving", Assert.Single(err));
+            Assert.Equal(saved, File.ReadAllText(save));
+        } // killed with SIGKILL, its lock still taken
+
+        using var next = new SaveStore(data, new Log());
+        Assert.Null(next.Load());
+        Assert.False(next.HeldByAnother);
     }
 }
 

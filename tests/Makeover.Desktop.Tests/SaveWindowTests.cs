@@ -171,7 +171,7 @@ public sealed class SaveWindowTests : IDisposable
         var saving = GameProcess.Run(Env(display), "--scene", "Menu", "--frames", "20");
         Assert.Equal(0, saving.Code);
         Assert.Single(saving.Err, l => l.StartsWith("save: ", StringComparison.Ordinal) && l.Contains("moved aside"));
-        Assert.Equal([SaveStore.FileName + ".bad-", WindowMemory.FileName],
+        Assert.Equal([SaveStore.FileName + ".bad-", FolderLock.FileName, WindowMemory.FileName],
             Directory.GetFiles(Data).Select(f => Path.GetFileName(f)!).Select(f => f.Contains(".bad-") ? f[..(f.IndexOf(".bad-") + 5)] : f).Order());
     }
 

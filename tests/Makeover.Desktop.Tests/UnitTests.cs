@@ -423,6 +423,16 @@ public sealed class PicturesFolderTests : IDisposable
         var env = new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = variable };
         Assert.Equal(expected.Replace("HOME", _home), PicturesFolder.Resolve(k => env.GetValueOrDefault(k), _home));
     }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("/srv/pics", "/srv/pics/Makeover")]
+    public void With_no_home_folder_known_photos_go_only_where_XDG_PICTURES_DIR_says(string? variable, string? expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var env = new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = variable, ["XDG_CONFIG_HOME"] = _home };
+        Assert.Equal(expected, PicturesFolder.Resolve(k => env.GetValueOrDefault(k), null));
+    }
 }
 
 public sealed class WholePngTests : IDisposable

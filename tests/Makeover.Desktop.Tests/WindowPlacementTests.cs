@@ -72,12 +72,12 @@ public sealed class WindowMemoryTests : IDisposable
 
         var moving = new Placement(new ScreenRect(100, 50, 1000, 600), 1, false);
         memory.Track(moving);
-        Assert.Contains("\"x\": 5", File.ReadAllText(WindowFile));
+        Assert.Contains("\"x\": 5", File.ReadAllText(WindowFile)); // not written yet: the window was still moving
         memory.Track(moving);
 
         var again = new WindowMemory(new SaveStore(_folder, _log), _log);
         Assert.Equal(moving, again.Load());
-        Assert.Contains("\"dock\": \"left\"", File.ReadAllText(WindowFile));
+        Assert.Contains("\"dock\":\"left\"", File.ReadAllText(WindowFile));
     }
 
     [Theory]
@@ -85,6 +85,7 @@ public sealed class WindowMemoryTests : IDisposable
     [InlineData("""{ "version": 1, "x": "5", "y": 6, "width": 800, "height": 450, "monitor": 0, "fullscreen": false }""")]
     [InlineData("""{ "version": 1, "x": 5, "y": 6, "width": 0, "height": 450, "monitor": 0, "fullscreen": false }""")]
     [InlineData("""{ "version": 1, "x": 5, "y": 6, "width": 800, "height": 450, "monitor": 0 }""")]
+    [InlineData("""{ "version": 1, "x": 5, "x": 9, "y": 6, "width": 800, "height": 450, "monitor": 0, "fullscreen": false }""")]
     public void A_place_that_cannot_be_read_opens_the_window_as_on_a_first_run(string text)
     {
         File.WriteAllText(WindowFile, text);

@@ -5,7 +5,11 @@ namespace Makeover.Game.Tests;
 /// <summary>The game's process-wide state put back to process start, and the progress flags read as a row.</summary>
 public static class GameState
 {
-    public static void Reset() => StaticState.Reset(typeof(GameSetup).Assembly);
+    public static void Reset()
+    {
+        StaticState.Reset(typeof(GameSetup).Assembly);
+        Lookbook.Reset();
+    }
 
     /// <summary>The seven progress flags in declared order.</summary>
     public static bool[] ProgressFlags() =>

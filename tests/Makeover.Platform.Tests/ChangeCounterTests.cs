@@ -157,4 +157,42 @@ public sealed class ChangeCounterTests : IDisposable
         game.Frames(5);
         Assert.Equal(before, game.Runtime.Changes);
     }
+
+    /// <summary>An overlay of one sprite, covering the scene or not.</summary>
+    private sealed class Sheet(bool covers) : IOverlay
+    {
+        public SceneObject Root { get; } = new("Sheet") { Size = new Vector2(1280, 720), Sprite = new Sprite("a.svg") };
+        public bool IsShowing { get; set; } = true;
+        public bool CoversScene => covers;
+        SceneObject? IOverlay.Root => Root;
+        public SceneObject? BackButton => null;
+        public void HandleInput(Pointer pointer, float seconds) { }
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Below_an_overlay_that_covers_the_scene_its_changes_count_nothing_but_the_overlays_own_do(bool covers, bool sceneCounts)
+    {
+        var game = Game();
+        var sheet = new Sheet(covers);
+        game.Runtime.Overlay = sheet;
+        game.Frame();
+
+        var before = game.Runtime.Changes;
+        Object(game, "Card").Position = new Vector2(40, 40);
+        game.Frame();
+        Assert.Equal(sceneCounts, before != game.Runtime.Changes);
+
+        before = game.Runtime.Changes;
+        sheet.Root.Opacity = 0.5f;
+        game.Frame();
+        Assert.NotEqual(before, game.Runtime.Changes);
+
+        // Taken down, the scene is seen again as it is now.
+        before = game.Runtime.Changes;
+        sheet.IsShowing = false;
+        game.Frame();
+        Assert.NotEqual(before, game.Runtime.Changes);
+    }
 }

@@ -183,6 +183,27 @@ public sealed class FocusTests : IDisposable
     }
 
     [Fact]
+    public void On_a_screen_with_page_buttons_left_and_right_turn_the_pages_wherever_the_ring_is()
+    {
+        var game = Game(string.Join(",",
+            Pressable("Back", 0, 300, button: ",'page':-1"),
+            Pressable("Remove", 500, 0),
+            Pressable("On", 900, 300, button: ",'page':1")), out var journal);
+
+        // The first key already turns: no ring is needed to read a book.
+        Key(game, NavCommand.Right);
+        Key(game, NavCommand.Right);
+        Key(game, NavCommand.Left);
+        Assert.Equal(["mark On", "mark On", "mark Back"], Marks(journal));
+
+        // Up and down, and Tab, still move the ring over every button.
+        Key(game, NavCommand.Down);
+        Key(game, NavCommand.Next);
+        Assert.NotNull(Focused(game));
+        Assert.Empty(Marks(journal));
+    }
+
+    [Fact]
     public void The_mouse_hides_the_ring_and_the_next_key_brings_it_back_where_it_was()
     {
         var game = Game(string.Join(",", Pressable("A", 0, 0), Pressable("B", 300, 0)), out var journal);

@@ -41,4 +41,24 @@ public class NoticesTests
         for (var i = 0; i < 40; i++) runtime.Frame(1 / 60f);
         Assert.Null(runtime.Notices.Text);
     }
+
+    [Fact]
+    public void A_notices_action_runs_once_and_puts_it_away_and_a_later_notice_without_one_offers_nothing()
+    {
+        var n = new Notices();
+        var opened = 0;
+        n.Show("Photo saved to Pictures/Makeover", 6f, "Open folder", () => opened++);
+        Assert.Equal("Open folder", n.ActionLabel);
+
+        Assert.True(n.RunAction());
+        Assert.False(n.RunAction());
+        Assert.Equal(1, opened);
+        Assert.Null(n.Text);
+
+        n.Show("Photo saved", 6f, "Open folder", () => opened++);
+        n.Show("The photo could not be saved");
+        Assert.Null(n.ActionLabel);
+        Assert.False(n.RunAction());
+        Assert.Equal(1, opened);
+    }
 }

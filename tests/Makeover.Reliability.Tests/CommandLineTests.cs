@@ -23,8 +23,8 @@ public sealed class CommandLineTests
         { ["dance"], "makeover: unknown command 'dance' (try makeover --help)" },
         { ["--frames", "ten"], "makeover: --frames needs a whole number of frames of at least 1, not 'ten'" },
         { ["--scene"], "makeover: --scene needs a value (try makeover --help)" },
-        { ["--scene", "Level9"], "makeover: unknown scene 'Level9' (scenes: Finale, Level1, Level2, Level3, Level4, Level5, Level6, Level7, Level8, Main2, Menu, Title)" },
-        { ["--scene", "../Menu"], "makeover: unknown scene '../Menu' (scenes: Finale, Level1, Level2, Level3, Level4, Level5, Level6, Level7, Level8, Main2, Menu, Title)" },
+        { ["--scene", "Level9"], "makeover: unknown scene 'Level9' (scenes: Finale, Level1, Level2, Level3, Level4, Level5, Level6, Level7, Level8, Lookbook, Main2, Menu, Title)" },
+        { ["--scene", "../Menu"], "makeover: unknown scene '../Menu' (scenes: Finale, Level1, Level2, Level3, Level4, Level5, Level6, Level7, Level8, Lookbook, Main2, Menu, Title)" },
         { [], "makeover: cannot open a window: no display (set DISPLAY or use xvfb-run)" },
         { ["--scene", "Level4"], "makeover: cannot open a window: no display (set DISPLAY or use xvfb-run)" },
     };
@@ -36,7 +36,7 @@ public sealed class CommandLineTests
     private static FixtureContent EveryScene(bool fonts = true)
     {
         var content = new FixtureContent();
-        foreach (var name in new[] { "Title", "Main2", "Menu", "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "Finale" })
+        foreach (var name in new[] { "Title", "Main2", "Menu", "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "Finale", "Lookbook" })
             content.Scene(name, "{ 'objects': [] }");
         if (fonts)
             foreach (var font in Directory.GetFiles(Path.Combine(Makeover.Platform.ContentStore.Locate().Root, "fonts")))

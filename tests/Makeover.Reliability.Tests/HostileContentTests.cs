@@ -66,6 +66,13 @@ public sealed class HostileContentTests
         // Names end up in paths and log lines.
         ["a name with a terminal escape"] = (c, _) => c.Scene("Title", "{ 'objects': [ { 'name': 'Panel\\u001b[2J' } ] }"),
 
+        // Label text: control characters never reach the screen or a terminal; characters the font lacks are named.
+        ["a label with a bell"] = (c, _) => c.Scene("Title", "{ 'objects': [ { 'name': 'Panel', 'text': 'Hi\\u0007' } ] }"),
+        ["a label value with a terminal escape"] = (c, _) => c.Scene("Title", "{ 'objects': [ { 'name': 'Panel', 'text': { 'value': '\\u001b]0;pwned' } } ] }"),
+        ["a label in Arabic"] = (c, _) => c.Scene("Title", "{ 'objects': [ { 'name': 'Panel', 'text': 'سلام' } ] }"),
+        ["a label in Hebrew, with an emoji and a combining mark"] = (c, _) => c.Prefab("card", "{ 'name': 'Card', 'children': [ { 'name': 'Tag', 'text': { 'value': 'Café שלום 💄 e\u0301', 'bold': false } } ] }")
+            .Scene("Title", "{ 'objects': [ { 'prefab': 'card' } ] }"),
+
         // Numbers out of range.
         ["order of 1e20"] = (c, _) => c.Scene("Title", "{ 'objects': [ { 'name': 'Panel', 'order': 1e20 } ] }"),
         ["order that is not whole"] = (c, _) => c.Scene("Title", "{ 'objects': [ { 'name': 'Panel', 'order': 2.5 } ] }"),
@@ -141,6 +148,12 @@ public sealed class HostileContentTests
             .File("art/parts/b.svg", Svg($"<rect id=\"r\" width=\"8\" height=\"8\"/><image href=\"{o}/secret.png\" width=\"8\" height=\"8\"/>")),
         ["reference to a file not there"] = (c, o) => c.File("art/ui/a.svg", Svg("<image href=\"gone.png\" width=\"8\" height=\"8\"/>")),
 
+        // Art too deep or too long for the drawing library to finish in good time.
+        ["SVG 50,000 groups deep"] = (c, _) => c.File("art/ui/a.svg", Svg(string.Concat(Enumerable.Repeat("<g>", 50_000)) + string.Concat(Enumerable.Repeat("</g>", 50_000)))),
+        ["SVG of 12,000 elements"] = (c, _) => c.File("art/ui/a.svg", Svg(string.Concat(Enumerable.Repeat("<rect width=\"1\" height=\"1\"/>\n", 12_000)))),
+        ["path of 60,000 segments"] = (c, _) => c.File("art/ui/a.svg", Svg("<path d=\"M0 0" + string.Concat(Enumerable.Repeat("l1 1", 60_000)) + "\"/>")),
+        ["polygon of 60,000 points"] = (c, _) => c.File("art/ui/a.svg", Svg("<polygon points=\"" + string.Concat(Enumerable.Repeat("1,1 ", 60_000)) + "\"/>")),
+
         // Links that lead out of the folder.
         ["linked file outside"] = (c, o) => File.CreateSymbolicLink(Path.Combine(c.Root, "art", "ui-link.svg"), Path.Combine(o, "o.svg")),
         ["linked folder outside"] = (c, o) => Directory.CreateSymbolicLink(Path.Combine(c.Root, "sounds", "more"), o),
@@ -155,6 +168,10 @@ public sealed class HostileContentTests
         { "a key twice in an animation", "anims/pop.json: $: the key 'initial' is written twice in this object (again at line 1); keep one" },
         { "a key twice in the ad catalogue", "ads/catalogue.json: $.creatives[0]: the key 'art' is written twice in this object (again at line 1); keep one" },
         { "a name with a terminal escape", "scenes/Title.json: $.objects[0].name: expected a name (text without '/' or control characters)" },
+        { "a label with a bell", "scenes/Title.json: $.objects[0].text: expected text without control characters (a line break is allowed)" },
+        { "a label value with a terminal escape", "scenes/Title.json: $.objects[0].text.value: expected text without control characters (a line break is allowed)" },
+        { "a label in Arabic", "scenes/Title.json: $.objects[0].text: the bold font has no glyph for U+0633 'س', U+0644 'ل', U+0627 'ا', U+0645 'م'; they would be drawn as '?'" },
+        { "a label in Hebrew, with an emoji and a combining mark", "prefabs/card.json: $.children[0].text.value: the regular font has no glyph for U+05E9 'ש', U+05DC 'ל', U+05D5 'ו', U+05DD 'ם', U+1F484 '💄', U+0301; they would be drawn as '?'" },
         { "order of 1e20", "scenes/Title.json: $.objects[0].order: expected a drawing order, a whole number from -1000000 to 1000000" },
         { "order that is not whole", "scenes/Title.json: $.objects[0].order: expected a drawing order, a whole number from -1000000 to 1000000" },
         { "negative size", "scenes/Title.json: $.objects[0].size: expected [width, height] in design units each from 0 to 1000000" },
@@ -199,6 +216,10 @@ public sealed class HostileContentTests
         { "entities that expand a billion times", "art/ui/a.svg: $: not well-formed XML: The input document has exceeded a limit set by MaxCharactersFromEntities." },
         { "in-content SVG that reaches out", "art/parts/b.svg: line 1: <image> href 'OUTSIDE/secret.png' leads outside the content folder; art may use only the content folder and data: images" },
         { "reference to a file not there", "art/ui/a.svg: line 1: <image> href 'gone.png' names a file that is not in the content folder" },
+        { "SVG 50,000 groups deep", "art/ui/a.svg: line 1: <g> is nested more than 64 elements deep; art may nest at most 64" },
+        { "SVG of 12,000 elements", "art/ui/a.svg: line 10000: the art has more than 10,000 elements; art may have at most 10,000" },
+        { "path of 60,000 segments", "art/ui/a.svg: line 1: the art's paths have more than 50,000 segments; art may have at most 50,000" },
+        { "polygon of 60,000 points", "art/ui/a.svg: line 1: the art's paths have more than 50,000 segments; art may have at most 50,000" },
         { "linked file outside", "art/ui-link.svg: $: a link that leads outside the content folder (to 'OUTSIDE/o.svg')" },
         { "linked folder outside", "sounds/more: $: a link that leads outside the content folder (to 'OUTSIDE')" },
     };

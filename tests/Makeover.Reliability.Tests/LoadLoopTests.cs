@@ -22,7 +22,7 @@ public sealed class LoadLoopTests
     private const int WarmUp = 200;
     /// <summary>Managed memory may wander this much between the first and the last hundred loads; one leaked scene is more.</summary>
     private const long MemorySlack = 128 * 1024;
-    private static readonly string[] Scenes = ["Main2", "Menu", "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "Finale"];
+    private static readonly string[] Scenes = ["Main2", "Menu", "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "Finale", "Lookbook"];
 
     private readonly ITestOutputHelper _output;
 

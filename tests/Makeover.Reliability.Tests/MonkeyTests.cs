@@ -15,7 +15,7 @@ public sealed class MonkeyTests
     private const int DefaultSeed = 20_251_222;
     private const int ActionsKept = 25;
     private static readonly Vector2 Design = new(1280, 720);
-    private static readonly string[] Scenes = ["Title", "Main2", "Menu", "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "Finale"];
+    private static readonly string[] Scenes = ["Title", "Main2", "Menu", "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "Finale", "Lookbook"];
 
     private readonly ITestOutputHelper _output;
 

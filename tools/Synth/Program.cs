@@ -17,4 +17,5 @@ Save("click.wav", Effects.Click(), Effects.SampleRate);
 Save("click1.wav", Effects.Pop(), Effects.SampleRate);
 Save("glitter.wav", Effects.Glitter(), Effects.SampleRate);
 Save("message.wav", Effects.Message(), Effects.SampleRate);
+Save("fanfare.wav", Effects.Fanfare(), Effects.SampleRate);
 Save("music1.wav", Music.Render(), Music.SampleRate);

@@ -547,6 +547,22 @@ def icon_camera():
     return a
 
 
+def icon_book():
+    """The lookbook's button: an open rose book with a heart on its right page."""
+    a, cx, cy = icon_face("icon-book")
+    for sgn in (-1, 1):
+        d = P("M", cx, cy - 12, "Q", cx + 12 * sgn, cy - 19, cx + 24 * sgn, cy - 15, "L", cx + 24 * sgn, cy + 15,
+              "Q", cx + 12 * sgn, cy + 11, cx, cy + 18, "Z")
+        a.add(path(d, fill=ROSE if sgn < 0 else WHITE, stroke=ROSE_DARK, stroke_width=3, stroke_linejoin="round"))
+    for i in range(3):
+        y = cy - 6 + i * 7
+        a.add(path(P("M", cx - 19, y - 2, "Q", cx - 11, y - 5, cx - 5, y - 2), fill="none", stroke=WHITE,
+                   stroke_opacity=0.75, stroke_width=2.5, stroke_linecap="round"))
+    a.add(path(heart_d(cx + 12, cy + 1, 3.2), fill=ROSE))
+    a.add(sparkle(cx + 25, cy - 20, 6, GOLD))
+    return a
+
+
 def level_button(name="level-button", locked=False):
     a = Art(name, 150, 150)
     cx, cy, r = 75, 70, 64
@@ -994,7 +1010,7 @@ def ui_files():
             round_button(), ring(), level_button(), level_button("level-button-locked", locked=True),
             lock(), lock_pair(), star(), star("star-empty", empty=True), glow(), tab(), tab_light(),
             speech_bubble(), transition(), confetti(), ad_close(), ad_badge()]
-    arts += icons() + tab_icons() + [icon_camera()]
+    arts += icons() + tab_icons() + [icon_camera(), icon_book()]
     for a in arts:
         write(a, "ui")
     return arts

@@ -80,8 +80,8 @@ def obj(name, position=None, size=None, sprite=None, shown=True, order=None, chi
 
 
 def label(text_id, size=30, color=PLUM, bold=True, align=None, args=None):
-    """A label that shows the string `text_id` from content/text/LANGUAGE.json."""
-    t = {"id": text_id, "size": size, "color": color}
+    """A label that shows the string `text_id` from content/text/LANGUAGE.json (none: the game's code fills it)."""
+    t = {"id": text_id, "size": size, "color": color} if text_id else {"value": "", "size": size, "color": color}
     if args:
         t["args"] = args
     if not bold:
@@ -141,12 +141,46 @@ def ad_break():
     return [{"type": "AdsDemoScript"}, {"type": "AdBreak", "ads": "Station"}]
 
 
-def camera_button(subject):
-    """The level's photo button, just right of the settings button and in its style: a photo of the room's
-    background and the character as she looks now, with her name on its plaque (P on the keyboard presses it too)."""
+def reveal(friend, name, scale, feet):
+    """The level's reveal: the friend on its stage at that scale of her figure (her feet that far down it), praised by name."""
+    return {"type": "LevelReveal", "friend": friend, "friendName": name, "stageScale": scale, "feetAt": feet}
+
+
+def done_mark(position, size):
+    """The tick a category wears once something in it is on (see ChoiceReaction)."""
+    return obj("Done", position, (size, size), "ui/tick.svg", shown=False, order=116)
+
+
+def choice_reaction(friend, categories, marks):
+    return {"type": "ChoiceReaction", "friend": friend, "categories": categories, "marks": marks,
+            "sparkle": "ChoiceSparkle", "bubble": "ChoiceBubble"}
+
+
+def reaction_objects(bubble_at):
+    """The sparkle that lands where a choice shows, and the friend's speech bubble (its tail towards her mouth)."""
+    return [obj("ChoiceSparkle", (0, 0), (72, 72), "ui/sparkle.svg", shown=False, order=240),
+            obj("ChoiceBubble", bubble_at, (260, 100), "ui/speech-bubble.svg", shown=False, order=260, pivot=(0.15, 1),
+                children=[obj("Words", (14, 8), (232, 62), order=261, text=label("", 26))])]
+
+
+def camera_button(subject, friend, level):
+    """The level's photo button, just right of the settings button and in its style: a photo card of the character
+    as she looks now on the room's background, her name on its frame (P on the keyboard presses it too)."""
     return obj("PhotoButton", (LEVEL_SETTINGS_AT[0] + 108, LEVEL_SETTINGS_AT[1]), (96, 96), "ui/icon-camera.svg", order=300,
-               components=[{"type": "Photo", "objects": ["Background", subject, "Name"]},
+               components=[{"type": "Photo", "objects": ["Background", subject], "subjects": [subject], "title": friend,
+                            "level": level},
                            button("Photo.Take", "clickscripte.clicksound")])
+
+
+def finished_look(level, friend):
+    """Keeps the level's look in the lookbook when Next or Done is pressed (and marks levels 7 and 8 finished)."""
+    return {"type": "FinishedLook", "level": level, "friend": friend}
+
+
+def book_button(position):
+    """Opens the lookbook; its way back returns to the scene it was opened from."""
+    return obj("Lookbook", position, (96, 96), "ui/icon-book.svg", order=300,
+               components=[button("OpenLookbook.Open", "clickscripte.clicksound"), {"type": "OpenLookbook"}])
 
 
 def entry_transition(hide_class):
@@ -195,12 +229,16 @@ def with_base(children, base):
     return children
 
 
-def option_button(name, position, thumb, call, base_order):
-    """A round option button with its thumbnail, and a ring (shown while its variant is on, see rings())."""
-    return obj(name, prefab="option-button", position=position, order=base_order, children=[
+def option_button(name, position, thumb, call, base_order, up=None, scale=None):
+    """A round option button with its thumbnail, and a ring (shown while its variant is on, see rings()).
+    With up, the keyboard's Up goes there from it; with scale, it is drawn that much larger about its centre."""
+    press = button(call)
+    if up:
+        press["up"] = up
+    return obj(name, prefab="option-button", position=position, order=base_order, scale=scale, children=[
         {"name": "Thumb", "sprite": thumb, "order": base_order + 1},
         {"name": "Ring", "order": base_order + 2},
-    ], components=[button(call)])
+    ], components=[press])
 
 
 def rings(pairs):
@@ -210,6 +248,7 @@ def rings(pairs):
 
 def makeup_level(level):
     char = (level + 1) // 2
+    cname = CHARACTERS[char]["name"]
     lv7 = level == 7
     groups = MAKEUP_GROUPS[:4] if lv7 else MAKEUP_GROUPS
     panel_class = "Buttonpanellv2" if lv7 else "Buttonpanellv1"
@@ -229,6 +268,7 @@ def makeup_level(level):
         tx = tabs_x + i * (tab_w + gap)
         tabs.append(obj("Tab_" + field, (tx, 26), (tab_w, tab_w), "ui/tab.svg", order=110, children=[
             obj("Icon", (0, 0), (tab_w, tab_w), "ui/tab-%s.svg" % art, order=111),
+            done_mark((tab_w - 26, -8), 34),
         ], components=[{"type": "BoxCollider2D"}]))
         tabs.append(obj("Light_" + field, (tx - 4, 22), (tab_w + 8, tab_w + 8), "ui/tab-light.svg",
                         shown=(i == 0), order=112))
@@ -237,8 +277,10 @@ def makeup_level(level):
             col, row = (k - 1) % 3, (k - 1) // 3
             bx = 66 + col * 146
             by = 206 + row * 150
+            # Up from the top row goes to the tab in use: the one whose page this is.
             buttons.append(option_button("Option%d" % k, (bx, by), "thumbs/%s%d.svg" % (art, k),
-                                         "OperationLevel1." + MAKEUP_ACTIONS[field][k - 1], 120))
+                                         "OperationLevel1." + MAKEUP_ACTIONS[field][k - 1], 120,
+                                         up="Card/Tab_" + field if row == 0 else None))
             ring_pairs.append(("Face/%s%d" % (field, k), "Card/Page_%s/Option%d/Ring" % (field, k)))
         pages.append(obj("Page_" + field, shown=(i == 0), children=[
             obj("Title", (0, 140), (540, 48), order=115, text=label(title, 32)),
@@ -254,7 +296,8 @@ def makeup_level(level):
             comp["light%d" % n] = "Card/Light_" + other
         tabs[2 * i]["components"].append(comp)
 
-    next_calls = [completion] + (["GAmanager.level1complet"] if level == 1 else []) + ["AdBreak.AfterLevel"]
+    # The reveal opens before the completion, so the ad break after it finds it and waits for it.
+    next_calls = ["FinishedLook.Keep", "LevelReveal.Open", completion] + (["GAmanager.level1complet"] if level == 1 else []) + ["AdBreak.AfterLevel"]
     card = obj("Card", (card_x, card_y), (540, 660), "ui/card.svg", order=100, components=[rings(ring_pairs)],
                children=tabs + pages + [
         obj("Hint", (24, 560), (220, 60), order=115, text=label("studio.hint", 20, bold=False)),
@@ -263,6 +306,7 @@ def makeup_level(level):
             components=[button(*next_calls), {"type": "Animator", "controller": "button-pop"}]),
     ])
 
+    reaction = choice_reaction("Face", [g[0] for g in groups], ["Card/Tab_%s/Done" % g[0] for g in groups])
     station = {"type": "OperationLevel1", "Star": "Star", "buttonnext": "Card/Next", "transcationentree": "Transition"}
     recorder = {"type": "ActiveLevel%d" % level}
     for field, _, _, _ in MAKEUP_GROUPS:
@@ -275,11 +319,13 @@ def makeup_level(level):
         face,
         obj("Name", (212, 656), (280, 38), order=90, text=label("studio.whose.%s" % CHARACTERS[char]["id"], 24)),
         card,
-        obj("Station", components=[station, recorder, {"type": "ToMenuone"}, {"type": "forsceen"}] + ad_break()),
+        obj("Station", components=[station, recorder, {"type": "ReturnLook"}, finished_look(level, cname), {"type": "ToMenuone"}, {"type": "forsceen"},
+                                   reveal("Face", cname, 0.62, 756), reaction] + ad_break()),
         level_star(1),
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
-        camera_button("Face"),
+        camera_button("Face", cname, level),
+        *reaction_objects((400, 130)),
         entry_transition("desactiveObjectLevel1"),
     ]
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
@@ -345,19 +391,20 @@ def outfit_fields(figure_name, with_bug=True):
 
 def wardrobe_level(level):
     char = level // 2
+    cname = CHARACTERS[char]["name"]
     completion = {2: "ToMenutwo.Tomenutwo", 4: "ToMenutwo.Tomenufour", 6: "ToMenutwo.Tomenusex",
                   8: "ToMenutwo.Tomenuseven"}[level]
     groups = [g for g in WARDROBE_GROUPS if not (level == 8 and g[0] == "bug")]
     # Level 6 goes straight on to level 7, and level 8 on to the finale (its load, requested last, wins
     # over the board's): only the others come back to the board, with an ad break on the way.
-    done_calls = [completion] + {6: [], 8: ["GoToScene.Go"]}.get(level, ["AdBreak.AfterLevel"])
+    done_calls = ["FinishedLook.Keep", "LevelReveal.Open", completion] + {6: [], 8: ["GoToScene.Go"]}.get(level, ["AdBreak.AfterLevel"])
     station_more = {6: [], 8: [{"type": "GoToScene", "scene": "Finale"}]}.get(level, ad_break())
 
     objects = common_top("wardrobe")
     # The figure stands on the boutique's plinth (top centred at (536, 636)), right of the level's top
     # buttons; its name is on the plaque on the plinth's front.
     objects.append(figure(char, "Figure", (536 - 400 * 0.298, 636 - SOLE_Y * 0.298), 0.298, 20))
-    objects.append(obj("Name", (456, 662), (160, 30), order=90, text=label("name.%s" % CHARACTERS[char]["id"], 24)))
+    objects.append(obj("Name", (456, 662), (160, 30), order=90, text=label("name." + CHARACTERS[char]["name"], 24)))
     components = [makeup_replayer(level - 1, "Figure")]
     if level > 2:
         prev = char - 1
@@ -373,14 +420,21 @@ def wardrobe_level(level):
     card_x, card_y, card_w = 656, 30, 600
     pages, ring_pairs = [], []
     for field, n, art, title in groups:
-        kids = [obj("Title", (100, 34), (card_w - 200, 60), order=115, text=label(title, 34))]
-        cols = 4
+        kids = [obj("Title", (100, 34), (card_w - 200, 60), order=115, text=label(title, 34)),
+                done_mark((card_w // 2 + len(title) * 10 + 14, 48), 36)]
+        # The grid fits what the page holds: fewer options are drawn larger, every row full, centred in the card.
+        cols, size = {4: (2, 160), 6: (3, 140)}.get(n, (4, 112))
+        rows = (n + cols - 1) // cols
+        step = size + 24
+        top = 118 + (420 - (rows * step - 24)) // 2
+        left = (card_w - (cols * step - 24)) // 2
         for k in range(1, n + 1):
             col, row = (k - 1) % cols, (k - 1) // cols
-            count_in_row = min(cols, n - row * cols)
-            row_x = (card_w - (count_in_row * 112 + (count_in_row - 1) * 24)) // 2
-            kids.append(option_button("Option%d" % k, (row_x + col * 136, 130 + row * 136),
-                                      "thumbs/%s%d.svg" % (art, k), "OperationLevel2.%s%dclick" % (field, k), 120))
+            # The button is 112 square and grows about its centre.
+            cx, cy = left + col * step + size / 2, top + row * step + size / 2
+            kids.append(option_button("Option%d" % k, (round(cx - 56), round(cy - 56)), "thumbs/%s%d.svg" % (art, k),
+                                      "OperationLevel2.%s%dclick" % (field, k), 120,
+                                      scale=round(size / 112, 3) if size != 112 else None))
             ring_pairs.append(("Figure/%s%d" % (field, k), "Card/Pages/Page_%s/Option%d/Ring" % (field, k)))
         pages.append(obj("Page_" + field, children=kids))
 
@@ -398,20 +452,23 @@ def wardrobe_level(level):
     ])
     card["children"].insert(0, carousel)
 
+    reaction = choice_reaction("Figure", [g[0] for g in groups], ["Card/Pages/Page_%s/Done" % g[0] for g in groups])
     station = {"type": "OperationLevel2", "Star": "Star", "buttondone": "Card/Done", "transcationentree": "Transition"}
     station.update(outfit_fields("Figure"))
     recorder = {"type": "ActiveLevel%d" % level}
     recorder.update(outfit_fields("Figure", with_bug=(level != 8)))
     objects += [
         card,
-        obj("Station", components=[station, recorder] + components + [{"type": "ToMenutwo"}, {"type": "forsceen"}]
+        obj("Station", components=[station, recorder, {"type": "ReturnLook"}, finished_look(level, cname)] + components + [{"type": "ToMenutwo"}, {"type": "forsceen"},
+                                                                                                                     reveal("Figure", cname, 0.285, SOLE_Y), reaction]
             + station_more),
         level_star(2),
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
-        camera_button("Figure"),
+        camera_button("Figure", cname, level),
         # Notices ("Photo saved") show in the card's empty corner left of Done, not over the plinth's name.
         obj("NoticeSpot", (card_x + 34, 580), (250, 72)),
+        *reaction_objects((574, 40)),
         entry_transition("desactiveObjectLevel2"),
     ]
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
@@ -448,6 +505,7 @@ def title_scene():
             components=[dict(button({"call": "showobject.Showobject", "target": "Quit"}, "clickscripte.clicksound"), back=True),
                         {"type": "showobject", "GMobject": "ConfirmQuit"}]),
         obj("Analytics", components=[{"type": "GAmanager"}, {"type": "InsightsStart"}]),
+        book_button((1052, 24)),
         settings(),
         new_game_confirm(),
         quit_confirm(),
@@ -456,7 +514,7 @@ def title_scene():
 
 
 def confirm(name, components, heading, words, yes, yes_calls, no):
-    """A question on the title in an opaque card over a dim that takes every other press; No (or Esc) closes it."""
+    """A question in an opaque card over a dim that takes every other press; No (or Esc) closes it."""
     close = {"call": "desactiveObject.descativeobject1", "target": name}
     return obj(name, shown=False, components=components + [{"type": "desactiveObject", "object1": "."}], children=[
         obj("Dim", (0, 0), (1280, 720), "ui/transition.svg", order=340, opacity=0.7, components=[blocker()]),
@@ -526,19 +584,20 @@ def board_scene():
         buttons.append(obj("Level%d" % n, (x, y), (150, 150), "ui/level-button.svg", order=30,
                            text=number_label(n, 56, WHITE), components=[button(*calls)]))
         if n <= 6:
-            # A level lock covers its whole button, so a locked level cannot be started; it greys the badge.
+            # A level lock covers its whole button, so a locked level cannot be started; it greys the badge. Its
+            # number sits a little high and over the pair's chain, so it can still be read through the locks.
             locks.append(obj("Lock%d" % n, (x, y), (150, 150), order=44,
                              components=[button("clickscripte.clicksound")], children=[
-                obj("Grey", (0, 0), (150, 150), "ui/level-button-locked.svg", order=44,
-                    text=number_label(n, 56, "#A999A8")),
+                obj("Grey", (0, 0), (150, 150), "ui/level-button-locked.svg", order=44),
+                obj("Number", (0, -14), (150, 150), order=48, text=number_label(n, 56, "#8A7689")),
                 obj("Padlock", (39, 100), (72, 84), "ui/lock.svg", order=45),
             ]))
             stars.append(obj("Star%d" % n, (x + 95, y - 30), (84, 84), "ui/star.svg", shown=False, order=46,
                              components=[{"type": "Animator", "controller": "star-pop-menu"},
                                          {"type": "StarAnimation", "goanime": "Stars/Star%d" % n},
                                          {"type": "clickscripteMenu"}]))
-            # A finished level wears a tick at the foot of its button (shown by the board's progress).
-            ticks.append(obj("Tick%d" % n, (x + 98, y + 90), (60, 60), "ui/tick.svg", shown=False, order=47))
+        # A finished level wears a tick at the foot of its button (shown by the board's progress).
+        ticks.append(obj("Tick%d" % n, (x + 98, y + 90), (60, 60), "ui/tick.svg", shown=False, order=49))
     pair_locks = []
     for i, (a, b) in enumerate([(1, 2), (3, 4), (5, 6)]):
         col, row = (a - 1) % 4, (a - 1) // 4
@@ -561,34 +620,131 @@ def board_scene():
         board["lockBTlevel%d" % n] = "Locks/Lock%d" % n
         board["Star%d" % n] = "Stars/Star%d" % n
     objects.append(obj("Board", components=[board, {"type": "forsceen"}, {"type": "GoToScene", "scene": "Title"}, {
-        "type": "BoardProgress", "startPrompt": "Start", "ticks": ["Ticks/Tick%d" % n for n in range(1, 7)]}]))
+        "type": "BoardProgress", "startPrompt": "Start", "ticks": ["Ticks/Tick%d" % n for n in range(1, 9)]}]))
     objects.append(home_button((24, 24), "GoToScene.Go"))
+    objects.append(book_button((1052, 24)))
     objects.append(settings())
     objects.append(entry_transition("desactiveObject"))
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
 
 
+# The finale's show, in seconds after it starts: each friend steps on FINALE_STEP after the one before, the
+# fanfare greets the last, then the confetti falls; FINALE_END is when everything rests.
+FINALE_FIRST, FINALE_STEP, FINALE_WALK = 0.6, 0.9, 0.6
+FINALE_CHEER = FINALE_FIRST + 3 * FINALE_STEP + FINALE_WALK
+FINALE_END = 8.0
+FINALE_BEAMS = [(190, -28, -6), (500, 30, 4), (780, -30, -4), (1090, 26, 6)]  # (x, first swing, rest angle)
+FINALE_CONFETTI = 28
+FINALE_FALLS = 7  # ways to fall, each shared by every seventh piece
+
+
+def show_anim(off, on_clip):
+    """Held at its "off" pose until the finale's show sets "start", then plays its clip once and rests."""
+    return {"$schema": "../schema/anim.schema.json", "parameters": ["start"], "initial": "off", "states": {
+        "off": {"clip": {"length": 0.01, "tracks": off}},
+        "show": {"clip": on_clip},
+    }, "transitions": [{"from": "off", "to": "show", "when": {"start": True}}]}
+
+
+def finale_step(i):
+    """Friend i steps on from the nearer wing with a little hop; the last one's landing cues the fanfare."""
+    side = -1 if i < 2 else 1
+    t0 = FINALE_FIRST + i * FINALE_STEP
+    t1 = t0 + FINALE_WALK
+    dx = 140 * side
+    clip = {"length": FINALE_END if i == 3 else t1, "tracks": {
+        "opacity": [key(0, 0), key(t0, 0), key(t0 + 0.25, 1)],
+        "position": [key(0, [dx, 0]), key(t0, [dx, 0]), key(t0 + FINALE_WALK / 2, [dx / 2, -22], "easeOut"),
+                     key(t1, [0, 0], "easeInOut")],
+    }}
+    if i == 3:
+        clip["events"] = [{"time": round(t1, 3), "call": "FinaleShow.Cheer", "target": "Show"},
+                          {"time": FINALE_END, "call": "FinaleShow.Rest", "target": "Show"}]
+    return show_anim({"opacity": [key(0, 0)], "position": [key(0, [dx, 0])]}, clip)
+
+
+def finale_label(i):
+    t = FINALE_FIRST + i * FINALE_STEP + FINALE_WALK - 0.1
+    return show_anim({"opacity": [key(0, 0)]}, {"length": t + 0.3, "tracks": {
+        "opacity": [key(0, 0), key(t, 0), key(t + 0.3, 1, "easeOut")]}})
+
+
+def finale_beam(first, rest):
+    """A stage light that fades up, sweeps across the stage and comes to rest on the friends."""
+    return show_anim({"opacity": [key(0, 0)], "rotation": [key(0, first)]}, {"length": 5.0, "tracks": {
+        "opacity": [key(0, 0), key(0.4, 1, "easeOut")],
+        "rotation": [key(0, first), key(1.3, -first, "easeInOut"), key(2.6, first * 0.7, "easeInOut"),
+                     key(3.8, -first * 0.5, "easeInOut"), key(5.0, rest, "easeInOut")]}})
+
+
+def finale_confetti_bit(rng):
+    """One piece that falls from above the stage, drifting and turning, to lie on the boards."""
+    start = FINALE_CHEER - 0.3 + rng.uniform(0, 1.4)
+    fall = rng.uniform(2.0, 3.0)
+    drift = rng.uniform(-60, 60)
+    turns = rng.choice([-1, 1]) * rng.uniform(180, 540)
+    return {"$schema": "../schema/anim.schema.json", "parameters": ["start"], "initial": "off", "states": {
+        "off": {"clip": {"length": 0.01, "tracks": {"position": [key(0, [drift, -800])]}}},
+        "show": {"clip": {"length": round(start + fall, 3), "tracks": {
+            "position": [key(0, [drift, -800]), key(round(start, 3), [drift, -800]),
+                         key(round(start + fall / 2, 3), [-drift / 2, -380]), key(round(start + fall, 3), [0, 0], "easeOut")],
+            "rotation": [key(0, 0), key(round(start, 3), 0), key(round(start + fall, 3), round(turns), "easeOut")]}}},
+    }, "transitions": [{"from": "off", "to": "show", "when": {"start": True}}]}
+
+
+def finale_anims():
+    import random
+    rng = random.Random(8)
+    anims = {"finale-step%d" % (i + 1): finale_step(i) for i in range(4)}
+    anims.update({"finale-label%d" % (i + 1): finale_label(i) for i in range(4)})
+    anims.update({"finale-beam%d" % (i + 1): finale_beam(first, rest) for i, (_, first, rest) in enumerate(FINALE_BEAMS)})
+    anims.update({"finale-confetti%d" % (i + 1): finale_confetti_bit(rng) for i in range(FINALE_FALLS)})
+    return anims
+
+
 def finale_scene():
     """After the last level: the four friends on the stage in the looks the player made, each through the
-    replayers of her two levels; Play again starts a new game (every level and look cleared) from the intro, the
-    home button goes to the board with the progress kept."""
+    replayers of her two levels. Their show (see FinaleShow) starts once nothing is over the stage: they step on
+    one by one under sweeping lights, confetti falls, and the stage rests. Play again starts a new game (every
+    level and look cleared) from the intro, the home button goes to the board with the progress kept."""
+    import random
+    rng = random.Random(3)
+    beams = [obj("Beam%d" % (i + 1), (x - 120, -10), (240, 720), "ui/light-beam.svg", order=14, pivot=(0.5, 0),
+                 opacity=0, components=[{"type": "Animator", "controller": "finale-beam%d" % (i + 1)}])
+             for i, (x, _, _) in enumerate(FINALE_BEAMS)]
+    bits = []
+    for i in range(FINALE_CONFETTI):
+        # Pieces come to rest on the front edge of the boards, below the names.
+        x, y = rng.uniform(40, 1240), rng.uniform(697, 708)
+        bits.append(obj("Bit%d" % (i + 1), (round(x), round(y)), (26, 26), "ui/confetti-bit%d.svg" % (i % 5 + 1),
+                        order=96, components=[{"type": "Animator", "controller": "finale-confetti%d" % (i % FINALE_FALLS + 1)}]))
     objects = common_top("stage") + [
+        obj("Lights", children=beams),
         obj("Confetti", (240, 60), (800, 220), "ui/confetti.svg", order=15),
         obj("Heading", (440, 96), (400, 64), order=40, text=label("finale.heading", 44)),
         obj("Words", (450, 210), (380, 130), order=40,
             text=label("finale.words", 28, bold=False)),
         obj("PlayAgain", (510, 420), (260, 88), "ui/button-pill.svg", order=50, text=label("finale.playAgain", 34, WHITE),
-            components=[button("NewGame.Wipe", "sceenMaintoMain2.ToMAin2", "clickscripte.clicksound"),
-                        {"type": "NewGame"}, {"type": "sceenMaintoMain2"}]),
+            components=[button("showobject.Showobject", "clickscripte.clicksound"),
+                        {"type": "showobject", "GMobject": "ConfirmPlayAgain"}]),
         home_button((24, 24), "forsceen.ToMenu"),
+        obj("PhotoButton", (132, 24), (96, 96), "ui/icon-camera.svg", order=300,
+            components=[{"type": "Photo", "objects": ["Background", "Confetti"] + [CHARACTERS[c]["name"] for c in (1, 2, 3, 4)],
+                         "subjects": [CHARACTERS[c]["name"] for c in (1, 2, 3, 4)], "title": "photo.finale", "level": 8},
+                        button("Photo.Take", "clickscripte.clicksound")]),
+        confirm("ConfirmPlayAgain", [{"type": "NewGame"}, {"type": "sceenMaintoMain2"}], "playAgain.heading",
+                "playAgain.words", "playAgain.yes", ["NewGame.Wipe", "sceenMaintoMain2.ToMAin2"], "playAgain.no"),
     ]
     looks = []
     scale = 0.26
     for char, cx in zip((1, 2, 3, 4), (180, 410, 870, 1100)):
         name = CHARACTERS[char]["name"]
         # The figure's soles stand in its spotlight on the boards at y 660, its name below.
-        objects.append(figure(char, name, (cx - 400 * scale, 660 - SOLE_Y * scale), scale, 20 * char))
-        objects.append(obj(name + "Label", (cx - 90, 662), (180, 32), order=95, text=label("name.%s" % CHARACTERS[char]["id"], 26)))
+        friend = figure(char, name, (cx - 400 * scale, 660 - SOLE_Y * scale), scale, 20 * char)
+        friend["components"] = [{"type": "Animator", "controller": "finale-step%d" % char}]
+        objects.append(friend)
+        objects.append(obj(name + "Label", (cx - 90, 662), (180, 32), order=95, text=label("name." + CHARACTERS[char]["name"], 26),
+                           components=[{"type": "Animator", "controller": "finale-label%d" % char}]))
         makeup, outfit = 2 * char - 1, 2 * char
         looks.append(makeup_replayer(makeup, name))
         if outfit < 8:
@@ -598,9 +754,62 @@ def finale_scene():
             replay = {"type": "FinaleOutfit"}
             replay.update(outfit_fields(name, with_bug=False))
         looks.append(replay)
+    performers = ([CHARACTERS[c]["name"] for c in (1, 2, 3, 4)] + [CHARACTERS[c]["name"] + "Label" for c in (1, 2, 3, 4)]
+                  + ["Lights/" + b["name"] for b in beams] + ["Falling/" + b["name"] for b in bits])
     objects += [
-        obj("Show", components=looks + [{"type": "forsceen"}]),
+        obj("Falling", children=bits),
+        obj("Show", components=looks + [{"type": "forsceen"}, {"type": "FinaleShow", "performers": performers}]),
         settings(),
+        entry_transition("desactiveObject"),
+    ]
+    return {"$schema": "../schema/scene.schema.json", "objects": objects}
+
+
+def lookbook_scene():
+    """A page per finished look, newest first: the friend on her own face (makeup) or figure (outfit), dressed by
+    the replay the levels use, with her name, the level, the date and the photos of that look."""
+    objects = common_top("board") + [
+        obj("Heading", (440, 72), (400, 60), order=20, text=label("lookbook.heading", 40)),
+        obj("Sheet", (120, 128), (1040, 566), "ui/card-wide.svg", order=10),
+        home_button((24, 24), "LookbookView.Back"),
+    ]
+    faces, figures = [], []
+    for c in (1, 2, 3, 4):
+        # The face fills the left of the sheet as a bust, its neck running to the sheet's foot; the figure stands in
+        # the same place, her soles near the foot.
+        objects.append(obj("Face%d" % c, (400 - 400 * 0.6, 676 - 900 * 0.6), (800, 900), scale=0.6, pivot=(0, 0), shown=False,
+                           children=with_base(face_layers(c), 30)))
+        objects.append(figure(c, "Figure%d" % c, (400 - 400 * 0.235, 668 - SOLE_Y * 0.235), 0.235, 30))
+        objects[-1]["shown"] = False
+        faces.append("Face%d" % c)
+        figures.append("Figure%d" % c)
+    page = obj("Page", children=[
+        obj("Friend", (690, 160), (420, 70), order=60, text=label("", 52, align="left")),
+        obj("Level", (690, 232), (420, 40), order=60, text=label("", 28, align="left")),
+        obj("Date", (690, 274), (420, 40), order=60, text=label("", 24, bold=False, align="left")),
+        obj("PhotoLine", (690, 332), (420, 34), order=60, text=label("", 22, bold=False, align="left")),
+        obj("Photos", (690, 372), (420, 190), order=60),
+        obj("Number", (690, 604), (180, 40), order=60, text=label("", 24, bold=False, align="left")),
+        obj("Previous", (24, 352), (96, 96), "ui/icon-prev.svg", order=70,
+            components=[dict(button("LookbookView.PreviousPage", "clickscripte.clicksound"), page=-1)]),
+        obj("Next", (1160, 352), (96, 96), "ui/icon-next.svg", order=70,
+            components=[dict(button("LookbookView.NextPage", "clickscripte.clicksound"), page=1)]),
+        obj("Remove", (900, 588), (220, 72), "ui/button-pill-lavender.svg", order=70, text=label("lookbook.remove", 24, WHITE),
+            components=[button("showobject.Showobject", "clickscripte.clicksound"),
+                        {"type": "showobject", "GMobject": "ConfirmRemove"}]),
+    ])
+    objects += [
+        page,
+        obj("Empty", (240, 300), (800, 140), order=60, shown=False,
+            text=label("lookbook.empty", 30, bold=False)),
+        obj("Book", components=[{"type": "LookbookView", "faces": faces, "figures": figures,
+                                 "friendName": "Page/Friend", "levelLine": "Page/Level", "dateLine": "Page/Date",
+                                 "photoLine": "Page/PhotoLine", "photos": "Page/Photos", "pageNumber": "Page/Number",
+                                 "empty": "Empty", "pageParts": "Page"}]),
+        confirm("ConfirmRemove", [], "lookbookRemove.heading", "lookbookRemove.words", "lookbookRemove.yes",
+                ["LookbookView.RemovePage"], "lookbookRemove.no"),
+        # Notices show top right, clear of the page's text and photos.
+        obj("NoticeSpot", (780, 30), (440, 72)),
         entry_transition("desactiveObject"),
     ]
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
@@ -614,6 +823,7 @@ def sound_bank():
         {"name": "click1", "clip": "click1.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
         {"name": "glitter", "clip": "glitter.wav", "volume": 0.7, "pitch": 1, "loop": False, "mute": False},
         {"name": "message", "clip": "message.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
+        {"name": "fanfare", "clip": "fanfare.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
         {"name": "music1", "clip": "music1.wav", "volume": 0.4, "pitch": 1, "loop": True, "mute": False},
     ]
     return obj("Sound", components=[{"type": "audiomanager", "sounds": entries, "volume1": 0.5},
@@ -841,6 +1051,8 @@ def main():
     write("anims/bubble-pop.json", bubble_pop())
     write("anims/button-pop.json", button_pop())
     write("anims/start-pulse.json", start_pulse())
+    for name, anim in finale_anims().items():
+        write("anims/%s.json" % name, anim)
     write("prefabs/sound-bank.json", sound_bank())
     write("prefabs/settings.json", settings_prefab())
     write("prefabs/option-button.json", option_button_prefab())
@@ -849,6 +1061,7 @@ def main():
     write("scenes/Main2.json", intro_scene())
     write("scenes/Menu.json", board_scene())
     write("scenes/Finale.json", finale_scene())
+    write("scenes/Lookbook.json", lookbook_scene())
     for level in (1, 3, 5, 7):
         write("scenes/Level%d.json" % level, makeup_level(level))
     for level in (2, 4, 6, 8):

@@ -57,30 +57,103 @@ public sealed class ContentWatcher : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly AutoResetEvent _wake = new(false);
     private readonly ConcurrentQueue<WatchReport> _reports = new();
-    private readonly FileSystemWatcher _watcher;
+    private readonly object _gate = new();
+    private FileSystemWatcher? _watcher;
+    /// <summary>Watches the folder that holds the content folder, for the content folder itself renamed, removed or put back.</summary>
+    private FileSystemWatcher? _parent;
     private readonly Thread _thread;
     private volatile bool _stopping;
+    private volatile bool _replaced;
 
     private ContentWatcher(string root, Func<IReadOnlyList<LoadProblem>> check, Log log)
     {
         _root = root;
         _check = check;
         _log = log;
-        _watcher = new FileSystemWatcher(root)
+        _watcher = Watch();
+        _thread = new Thread(Run) { IsBackground = true, Name = "content watcher" };
+    }
+
+    private FileSystemWatcher Watch()
+    {
+        var watcher = new FileSystemWatcher(_root)
         {
             IncludeSubdirectories = true,
             NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite | NotifyFilters.Size | NotifyFilters.CreationTime,
         };
-        _watcher.Changed += (_, e) => Seen(e.FullPath);
-        _watcher.Created += (_, e) => Seen(e.FullPath);
-        _watcher.Deleted += (_, e) => Seen(e.FullPath);
-        _watcher.Renamed += (_, e) =>
+        watcher.Changed += (_, e) => Seen(e.FullPath);
+        watcher.Created += (_, e) => Seen(e.FullPath);
+        watcher.Deleted += (_, e) => Seen(e.FullPath);
+        watcher.Renamed += (_, e) =>
         {
             Seen(e.OldFullPath);
             Seen(e.FullPath);
         };
-        _watcher.Error += (_, e) => _log.Error($"content watcher: {e.GetException().Message}");
-        _thread = new Thread(Run) { IsBackground = true, Name = "content watcher" };
+        watcher.Error += (_, e) => _log.Error($"content watcher: {e.GetException().Message}");
+        return watcher;
+    }
+
+    /// <summary>Watches the folder above for the content folder's own name; where the system refuses, edits are still watched.</summary>
+    private void WatchAbove()
+    {
+        if (Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(_root)) is not { Length: > 0 } above) return;
+        try
+        {
+            _parent = new FileSystemWatcher(above, Path.GetFileName(Path.TrimEndingDirectorySeparator(_root)))
+            {
+                NotifyFilter = NotifyFilters.DirectoryName | NotifyFilters.FileName,
+            };
+            _parent.Created += (_, _) => Replaced();
+            _parent.Deleted += (_, _) => Replaced();
+            _parent.Renamed += (_, _) => Replaced();
+            _parent.EnableRaisingEvents = true;
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or PlatformNotSupportedException or UnauthorizedAccessException)
+        {
+            _parent?.Dispose();
+            _parent = null;
+        }
+    }
+
+    private void Replaced()
+    {
+        if (_stopping) return;
+        _replaced = true;
+        _wake.Set();
+    }
+
+    /// <summary>
+    /// The content folder was renamed away, removed or put back (watcher thread): the system's watch stays on the
+    /// folder it was made for, wherever that went, so it goes, and the folder now at the path (if any) is watched,
+    /// every file in it a change.
+    /// </summary>
+    private void Rewatch()
+    {
+        _replaced = false;
+        lock (_gate)
+        {
+            if (_stopping) return;
+            _watcher?.Dispose();
+            _watcher = null;
+            if (!Directory.Exists(_root)) return;
+            try
+            {
+                _watcher = Watch();
+                _watcher.EnableRaisingEvents = true;
+            }
+            catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+            {
+                _watcher?.Dispose();
+                _watcher = null;
+                return;
+            }
+        }
+        _log.Info($"watching '{_root}' again: the folder there now");
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(_root, "*", SearchOption.AllDirectories)) Seen(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Starts watching; null (with the reason in the log) where the system refuses a watcher.</summary>
@@ -90,7 +163,8 @@ public sealed class ContentWatcher : IDisposable
         try
         {
             watcher = new ContentWatcher(root, check, log);
-            watcher._watcher.EnableRaisingEvents = true;
+            watcher._watcher!.EnableRaisingEvents = true;
+            watcher.WatchAbove();
             watcher._thread.Start();
             return watcher;
         }
@@ -120,6 +194,7 @@ public sealed class ContentWatcher : IDisposable
             var wait = due is { } d ? Math.Max(0, (int)Math.Ceiling((d - _clock.Elapsed).TotalMilliseconds)) : Timeout.Infinite;
             _wake.WaitOne(wait);
             if (_stopping) return;
+            if (_replaced) Rewatch();
             if (_batcher.Take(_clock.Elapsed) is not { } batch) continue;
             IReadOnlyList<LoadProblem> problems;
             try { problems = _check(); }
@@ -151,8 +226,12 @@ public sealed class ContentWatcher : IDisposable
     public void Dispose()
     {
         _stopping = true;
-        _watcher.EnableRaisingEvents = false;
-        _watcher.Dispose();
+        _parent?.Dispose();
+        lock (_gate)
+        {
+            _watcher?.Dispose();
+            _watcher = null;
+        }
         _wake.Set();
         if (_thread.IsAlive) _thread.Join(TimeSpan.FromSeconds(5));
         // The wake-up event is left to its finalizer: a watcher callback already under way may still set it.

@@ -4,6 +4,8 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.IO.Hashing;
 using System.Text;
+using Makeover.Desktop.Saving;
+using Makeover.Platform;
 using SkiaSharp;
 
 namespace Makeover.Desktop.Drawing;
@@ -37,17 +39,23 @@ public sealed class ArtDiskCache
     /// <summary>Entries written (since this cache was made).</summary>
     public int Writes => _writes;
 
-    /// <summary>$XDG_CACHE_HOME/makeover, else the platform's per-user cache folder (~/.cache/makeover on Linux).</summary>
-    public static string DefaultFolder() =>
-        FolderFor(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    /// <summary>
+    /// $XDG_CACHE_HOME/makeover, else the platform's per-user cache folder (~/.cache/makeover on Linux); null when
+    /// no home folder is known, by the rule the saved game follows (<see cref="DataFolder.Home"/>).
+    /// </summary>
+    public static string? DefaultFolder() => FolderFor(Environment.GetEnvironmentVariable, DataFolder.Current);
 
-    internal static string FolderFor(string? xdgCacheHome, string home)
+    internal static string? FolderFor(Func<string, string?> environment, PlatformKind platform)
     {
-        if (!string.IsNullOrEmpty(xdgCacheHome) && Path.IsPathRooted(xdgCacheHome)) return Path.Combine(xdgCacheHome, "makeover");
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "makeover", "cache");
-        if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Caches", "makeover");
-        return Path.Combine(home, ".cache", "makeover");
+        if (environment("XDG_CACHE_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "makeover");
+        if (platform == PlatformKind.Windows && environment("LOCALAPPDATA") is { Length: > 0 } local) return Path.Combine(local, "makeover", "cache");
+        if (DataFolder.Home(environment, platform) is not { } home) return null;
+        return platform switch
+        {
+            PlatformKind.Windows => Path.Combine(home, "AppData", "Local", "makeover", "cache"),
+            PlatformKind.MacOS => Path.Combine(home, "Library", "Caches", "makeover"),
+            _ => Path.Combine(home, ".cache", "makeover"),
+        };
     }
 
     /// <summary>
@@ -96,17 +104,25 @@ public sealed class ArtDiskCache
         var info = new FileInfo(path);
         var (length, written) = (info.Length, info.LastWriteTimeUtc);
         if (_fileHashes.TryGetValue(path, out var known) && known.Length == length && known.Written == written) return known.Hash;
-        var hash = XxHash128.Hash(File.ReadAllBytes(path));
-        _fileHashes[path] = (length, written, hash);
-        return hash;
+        using var file = ContentStore.OpenWithoutWaiting(path);
+        if (!file.CanSeek) throw new IOException("the art is not a regular file");
+        var hash = new XxHash128();
+        hash.Append(file);
+        var bytes = hash.GetHashAndReset();
+        _fileHashes[path] = (length, written, bytes);
+        return bytes;
     }
 
     private static Trimmed? Read(string entry, byte[] key, SKAlphaType alpha)
     {
         try
         {
-            using var file = new FileStream(entry, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1, FileOptions.SequentialScan);
+            // Read like content: opened without waiting, and only a regular file (a pipe put there would hold the game).
+            if (!File.Exists(entry)) return null;
+            using var file = ContentStore.OpenWithoutWaiting(entry);
+            if (!file.CanSeek) return null;
             Span<byte> header = stackalloc byte[HeaderBytes];
+            // The key inside the entry must be the one asked for: a file renamed or edited is someone else's picture.
             if (file.Length < HeaderBytes || file.Read(header) != HeaderBytes) return null;
             if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic ||
                 BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != RasterizerVersion ||
@@ -180,9 +196,11 @@ public sealed class ArtDiskCache
         return a ^ BitOperations.RotateLeft(b, 29);
     }
 
-    /// <summary>Deletes the least recently used entries (and parts left by a stopped writer) while the cache is over its size.</summary>
+    /// <summary>Deletes the parts a killed writer left, then the least recently used entries while the cache is over its size.</summary>
     public void Prune(long maxBytes = MaxBytes)
     {
+        // Parts are named ENTRY.PID.THREAD.part: another game may be writing one this moment.
+        SafeFile.SweepOrphans(Folder, "*.part", name => SafeFile.PidAt(name, 2));
         try
         {
             var dir = new DirectoryInfo(Folder);
@@ -191,9 +209,8 @@ public sealed class ArtDiskCache
             var kept = 0L;
             foreach (var f in files)
             {
-                var stale = f.Extension == ".part" && f.LastWriteTimeUtc < DateTime.UtcNow.AddMinutes(-10);
                 kept += f.Length;
-                if (kept > maxBytes || stale) f.Delete();
+                if (kept > maxBytes) f.Delete();
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

@@ -39,10 +39,7 @@ public sealed class Fonts : IDisposable
     /// </summary>
     public void Use(StringTable language, StringTable english)
     {
-        var cps = new SortedSet<int>();
-        for (var c = 32; c < 127; c++) cps.Add(c);
-        for (var c = 160; c < 256; c++) cps.Add(c);
-        cps.UnionWith(new[] { 0x152, 0x153, 0x2018, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014, 0x2026, 0x2022, 0x20AC });
+        var cps = new SortedSet<int>(Codepoints);
         foreach (var table in new[] { language, english })
             foreach (var text in table.Strings.Values.Append(table.Name))
                 foreach (var rune in text.EnumerateRunes())
@@ -72,6 +69,17 @@ public sealed class Fonts : IDisposable
         }
         catch (IOException) { return null; }
     }
+
+    /// <summary>
+    /// The characters baked from the font whatever the language: Latin letters with accents and the typographic
+    /// marks the game's labels may use; a language's texts add theirs. Any other character is drawn as '?' (the
+    /// content check names every label and text that has one).
+    /// </summary>
+    public static IReadOnlyList<int> Codepoints { get; } =
+    [
+        .. Enumerable.Range(32, 127 - 32), .. Enumerable.Range(160, 256 - 160), 0x152, 0x153,
+        0x2018, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014, 0x2026, 0x2022, 0x20AC,
+    ];
 
     /// <summary>A loaded size at least as large as the pixel size asked for (or the largest).</summary>
     public static int SizeFor(float pixels)

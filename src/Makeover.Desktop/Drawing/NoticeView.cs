@@ -16,21 +16,30 @@ public static class NoticeView
     private const float TextUnits = 26f;
     private const float PadX = 28f, PadY = 14f, Bottom = 40f, Margin = 24f, MaxLine = 860f;
 
+    /// <summary>Where the notice's action was last drawn, in design units (empty when it has none).</summary>
+    public static Rectangle ActionBox { get; private set; }
+
     /// <summary>Draws into the current target, the design view at <paramref name="pixelsPerUnit"/>; colours premultiplied.</summary>
     public static void Draw(Notices notices, Fonts fonts, float pixelsPerUnit, int viewWidth, int viewHeight, Scene? scene)
     {
+        ActionBox = default;
         if (notices.Text is not { } text) return;
         var a = notices.Opacity;
         if (a <= 0f) return;
         var px = TextUnits * pixelsPerUnit;
         var font = fonts.Get(true, px);
         var margin = Margin * pixelsPerUnit;
+        // An action sits at the pill's right end in a lighter pill of its own.
+        var action = notices.ActionLabel;
+        var actionSize = action == null ? Vector2.Zero : Raylib.MeasureTextEx(font, action, px, 0);
+        var actionW = action == null ? 0 : actionSize.X + 2 * PadX * pixelsPerUnit;
         // A long notice is broken into lines of a comfortable length rather than running from edge to edge.
-        var lines = LinesOf(text, fonts.Metrics(true), MathF.Min(MaxLine, viewWidth / pixelsPerUnit - 2 * (Margin + PadX)));
+        var room = MathF.Min(MaxLine, viewWidth / pixelsPerUnit - 2 * (Margin + PadX)) - actionW / pixelsPerUnit;
+        var lines = LinesOf(text, fonts.Metrics(true), room);
         var widest = 0f;
         foreach (var line in lines) widest = MathF.Max(widest, Raylib.MeasureTextEx(font, line, px, 0).X);
         var lineHeight = px * TextFit.LineHeight;
-        var w = MathF.Min(widest + 2 * PadX * pixelsPerUnit, viewWidth - 2 * margin);
+        var w = MathF.Min(widest + 2 * PadX * pixelsPerUnit + actionW, viewWidth - 2 * margin);
         var h = TextFit.Height(lines.Length, px) + 2 * PadY * pixelsPerUnit;
         var (cx, cy) = scene?.FindObject(SpotName) is { Parent: null } spot
             ? ((spot.Position.X + spot.Size.X / 2) * pixelsPerUnit, (spot.Position.Y + spot.Size.Y / 2) * pixelsPerUnit)
@@ -38,12 +47,20 @@ public static class NoticeView
         var box = new Rectangle(Math.Clamp(cx - w / 2, margin, viewWidth - margin - w),
             Math.Clamp(cy - h / 2, margin, MathF.Max(margin, viewHeight - margin - h)), w, h);
         Raylib.DrawRectangleRounded(box, lines.Length == 1 ? 1f : 0.5f, 12, OverlayPainter.Premultiplied(0x4A2E4F, 0.94f * a));
+        var textW = w - actionW;
         for (var i = 0; i < lines.Length; i++)
         {
-            var width = MathF.Min(Raylib.MeasureTextEx(font, lines[i], px, 0).X, w - 2 * PadX * pixelsPerUnit);
-            var at = new Vector2(box.X + (w - width) / 2, box.Y + PadY * pixelsPerUnit + i * lineHeight);
+            var width = MathF.Min(Raylib.MeasureTextEx(font, lines[i], px, 0).X, textW - 2 * PadX * pixelsPerUnit);
+            var at = new Vector2(box.X + (textW - width) / 2, box.Y + PadY * pixelsPerUnit + i * lineHeight);
             Raylib.DrawTextEx(font, lines[i], at, px, 0, OverlayPainter.Premultiplied(0xFFFFFF, a));
         }
+        if (action == null) return;
+        var inset = 6 * pixelsPerUnit;
+        var pill = new Rectangle(box.X + textW - inset, box.Y + inset, actionW, h - 2 * inset);
+        Raylib.DrawRectangleRounded(pill, 1f, 12, OverlayPainter.Premultiplied(0xF0649A, a));
+        Raylib.DrawTextEx(font, action, new Vector2(pill.X + (pill.Width - actionSize.X) / 2, pill.Y + (pill.Height - actionSize.Y) / 2), px, 0,
+            OverlayPainter.Premultiplied(0xFFFFFF, a));
+        ActionBox = new Rectangle(pill.X / pixelsPerUnit, pill.Y / pixelsPerUnit, pill.Width / pixelsPerUnit, pill.Height / pixelsPerUnit);
     }
 
     private static string? _laidOut;

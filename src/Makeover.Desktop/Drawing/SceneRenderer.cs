@@ -147,10 +147,16 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(GameRuntime runtime, float pixelsPerUnit, Vector2? pointer)
     {
         EnsureShader();
-        var objects = Objects(runtime);
-        ComputeLooks(runtime, objects, pointer);
-        var missing = DrawObjects(objects, ViewMatrix(runtime), pixelsPerUnit);
-        var drawn = _items.Count;
+        var missing = 0;
+        var drawn = 0;
+        // Below an overlay that covers it the scene would only be painted over.
+        if (runtime.Overlay is not { IsShowing: true, CoversScene: true })
+        {
+            var objects = Objects(runtime);
+            ComputeLooks(runtime, objects, pointer);
+            missing = DrawObjects(objects, ViewMatrix(runtime), pixelsPerUnit);
+            drawn = _items.Count;
+        }
         // A full-screen overlay (an ad) is drawn above everything, in design units, without the scene's camera.
         if (runtime.Overlay is { IsShowing: true, Root: { } root })
         {
@@ -173,6 +179,43 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < roots.Count; i++) AddTree(roots[i]);
         _looks.Clear();
         DrawObjects(_objects, ViewMatrix(runtime), pixelsPerUnit);
+    }
+
+    /// <summary>Asks for the art of these objects' trees at <paramref name="pixelsPerUnit"/>; returns how many are not ready yet.</summary>
+    public int PrefetchOnly(GameRuntime runtime, IReadOnlyList<SceneObject> roots, float pixelsPerUnit)
+    {
+        _objects.Clear();
+        _seen.Clear();
+        for (var i = 0; i < roots.Count; i++) AddTree(roots[i]);
+        return Prefetch(_objects, ViewMatrix(runtime), pixelsPerUnit);
+    }
+
+    /// <summary>
+    /// The box, in design units of the view, around what of these trees is drawn now: each shown sprite's painted
+    /// part (its art trimmed of empty margins), or null when nothing of them is drawn.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max)? ShownBounds(GameRuntime runtime, IReadOnlyList<SceneObject> roots, float pixelsPerUnit)
+    {
+        _objects.Clear();
+        _seen.Clear();
+        for (var i = 0; i < roots.Count; i++) AddTree(roots[i]);
+        var view = ViewMatrix(runtime);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var o in _objects)
+        {
+            if (o.Sprite == null || !o.IsShownInTree || o.WorldOpacity <= 0.001f) continue;
+            var world = o.WorldMatrix * view;
+            var (w, h) = RasterSize.For(o.Size, world, pixelsPerUnit, 1f);
+            if (_cache.Get(o.Sprite, w, h) is not { } art) continue;
+            foreach (var corner in (ReadOnlySpan<Vector2>)[art.From, new(art.To.X, art.From.Y), new(art.From.X, art.To.Y), art.To])
+            {
+                var p = Vector2.Transform(corner * o.Size, world);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+        }
+        return min.X <= max.X ? (min, max) : null;
     }
 
     private IReadOnlyList<SceneObject> OverlayObjects(SceneObject root)

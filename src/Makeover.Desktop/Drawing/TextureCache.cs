@@ -126,7 +126,9 @@ public sealed class TextureCache : IDisposable
                     using var full = _rasterizer.Rasterize(path, crop, key.Width, key.Height);
                     return Trimmed.Of(full);
                 }
-                _finished.Enqueue((key, entry, _disk == null ? Make() : _disk.GetOrMake(path, crop, key.Width, key.Height, Make), null));
+                var made = _disk == null ? Make() : _disk.GetOrMake(path, crop, key.Width, key.Height, Make);
+                if (_closed) made.Bitmap.Dispose();
+                else _finished.Enqueue((key, entry, made, null));
             }
             catch (Exception e) { _finished.Enqueue((key, entry, null, e)); }
             finally { Interlocked.Decrement(ref _inFlight); }
@@ -251,9 +253,17 @@ public sealed class TextureCache : IDisposable
         return (count, bytes);
     }
 
+    private volatile bool _closed;
+
+    /// <summary>
+    /// Frees the textures. Art still being drawn is left to its workers (pool threads, which never keep the process
+    /// alive) after a short wait: a picture that takes long to draw never holds up the game's exit.
+    /// </summary>
     public void Dispose()
     {
-        while (_inFlight > 0) Thread.Sleep(1);
+        _closed = true;
+        var waited = Stopwatch.StartNew();
+        while (_inFlight > 0 && waited.ElapsedMilliseconds < 100) Thread.Sleep(1);
         while (_finished.TryDequeue(out var done)) done.Raster?.Bitmap.Dispose();
         foreach (var e in _entries.Values)
             if (e.Ready) Raylib.UnloadTexture(e.Art.Texture);

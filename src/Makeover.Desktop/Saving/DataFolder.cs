@@ -14,7 +14,7 @@ public static class DataFolder
     {
         if (!string.IsNullOrEmpty(fromCommandLine)) return Path.GetFullPath(fromCommandLine);
         if (environment(Variable) is { Length: > 0 } set) return Path.GetFullPath(set);
-        var home = environment(platform == PlatformKind.Windows ? "USERPROFILE" : "HOME");
+        var home = Home(environment, platform);
         switch (platform)
         {
             case PlatformKind.Windows:
@@ -28,6 +28,14 @@ public static class DataFolder
                 return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".local", "share", "makeover");
         }
     }
+
+    /// <summary>
+    /// The player's home folder as the environment names it (HOME; USERPROFILE on Windows), or null. It is never
+    /// guessed from the account database: with none, saving is off, the art cache is not kept and photos need
+    /// XDG_PICTURES_DIR, all by this one rule.
+    /// </summary>
+    public static string? Home(Func<string, string?> environment, PlatformKind platform) =>
+        environment(platform == PlatformKind.Windows ? "USERPROFILE" : "HOME") is { Length: > 0 } home ? home : null;
 
     public static PlatformKind Current =>
         OperatingSystem.IsWindows() ? PlatformKind.Windows : OperatingSystem.IsMacOS() ? PlatformKind.MacOS : PlatformKind.Unix;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using System.Text.Json.Nodes;
 using Makeover.Platform;
 
@@ -11,7 +12,7 @@ namespace Makeover.Desktop.Saving;
 /// with what was last saved. Progress and settings are written at once, a look change at most once a second,
 /// and anything still unwritten when the game leaves.
 /// </summary>
-public sealed class SaveStore
+public sealed class SaveStore : IDisposable
 {
     public const string FileName = "save.json";
     /// <summary>The shortest time between two writes for look changes alone (a player trying options taps fast).</summary>
@@ -24,13 +25,18 @@ public sealed class SaveStore
     private readonly int[] _now = SavedGame.NewState();
     private readonly Stopwatch _sinceWrite = Stopwatch.StartNew();
     private JsonObject _root = new();
+    private FolderLock? _lock;
 
     public SaveStore(string folder, Log log)
     {
         Folder = folder;
         Path = System.IO.Path.Combine(folder, FileName);
         _log = log;
+        Lookbook = new LookbookStore(folder, log);
     }
+
+    /// <summary>The lookbook's own file beside the save: read, written and left alone with it.</summary>
+    public LookbookStore Lookbook { get; }
 
     /// <summary>
     /// The store the command line asks for, or null: --no-save has none, and a play script has one only
@@ -56,28 +62,48 @@ public sealed class SaveStore
     /// <summary>The string ids of what the window says about a save that could not be read.</summary>
     public const string UnreadableNotice = "notice.saveUnreadable", ReplacedNotice = "notice.saveReplaced";
 
-    /// <summary>
-    /// Reads the save into the game's statics. A missing save starts a new game; a bad one is moved aside
-    /// and a new game starts. Returns the string id of a short message for the player when the save could not be used.
-    /// </summary>
+    /// <summary>True when another game holds this data folder: this one reads the save but never writes nor moves anything there.</summary>
+    public bool HeldByAnother { get; private set; }
 
+    /// <summary>
+    /// Takes the data folder (one game per folder), sweeps what a killed game left and reads the save into the
+    /// game's statics. A missing save starts a new game; a bad one is moved aside and a new game starts. Returns
+    /// the string id of a short message for the player when the save could not be used, or when another game holds the folder.
+    /// </summary>
     public string? Load()
     {
-        SafeFile.SweepLeftovers(Path);
-        string? text = null;
+        var (taken, held) = FolderLock.Take(Folder);
+        _lock = held;
+        HeldByAnother = taken == FolderLock.Taken.ByAnother;
+        if (HeldByAnother)
+        {
+            _log.Error($"save: another game is playing from '{Folder}' and saving there; this one plays without saving");
+            Writable = false;
+            Lookbook.StopWriting();
+        }
+        // Leftovers of a killed writer are swept only by the game that holds the folder: another's may be in flight.
+        if (_lock != null) SafeFile.SweepLeftovers(Path, System.IO.Path.Combine(Folder, WindowMemory.FileName), Lookbook.Path);
+        var book = Lookbook.Load();
+        return LoadSave() ?? book;
+    }
+
+    private string? LoadSave()
+    {
+        string? text;
         try
         {
-            if (File.Exists(Path))
-            {
-                if (new FileInfo(Path).Length > MaxBytes) return MoveAside($"larger than {MaxBytes / 1024} KB");
-                text = File.ReadAllText(Path);
-            }
+            text = SafeFile.ReadText(Path, MaxBytes);
+        }
+        catch (BadSaveException bad)
+        {
+            return Refused(bad.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"save: cannot read '{Path}' ({e.Message}); playing without saving");
+            if (Writable) _log.Error($"save: cannot read '{Path}' ({e.Message}); playing without saving");
             Writable = false;
-            return UnreadableNotice;
+            SavedGame.Capture(_saved);
+            return HeldByAnother ? AnotherGame : UnreadableNotice;
         }
 
         if (text != null)
@@ -90,24 +116,30 @@ public sealed class SaveStore
             }
             catch (BadSaveException bad)
             {
-                return MoveAside(bad.Message);
+                return Refused(bad.Message);
             }
         }
         SavedGame.Capture(_saved);
-        return null;
+        return HeldByAnother ? AnotherGame : null;
+    }
+
+    private const string AnotherGame = "notice.saveHeld";
+
+    private string Refused(string reason)
+    {
+        if (!HeldByAnother) return MoveAside(reason);
+        // The file belongs to the game that holds the folder: this one leaves it be.
+        _log.Error($"save: '{Path}' cannot be read ({reason}); starting a new game that is not saved");
+        SavedGame.Capture(_saved);
+        return AnotherGame;
     }
 
     private string MoveAside(string reason)
     {
-        var aside = $"{Path}.bad-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-        try
-        {
-            File.Move(Path, aside, overwrite: false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (SafeFile.MoveAside(Path) is not { } aside)
         {
             // Never written over blindly: a bad save that cannot be moved stays, and nothing is saved.
-            _log.Error($"save: '{Path}' cannot be read ({reason}) nor moved aside ({e.Message}); playing without saving");
+            _log.Error($"save: '{Path}' cannot be read ({reason}) nor moved aside; playing without saving");
             Writable = false;
             SavedGame.Capture(_saved);
             return UnreadableNotice;
@@ -120,6 +152,7 @@ public sealed class SaveStore
     /// <summary>Once a frame: compares the statics with the last save (no allocation) and writes when a change is due.</summary>
     public void Tick()
     {
+        Lookbook.Tick();
         if (!Writable) return;
         SavedGame.Capture(_now);
         if (_now.AsSpan().SequenceEqual(_saved)) return;
@@ -130,6 +163,7 @@ public sealed class SaveStore
     /// <summary>Writes whatever changed since the last save (when the game leaves).</summary>
     public void Flush()
     {
+        Lookbook.Tick();
         if (!Writable) return;
         SavedGame.Capture(_now);
         if (!_now.AsSpan().SequenceEqual(_saved)) Write();
@@ -150,7 +184,7 @@ public sealed class SaveStore
         SavedGame.Capture(_now);
         try
         {
-            SafeFile.Write(Path, SavedGame.Format(_now, _root));
+            SafeFile.Write(Path, Text());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -161,4 +195,20 @@ public sealed class SaveStore
         _sinceWrite.Restart();
         Writes++;
     }
+
+    /// <summary>
+    /// The save's text, which its own reader always takes back: when the fields this game does not know would
+    /// make it too large (or unreadable), they are dropped, said in one line.
+    /// </summary>
+    private string Text()
+    {
+        var text = SavedGame.Format(_now, _root);
+        if (Encoding.UTF8.GetByteCount(text) <= MaxBytes && SavedGame.Reads(text)) return text;
+        _log.Error($"save: the fields this game does not know would make '{Path}' larger than {MaxBytes / 1024} KB; they are dropped");
+        _root = new JsonObject();
+        return SavedGame.Format(_now, _root);
+    }
+
+    /// <summary>Lets go of the data folder.</summary>
+    public void Dispose() => _lock?.Dispose();
 }

@@ -1,6 +1,8 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Makeover.Game;
+using Makeover.Platform;
 
 namespace Makeover.Desktop.Saving;
 
@@ -89,15 +91,39 @@ public static class SavedGame
     private static int Volume(int percent) => Math.Clamp(percent, 0, PlayerSettings.Full);
 
     /// <summary>
+    /// One of the game's own JSON files read to its object. Text that is not JSON, not an object, or has a key
+    /// written twice in one object (which of the two would count?) is a bad file.
+    /// </summary>
+    public static JsonObject ReadObject(string text)
+    {
+        JsonNode? node;
+        try
+        {
+            if (ContentJson.FirstDuplicate(Encoding.UTF8.GetBytes(text), "") is { } twice) throw new BadSaveException($"{twice.JsonPath}: {twice.Message}");
+            node = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = false, AllowDuplicateProperties = false });
+        }
+        catch (JsonException e) { throw new BadSaveException($"not JSON ({e.Message})"); }
+        return node as JsonObject ?? throw new BadSaveException("not a JSON object");
+    }
+
+    /// <summary>Whether <see cref="Parse"/> takes the text back.</summary>
+    public static bool Reads(string text)
+    {
+        try
+        {
+            Parse(text);
+            return true;
+        }
+        catch (BadSaveException) { return false; }
+    }
+
+    /// <summary>
     /// Reads a save's text. Unknown fields are allowed (a later version may add some); a known field of
     /// the wrong type, two flags of one look group set, or a newer version is a bad save.
     /// </summary>
     public static (int[] State, JsonObject Root) Parse(string text)
     {
-        JsonNode? node;
-        try { node = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = false }); }
-        catch (JsonException e) { throw new BadSaveException($"not JSON ({e.Message})"); }
-        if (node is not JsonObject root) throw new BadSaveException("not a JSON object");
+        var root = ReadObject(text);
 
         if (root["version"] is not JsonValue v || !v.TryGetValue<int>(out var version) || version < 1)
             throw new BadSaveException("no version number");
@@ -159,7 +185,7 @@ public static class SavedGame
                 else flags.Remove(group.Flag + k);
             }
         }
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        return root.ToJsonString();
     }
 
     private static JsonObject? Section(JsonObject? parent, string name, string prefix = "")

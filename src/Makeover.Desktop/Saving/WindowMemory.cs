@@ -1,4 +1,4 @@
-using System.Text.Json;
+using System.Text;
 using System.Text.Json.Nodes;
 using Makeover.Platform;
 
@@ -31,10 +31,10 @@ public sealed class WindowMemory
 
     public Placement? Load()
     {
-        if (!File.Exists(Path)) return null;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(Path)) as JsonObject ?? throw new FormatException("not a JSON object");
+            if (SafeFile.ReadText(Path, SaveStore.MaxBytes) is not { } text) return null;
+            var root = SavedGame.ReadObject(text);
             if (Int(root, "version") > Version) return null;
             var placement = new Placement(
                 new ScreenRect(Int(root, "x"), Int(root, "y"), Int(root, "width"), Int(root, "height")),
@@ -45,7 +45,7 @@ public sealed class WindowMemory
             _written = placement;
             return placement;
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is BadSaveException or FormatException or IOException or UnauthorizedAccessException)
         {
             _log.Info($"window: '{Path}' cannot be read ({e.Message}); the window opens as on a first run");
             return null;
@@ -54,19 +54,42 @@ public sealed class WindowMemory
 
     /// <summary>
     /// Called now and then with where the window is: once it has stayed put since the last call and differs
-    /// from what was written, it is written (so a drag is written once, when it ends).
+    /// from what was written, it is written (so a drag is written once, when it ends). Returns whether it had
+    /// stayed put.
     /// </summary>
-    public void Track(Placement now)
+    public bool Track(Placement now)
     {
         var settled = now == _lastSeen;
         _lastSeen = now;
         if (settled) Remember(now);
+        return settled;
     }
 
     /// <summary>Writes the placement unless it is what was last written.</summary>
     public void Remember(Placement now)
     {
         if (!_save.Writable || now == _written) return;
+        var text = Text(now);
+        if (Encoding.UTF8.GetByteCount(text) > SaveStore.MaxBytes)
+        {
+            // Never a file its own reader would refuse: the fields this game does not know go.
+            _log.Error($"window: the fields this game does not know would make '{Path}' larger than {SaveStore.MaxBytes / 1024} KB; they are dropped");
+            _root = new JsonObject();
+            text = Text(now);
+        }
+        try
+        {
+            SafeFile.Write(Path, text);
+            _written = now;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _save.CannotWrite(e);
+        }
+    }
+
+    private string Text(Placement now)
+    {
         _root["version"] = Version;
         _root["x"] = now.Window.X;
         _root["y"] = now.Window.Y;
@@ -74,15 +97,7 @@ public sealed class WindowMemory
         _root["height"] = now.Window.Height;
         _root["monitor"] = now.Monitor;
         _root["fullscreen"] = now.Fullscreen;
-        try
-        {
-            SafeFile.Write(Path, _root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            _written = now;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _save.CannotWrite(e);
-        }
+        return _root.ToJsonString();
     }
 
     private static int Int(JsonObject root, string name) =>

@@ -6,7 +6,7 @@ namespace Makeover.Game;
 public sealed class SceneNamesRule : IContentRule
 {
     /// <summary>The scenes the game's actions load.</summary>
-    public static readonly string[] Loaded = ["Menu", "Main2", "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "Finale"];
+    public static readonly string[] Loaded = ["Menu", "Main2", "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "Finale", "Lookbook"];
 
     public IEnumerable<LoadProblem> Check(Scene scene, ContentStore content) => [];
 

@@ -12,6 +12,9 @@ public static class SoundRequests
         [typeof(Buttonpanellv2)] = ["click1"],
         [typeof(ToMenuone)] = ["click1"],
         [typeof(ToMenutwo)] = ["click1"],
+        // The reveal plays its fanfare through the bank of the scene it opens over, which is the same prefab.
+        [typeof(LevelReveal)] = ["fanfare"],
+        [typeof(FinaleShow)] = ["fanfare"],
         [typeof(clickscripte)] = ["click"],
         [typeof(clickscripteLevel1)] = ["glitter"],
         [typeof(clickscripteLevel2)] = ["glitter"],

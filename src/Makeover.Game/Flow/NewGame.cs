@@ -4,7 +4,8 @@ namespace Makeover.Game;
 
 /// <summary>
 /// Starts the game over: every level unfinished and no look recorded, as at the very first start. The
-/// player's sound and music choice stays as it is.
+/// player's sound and music choice stays as it is, and so do the lookbook's pages: the looks of the next
+/// round go on new pages beside them.
 /// </summary>
 public class NewGame : Component
 {
@@ -13,5 +14,6 @@ public class NewGame : Component
         foreach (var flag in ProgressFlags.All) flag.Set(false);
         OperationLevel1.ShowButtonNext = 0;
         LookRecords.ClearAll();
+        Lookbook.NewRound();
     }
 }

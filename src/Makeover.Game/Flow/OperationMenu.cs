@@ -15,6 +15,9 @@ public class OperationMenu : Component
     public static bool level5isok;
     public static bool level6isok;
     public static bool StarLevel1and2;
+    /// <summary>Levels 7 and 8 finished: no completion action marks them, the look kept at their end does (<see cref="FinishedLook"/>).</summary>
+    public static bool level7isok;
+    public static bool level8isok;
 
     public SceneObject transcationEntree = null!;
     public SceneObject lockLevel1and2 = null!;
@@ -49,7 +52,7 @@ public class OperationMenu : Component
         level6isok = true;
     }
 
-    /// <summary>Whether a level's progress flag is set; levels 7 and 8 have none.</summary>
+    /// <summary>Whether a level is finished, by its progress flag.</summary>
     public static bool IsFinished(int level) => level switch
     {
         1 => level1isok,
@@ -58,6 +61,8 @@ public class OperationMenu : Component
         4 => level4isok,
         5 => level5isok,
         6 => level6isok,
+        7 => level7isok,
+        8 => level8isok,
         _ => false,
     };
 

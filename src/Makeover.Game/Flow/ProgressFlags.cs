@@ -11,6 +11,8 @@ public static class ProgressFlags
         ("level4isok", () => OperationMenu.level4isok, v => OperationMenu.level4isok = v),
         ("level5isok", () => OperationMenu.level5isok, v => OperationMenu.level5isok = v),
         ("level6isok", () => OperationMenu.level6isok, v => OperationMenu.level6isok = v),
+        ("level7isok", () => OperationMenu.level7isok, v => OperationMenu.level7isok = v),
+        ("level8isok", () => OperationMenu.level8isok, v => OperationMenu.level8isok = v),
         ("StarLevel1and2", () => OperationMenu.StarLevel1and2, v => OperationMenu.StarLevel1and2 = v),
     ];
 }

@@ -31,4 +31,12 @@ public readonly record struct LookPass(LookGroup Group, bool BareFirst)
     [
         new(LookGroup.Earrings, true), new(LookGroup.Jewelry, true), new(LookGroup.Dress, true), new(LookGroup.Hair, false),
     ];
+
+    /// <summary>The replay order of what a recorder records: the pass of the replayer that follows that recorder.</summary>
+    public static LookPass[] For(LookGroup[] recorded) =>
+        recorded == LookGroup.Makeup ? Makeup
+        : recorded == LookGroup.MakeupWithoutBrow ? MakeupWithoutBrow
+        : recorded == LookGroup.Outfit ? Outfit
+        : recorded == LookGroup.OutfitWithoutBug ? OutfitWithoutBug
+        : throw new ArgumentException("not the groups of a recorder", nameof(recorded));
 }

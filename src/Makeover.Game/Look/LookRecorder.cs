@@ -15,8 +15,14 @@ public abstract class LookRecorder : Component
 
     protected LookRecorder(LookGroup[] groups) => _groups = groups;
 
-    protected override void OnCreate()
+    /// <summary>The groups this recorder records, in recording order.</summary>
+    public LookGroup[] Groups => _groups;
+
+    protected override void OnCreate() => Bind();
+
+    private void Bind()
     {
+        if (_variants.Length > 0) return;
         _variants = new SceneObject[_groups.Length][];
         _flags = new LookFlagSet[_groups.Length];
         for (var g = 0; g < _groups.Length; g++)
@@ -38,6 +44,21 @@ public abstract class LookRecorder : Component
                 _flags[g].SetOnly(k);
                 break;
             }
+        }
+    }
+
+    /// <summary>
+    /// Shows the look the flags hold on this recorder's own objects, through the replay the later scenes use
+    /// (the level's bare start, then the recorded variants), so that the next recording step reads it back.
+    /// </summary>
+    public void ShowRecorded()
+    {
+        Bind();
+        var passes = LookPass.For(_groups);
+        foreach (var pass in passes)
+        {
+            var g = Array.IndexOf(_groups, pass.Group);
+            LookReplayer.Replay(_variants[g], _flags[g].Mask, pass.BareFirst);
         }
     }
 }

@@ -36,14 +36,20 @@ public abstract class LookReplayer : Component
         for (var p = 0; p < _variants.Length; p++)
         {
             // Only the recorders write look flags, so one read of the whole group serves the pass.
-            var variants = _variants[p];
-            var flags = _flags[p].Mask;
-            if (flags == 0) continue;
-            var bareFirst = _passes[p].BareFirst;
-            if (bareFirst) Apply(variants, flags, 0);
-            for (var k = 1; k < variants.Length; k++) Apply(variants, flags, k);
-            if (!bareFirst) Apply(variants, flags, 0);
+            Replay(_variants[p], _flags[p].Mask, _passes[p].BareFirst);
         }
+    }
+
+    /// <summary>
+    /// One group's step of the pass: for each set flag in check order, shows its variant and, for an option,
+    /// hides the bare one. A clear flag touches nothing. Every replay of a look goes through here.
+    /// </summary>
+    public static void Replay(SceneObject[] variants, int flags, bool bareFirst)
+    {
+        if (flags == 0) return;
+        if (bareFirst) Apply(variants, flags, 0);
+        for (var k = 1; k < variants.Length; k++) Apply(variants, flags, k);
+        if (!bareFirst) Apply(variants, flags, 0);
     }
 
     private static void Apply(SceneObject[] variants, int flags, int k)

@@ -41,6 +41,8 @@ public class AdBreak : Component
     {
         if (Runtime.Clock - Last.At < spacing) return;
         Last.At = Runtime.Clock;
-        ads.ShowInterstitial();
+        // The level's reveal comes first: the ad waits until it is closed, and never takes its place.
+        if (LevelReveal.Showing(Runtime) is { } reveal) reveal.Then(ads.ShowInterstitial);
+        else ads.ShowInterstitial();
     }
 }

@@ -89,10 +89,19 @@ public sealed class Focus
         while (_queue.Count > 0)
         {
             var command = _queue.Peek();
-            var presses = command is NavCommand.Press or NavCommand.Back or NavCommand.Photo;
+            var turn = command is NavCommand.Left or NavCommand.Right ? PageTarget(command == NavCommand.Left ? -1 : 1) : null;
+            var presses = command is NavCommand.Press or NavCommand.Back or NavCommand.Photo || turn != null;
             // A click came in this frame: the key's press waits for the next one.
             if (presses && _runtime.Pointer.WentDown) return;
             _queue.Dequeue();
+            // Over an overlay there is nothing to press but its way out: Enter takes it, as Esc does.
+            if (command == NavCommand.Press && _runtime.Overlay is { IsShowing: true }) command = NavCommand.Back;
+            // On a screen with page buttons the left and right keys turn the pages rather than move the ring.
+            if (turn is { } pageTurn && _runtime.Overlay is not { IsShowing: true })
+            {
+                PressAt(pageTurn);
+                return;
+            }
             if (command is NavCommand.Back or NavCommand.Photo)
             {
                 // Keys are in use: the ring shows, and follows what Esc opens. P only takes a photo: it leaves
@@ -128,7 +137,9 @@ public sealed class Focus
                     break;
                 case NavCommand.Next: Step(1); break;
                 case NavCommand.Previous: Step(-1); break;
-                case NavCommand.Up: Move(new Vector2(0, -1)); break;
+                case NavCommand.Up:
+                    if (!FocusOnUp()) Move(new Vector2(0, -1));
+                    break;
                 case NavCommand.Down: Move(new Vector2(0, 1)); break;
                 case NavCommand.Left: Move(new Vector2(-1, 0)); break;
                 case NavCommand.Right: Move(new Vector2(1, 0)); break;
@@ -256,6 +267,15 @@ public sealed class Focus
         FocusOn(i < 0 ? 0 : ((i + by) % _targets.Count + _targets.Count) % _targets.Count);
     }
 
+    /// <summary>Follows the focused button's own way up, when it names something the player can press now.</summary>
+    private bool FocusOnUp()
+    {
+        var i = IndexOf(_current);
+        if (i < 0 || _targets[i].Button?.up is not { } up || IndexOf(up) is not (var j and >= 0)) return false;
+        FocusOn(j);
+        return true;
+    }
+
     /// <summary>To the nearest target that lies further in the direction, a step across counting double.</summary>
     private void Move(Vector2 direction)
     {
@@ -297,6 +317,14 @@ public sealed class Focus
                 (t.Object.Order == b.Object.Order && t.Object.TreeIndex > b.Object.TreeIndex)) best = t;
         }
         return best;
+    }
+
+    /// <summary>The button that turns the pages that way, when the player can press it now.</summary>
+    private Target? PageTarget(int step)
+    {
+        for (var i = 0; i < _targets.Count; i++)
+            if (_targets[i].Button is { page: var p } && p == step) return _targets[i];
+        return null;
     }
 
     /// <summary>The camera button, when the player can press it now.</summary>

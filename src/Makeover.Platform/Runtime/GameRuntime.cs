@@ -95,6 +95,13 @@ public sealed class GameRuntime
     /// <summary>Marks the picture as changed, for what the host draws itself (a focus ring, an overlay of its own).</summary>
     public void RequestRedraw() => Changes++;
 
+    /// <summary>A drawn change of a scene object: nothing new to see while an overlay covers the scene.</summary>
+    internal void SceneChanged()
+    {
+        if (_overlay is { IsShowing: true, CoversScene: true } && _overlayShown) return;
+        Changes++;
+    }
+
     public Scene? Scene { get; private set; }
     public string? PendingLoad { get; private set; }
     public long FrameCount { get; private set; }

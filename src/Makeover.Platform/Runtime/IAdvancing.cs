@@ -21,6 +21,11 @@ public interface IOverlay
     /// units; Esc and the keyboard's focus press it with a pointer press at its centre. Null while there is none.
     /// </summary>
     SceneObject? BackButton { get; }
+    /// <summary>
+    /// Whether, while it shows, the overlay hides the whole scene once it has come up: a change below it then
+    /// draws nothing new (the board's ambient swells under an ad cost no frames). False by default.
+    /// </summary>
+    bool CoversScene => false;
     /// <summary>Handles the frame's pointer while showing (its own buttons).</summary>
     void HandleInput(Pointer pointer, float seconds);
 }

@@ -24,18 +24,39 @@ public sealed class Notices
     /// <summary>Counts every message shown and every one gone, so the host can tell the picture changed.</summary>
     public long Version { get; private set; }
 
-    public void Show(string text, float seconds = 3f)
+    /// <summary>The label of what the player can do from the notice ("Open folder"), or null.</summary>
+    public string? ActionLabel { get; private set; }
+
+    private Action? _action;
+
+    public void Show(string text, float seconds = 3f) => Show(text, seconds, null, null);
+
+    /// <summary>A notice with something to do from it: the host draws <paramref name="actionLabel"/> and runs the action when it is pressed.</summary>
+    public void Show(string text, float seconds, string? actionLabel, Action? action)
     {
         Text = text;
+        ActionLabel = action == null ? null : actionLabel;
+        _action = action;
         _left = Math.Max(seconds, 2 * Fade);
         _shownFor = 0f;
         Version++;
+    }
+
+    /// <summary>Runs the notice's action once and puts the notice away; false when it has none.</summary>
+    public bool RunAction()
+    {
+        if (Text == null || _action is not { } action) return false;
+        Clear();
+        action();
+        return true;
     }
 
     public void Clear()
     {
         if (Text == null) return;
         Text = null;
+        ActionLabel = null;
+        _action = null;
         Version++;
     }
 

@@ -64,14 +64,16 @@ public sealed class SceneObject
     /// <summary>Counts a change to what this object draws, when it is drawn at all.</summary>
     internal void Changed()
     {
-        if (_shownInTree) Picture()?.RequestRedraw();
+        if (_shownInTree) Notify();
     }
 
-    private GameRuntime? Picture()
+    /// <summary>Tells the runtime whose picture this object is part of: its scene's, or the overlay's it is drawn on.</summary>
+    private void Notify()
     {
         var o = this;
         while (o.Scene == null && o.Parent != null) o = o.Parent;
-        return o.Scene?.Runtime ?? o.DrawnBy;
+        if (o.Scene != null) o.Scene.Runtime.SceneChanged();
+        else o.DrawnBy?.RequestRedraw();
     }
 
     /// <summary>Position in the scene's object list, for stable draw and hit order.</summary>
@@ -93,7 +95,7 @@ public sealed class SceneObject
         var inTree = _shown && (Parent == null || Parent._shownInTree);
         if (inTree == _shownInTree) return;
         _shownInTree = inTree;
-        Picture()?.RequestRedraw();
+        Notify();
         var children = _children;
         for (var i = 0; i < children.Count; i++) children[i].RefreshShownInTree();
     }

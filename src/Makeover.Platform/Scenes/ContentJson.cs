@@ -45,8 +45,11 @@ public static class ContentJson
         public string Child() => Keys != null ? $"{Path}.{Key}" : $"{Path}[{Index}]";
     }
 
-    /// <summary>The first object that has a key twice, named by its JSON path, the key and the line of the second one.</summary>
-    private static LoadProblem? FirstDuplicate(ReadOnlySpan<byte> json, string file)
+    /// <summary>
+    /// The first object that has a key twice, named by its JSON path, the key and the line of the second one
+    /// (the game's own files are checked with it too). Throws <see cref="JsonException"/> on text that is not JSON.
+    /// </summary>
+    public static LoadProblem? FirstDuplicate(ReadOnlySpan<byte> json, string file)
     {
         var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var levels = new Stack<Level>();

@@ -25,7 +25,7 @@ public sealed class ContentStore
     public ContentStore(string root, Func<string, Stream>? open = null)
     {
         Root = Path.GetFullPath(root);
-        _open = open ?? OpenFromDisk;
+        _open = open ?? OpenWithoutWaiting;
     }
 
     private const int OpenReadOnly = 0, OpenNonBlocking = 0x800, OpenCloseOnExec = 0x80000;
@@ -34,10 +34,11 @@ public sealed class ContentStore
     private static extern int OpenFile([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
     /// <summary>
-    /// Opens a file without waiting: a named pipe in the content folder would otherwise hold the game until
-    /// something writes to it. A file that turns out not to be a regular one is refused by <see cref="OpenRead"/>.
+    /// Opens a file without waiting: a named pipe in the content folder (or among the game's own files) would
+    /// otherwise hold the game until something writes to it. A file that is not a regular one opens as a stream
+    /// that cannot seek, which the callers refuse (as <see cref="OpenRead"/> does).
     /// </summary>
-    private static Stream OpenFromDisk(string path)
+    public static Stream OpenWithoutWaiting(string path)
     {
         if (!OperatingSystem.IsLinux()) return File.OpenRead(path);
         var fd = OpenFile(path, OpenReadOnly | OpenNonBlocking | OpenCloseOnExec);

@@ -347,9 +347,18 @@ public sealed class SceneLoader
         return new Sprite(art, crop);
     }
 
+    /// <summary>Label text may break lines; no other control character (a bell, a terminal escape) is text.</summary>
+    private static bool IsLabelText(string text) => !text.Any(c => char.IsControl(c) && c != '\n');
+
+    private const string LabelTextExpected = "expected text without control characters (a line break is allowed)";
+
     private static TextLabel? ReadText(JsonNode node, string path, LoadContext ctx)
     {
-        if (node is JsonValue v && v.TryGetValue<string>(out var s)) return new TextLabel { Value = s };
+        if (node is JsonValue v && v.TryGetValue<string>(out var s))
+        {
+            if (!IsLabelText(s)) ctx.Problem(path, LabelTextExpected);
+            return new TextLabel { Value = s };
+        }
         if (node is not JsonObject o)
         {
             ctx.Problem(path, "expected a text or { \"id\", \"args\", \"value\", \"size\", \"min\", \"color\", \"bold\", \"align\" }");
@@ -360,7 +369,10 @@ public sealed class SceneLoader
         {
             switch (key)
             {
-                case "value" when value is JsonValue tv && tv.TryGetValue<string>(out var t): label.Value = t; break;
+                case "value" when value is JsonValue tv && tv.TryGetValue<string>(out var t):
+                    if (!IsLabelText(t)) ctx.Problem($"{path}.value", LabelTextExpected);
+                    label.Value = t;
+                    break;
                 case "id" when value is JsonValue iv && iv.TryGetValue<string>(out var id) && id.Length > 0: label.Id = id; break;
                 case "args" when value is JsonObject args && Args(args) is { } filled: label.Args = filled; break;
                 case "size" when InRange(value, 0, MaxDesign, out var z): label.Size = z; break;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using System.Xml;
 
@@ -12,6 +13,11 @@ namespace Makeover.Platform;
 public static partial class SvgFile
 {
     private const string XmlNamespace = "http://www.w3.org/XML/1998/namespace";
+    /// <summary>
+    /// What one picture may hold. The game's own art nests 4 deep, with at most 524 elements and about 5,000 path
+    /// segments a file; far past these, the drawing library takes seconds to minutes, or runs out of stack.
+    /// </summary>
+    public const int MaxDepth = 64, MaxElements = 10_000, MaxPathSegments = 50_000;
 
     /// <summary>Every problem with the file (and the SVG files it uses), named by content-relative file and line.</summary>
     public static List<LoadProblem> Check(ContentStore content, string fullPath)
@@ -38,6 +44,9 @@ public static partial class SvgFile
             using var reader = XmlReader.Create(stream, settings);
             var root = true;
             var styleDepth = -1;
+            var (elements, segments) = (0, 0L);
+            // One line for the first limit crossed: a file 50,000 groups deep also has 50,000 elements.
+            var overLimit = false;
             while (reader.Read())
             {
                 var line = "line " + ((IXmlLineInfo)reader).LineNumber;
@@ -70,11 +79,30 @@ public static partial class SvgFile
                             if (reader.LocalName != "svg") Problem($"expected an <svg> root element, found <{Echo.Clean(reader.Name)}>");
                         }
                         var element = $"<{Echo.Clean(reader.Name)}>";
+                        if (reader.Depth >= MaxDepth && !overLimit)
+                        {
+                            overLimit = true;
+                            Problem($"{element} is nested more than {MaxDepth} elements deep; art may nest at most {MaxDepth}");
+                        }
+                        if (++elements > MaxElements && !overLimit)
+                        {
+                            overLimit = true;
+                            Problem(string.Create(CultureInfo.InvariantCulture, $"the art has more than {MaxElements:N0} elements; art may have at most {MaxElements:N0}"));
+                        }
                         if (reader.LocalName == "style" && !reader.IsEmptyElement) styleDepth = reader.Depth;
                         while (reader.MoveToNextAttribute())
                         {
                             var where = $"{element} {Echo.Clean(reader.Name)}";
                             if (reader.LocalName is "href" or "src" || (reader.LocalName == "base" && reader.NamespaceURI == XmlNamespace)) Reference(reader.Value, where);
+                            else if (reader.LocalName is "d" or "points" && reader.NamespaceURI.Length == 0)
+                            {
+                                segments += PathSegments(reader.Value);
+                                if (segments > MaxPathSegments && !overLimit)
+                                {
+                                    overLimit = true;
+                                    Problem(string.Create(CultureInfo.InvariantCulture, $"the art's paths have more than {MaxPathSegments:N0} segments; art may have at most {MaxPathSegments:N0}"));
+                                }
+                            }
                             else Css(reader.Value, where);
                         }
                         reader.MoveToElement();
@@ -104,6 +132,49 @@ public static partial class SvgFile
         // The SVG files it draws from are held to the same rules.
         foreach (var other in used)
             if (other.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) Check(content, other, problems, visited);
+    }
+
+    /// <summary>
+    /// About how many segments path data (a d or points attribute) draws: each command's numbers over the numbers
+    /// one of its segments takes (a point list counts as lines), and one for a closing Z.
+    /// </summary>
+    internal static long PathSegments(string data)
+    {
+        long segments = 0;
+        var (numbers, arity) = (0, 2);
+        var (inNumber, dot, previous) = (false, false, ' ');
+        void EndCommand()
+        {
+            segments += arity == 0 ? 1 : (numbers + arity - 1) / arity;
+            numbers = 0;
+        }
+        foreach (var c in data)
+        {
+            if (char.IsAsciiDigit(c))
+            {
+                if (!inNumber) (numbers, inNumber, dot) = (numbers + 1, true, false);
+            }
+            else if (c == '.')
+            {
+                if (!inNumber || dot) (numbers, inNumber) = (numbers + 1, true);
+                dot = true;
+            }
+            else if (c is '-' or '+')
+            {
+                if (!(inNumber && previous is 'e' or 'E')) (numbers, inNumber, dot) = (numbers + 1, true, false);
+            }
+            else if (c is 'e' or 'E' && inNumber) { }
+            else if (char.IsAsciiLetter(c))
+            {
+                EndCommand();
+                arity = char.ToUpperInvariant(c) switch { 'Z' => 0, 'H' or 'V' => 1, 'C' => 6, 'S' or 'Q' => 4, 'A' => 7, _ => 2 };
+                inNumber = false;
+            }
+            else inNumber = false;
+            previous = c;
+        }
+        EndCommand();
+        return segments;
     }
 
     /// <summary>Why a reference may not be followed, or null when it stays in the document, in data or in the content folder.</summary>

@@ -47,7 +47,21 @@ public sealed class Texts
         return text;
     }
 
-    public string Format(string id, string key, string value) => Get(id).Replace("{" + key + "}", value, StringComparison.Ordinal);
+
+    public string Format(string id, params ReadOnlySpan<(string Key, string Value)> args)
+    {
+        var text = Get(id);
+        foreach (var (key, value) in args) text = text.Replace("{" + key + "}", value, StringComparison.Ordinal);
+        return text;
+    }
+
+    /// <summary>A friend's name as the language writes it ("name.Mia"), or as it is where it has no text.</summary>
+    public string Name(string friend) => Has("name." + friend) ? Get("name." + friend) : friend;
+
+    /// <summary>A day as the language writes it ("26 December 2026", "26. Dezember 2026").</summary>
+    public string Date(DateTime day) => Format("date", ("day", day.Day.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+        ("month", Get("month." + day.Month.ToString(System.Globalization.CultureInfo.InvariantCulture))),
+        ("year", day.Year.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
     /// <summary>Gives a label that names an id its text in the language chosen.</summary>
     public void Apply(TextLabel label)

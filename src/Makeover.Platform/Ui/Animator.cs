@@ -151,12 +151,14 @@ public sealed class Animator : Component, IAdvancing, ILoadChecked
 
         var clip = c.States[_state].Clip;
         if (clip == null) return;
+        // A clip that has played to its end, its events fired, holds its last pose: nothing is left to move.
+        if (!clip.Loop && _time >= clip.Length && _nextEvent >= clip.Events.Length) return;
         if (Runtime.ReducedMotion)
         {
             // A still frame instead of motion: a clip that ends shows its end at once (its events all fire), a
             // looping one (a swell) holds its first pose.
             if (clip.Loop) Pose(clip, _time = 0);
-            else if (_time < clip.Length || _nextEvent < clip.Events.Length)
+            else
             {
                 _time = clip.Length;
                 Pose(clip, _time);

@@ -7,6 +7,10 @@ public sealed class Button : Component
     public bool interactable = true;
     /// <summary>The way back from where the player is (close, home, cancel): Esc and a gamepad's B press it.</summary>
     public bool back;
+    /// <summary>Turns a book's pages: -1 back, 1 on. The left and right keys (and the pad's) press it wherever the focus is.</summary>
+    public int page;
+    /// <summary>Where Up on the keyboard goes from here when that can be pressed (an option to its card's tab), else the nearest above.</summary>
+    public SceneObject? up;
     public Binding[] onPress = Array.Empty<Binding>();
 
     /// <summary>Seconds the look of a press takes to settle back to rest.</summary>

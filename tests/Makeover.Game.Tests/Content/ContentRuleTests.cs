@@ -168,7 +168,7 @@ public sealed class ContentRuleTests : IDisposable
             .Select(p => p.File).ToList();
 
         Assert.Equal(["scenes/Title.json", "scenes/Main2.json", "scenes/Level1.json", "scenes/Level2.json", "scenes/Level4.json",
-            "scenes/Level5.json", "scenes/Level6.json", "scenes/Level7.json", "scenes/Level8.json", "scenes/Finale.json"], missing);
+            "scenes/Level5.json", "scenes/Level6.json", "scenes/Level7.json", "scenes/Level8.json", "scenes/Finale.json", "scenes/Lookbook.json"], missing);
 
         foreach (var name in SceneNamesRule.Loaded.Append("Title")) _content.Scene(name, "{'objects':[]}");
         Assert.Empty(new ContentValidator(_content.Store, GameSetup.CreateRegistry(), [new SceneNamesRule()]).Validate());

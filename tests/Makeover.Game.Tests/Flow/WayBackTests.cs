@@ -11,9 +11,10 @@ public sealed class WayBackTests : IDisposable
             {'objects':[
               {'name':'Prompt'},
               {'name':'Ticks','children':[{'name':'T1','shown':false},{'name':'T2','shown':false},{'name':'T3','shown':false},
-                                          {'name':'T4','shown':false},{'name':'T5','shown':false},{'name':'T6','shown':false}]},
+                                          {'name':'T4','shown':false},{'name':'T5','shown':false},{'name':'T6','shown':false},
+                                          {'name':'T7','shown':false},{'name':'T8','shown':false}]},
               {'name':'Board','components':[{'type':'BoardProgress','startPrompt':'Prompt',
-                'ticks':['Ticks/T1','Ticks/T2','Ticks/T3','Ticks/T4','Ticks/T5','Ticks/T6']}]}]}
+                'ticks':['Ticks/T1','Ticks/T2','Ticks/T3','Ticks/T4','Ticks/T5','Ticks/T6','Ticks/T7','Ticks/T8']}]}]}
             """)
         .Scene("Level8", """
             {'objects':[{'name':'Station','components':[{'type':'ToMenutwo'},{'type':'GoToScene','scene':'Finale'},{'type':'forsceen'}]}]}
@@ -37,14 +38,19 @@ public sealed class WayBackTests : IDisposable
     [InlineData(1, true)]
     [InlineData(4, true)]
     [InlineData(6, false)]
+    [InlineData(7, true)]
+    [InlineData(8, true)]
     public void The_board_ticks_every_finished_level_and_shows_the_start_prompt_only_while_it_opens_something(int highest, bool started)
     {
         if (highest > 0) OperationMenu.FinishLevelsUpTo(highest);
+        // Levels 7 and 8 are marked by the look kept at their end, each on its own.
+        OperationMenu.level7isok = highest >= 7;
+        OperationMenu.level8isok = highest >= 8;
         OperationMenu.StarLevel1and2 = started;
 
         var game = Load("Board");
 
-        var ticked = Enumerable.Range(1, 6).Where(n => game.Shown("Ticks/T" + n));
+        var ticked = Enumerable.Range(1, 8).Where(n => game.Shown("Ticks/T" + n));
         Assert.Equal(Enumerable.Range(1, highest), ticked);
         Assert.Equal(!started && highest == 0, game.Shown("Prompt"));
     }

@@ -86,12 +86,57 @@ public static class Effects
         var buf = Mixer.Silence(0.80, SampleRate);
         Chime(buf, 0.000, Wave.MidiToHz(79), 0.85);
         Chime(buf, 0.165, Wave.MidiToHz(84), 1.0);
-        var wet = new Reverb(feedback: 0.70, dampHz: 3000).Process(buf, SampleRate);
-        Mixer.Add(buf, wet, 0.35);
-        OnePole.LowPass(buf, 7000, SampleRate);
-        Mixer.Fade(buf, SampleRate, 0.001, 0.20);
+        return InARoom(buf, feedback: 0.70, dampHz: 3000, wet: 0.35, lowPassHz: 7000, fadeIn: 0.001, fadeOut: 0.20);
+    }
+
+    /// <summary>The finish of a ringing sound: a small room behind it, softened, faded at both ends and mastered.</summary>
+    private static double[] InARoom(double[] buf, double feedback, double dampHz, double wet, double lowPassHz, double fadeIn, double fadeOut)
+    {
+        var room = new Reverb(feedback, dampHz).Process(buf, SampleRate);
+        Mixer.Add(buf, room, wet);
+        OnePole.LowPass(buf, lowPassHz, SampleRate);
+        Mixer.Fade(buf, SampleRate, fadeIn, fadeOut);
         Mixer.Master(buf, SampleRate, PeakDb);
         return buf;
+    }
+
+    /// <summary>
+    /// A short bright fanfare for a finished look: a quick rising G-major call of soft brass (G4 B4 D5) landing
+    /// on a held G5 chord, with small bells on the last note and a warm room behind it.
+    /// </summary>
+    public static double[] Fanfare()
+    {
+        var buf = Mixer.Silence(1.30, SampleRate);
+        (double start, double length, int[] notes, double gain)[] calls =
+        [
+            (0.00, 0.13, [67], 0.70),
+            (0.11, 0.13, [71], 0.75),
+            (0.22, 0.13, [74], 0.80),
+            (0.34, 0.70, [79, 74, 71], 0.95),
+        ];
+        ReadOnlySpan<double> brass = [1.0, 0.55, 0.32, 0.18, 0.09, 0.05];
+        foreach (var (start, length, notes, gain) in calls)
+        {
+            int from = (int)Math.Round(start * SampleRate);
+            int count = (int)Math.Round((length + 0.25) * SampleRate);
+            foreach (var note in notes)
+            {
+                double freq = Wave.MidiToHz(note);
+                double phase = 0;
+                for (int i = 0; i < count && from + i < buf.Length; i++)
+                {
+                    double t = i / (double)SampleRate;
+                    // A swell into each note, a little vibrato on the held chord, and a release after its length.
+                    double vibrato = length > 0.5 ? 1 + 0.004 * Math.Sin(2 * Math.PI * 5.5 * t) * Math.Min(1, t / 0.3) : 1;
+                    phase += freq * vibrato / SampleRate;
+                    double env = (1 - Math.Exp(-t / 0.018)) * (t < length ? 1 : Math.Exp(-(t - length) / 0.07));
+                    buf[from + i] += gain / notes.Length * env * Wave.Harmonics(phase, freq, brass);
+                }
+            }
+        }
+        foreach (var (at, note) in new[] { (0.36, 91), (0.44, 95), (0.52, 98) })
+            Bell(buf, at, Wave.MidiToHz(note), 0.25, decay: 0.25);
+        return InARoom(buf, feedback: 0.72, dampHz: 3500, wet: 0.30, lowPassHz: 6500, fadeIn: 0.002, fadeOut: 0.25);
     }
 
     /// <summary>A small bright bell: the inharmonic partials of a struck bar, the upper ones dying fastest.</summary>

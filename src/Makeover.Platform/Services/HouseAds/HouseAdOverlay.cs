@@ -80,6 +80,9 @@ public sealed class HouseAdOverlay : IOverlay
 
     public bool IsShowing { get; internal set; } = true;
 
+    /// <summary>The creative fills the whole view.</summary>
+    public bool CoversScene => true;
+
     SceneObject? IOverlay.Root => IsShowing ? Root : null;
 
     SceneObject? IOverlay.BackButton => IsShowing && CloseButton.IsShown ? CloseButton : null;
