@@ -15,6 +15,7 @@ using RColor = Raylib_cs.Color;
 //   memory-scene [scene]   one scene settled in the real host: where its resident memory goes
 //   idle-window            a bare raylib window that draws once and then only reads input, sixty times a second
 //   latency [scene]        in the real host: the first frame after an input draws it, and a still scene draws nothing
+//   art [scene] [runs]     a scene opened with an empty art cache: the time until its art is ready, and its textures
 namespace Makeover.DrawBench;
 
 public static class Program
@@ -33,13 +34,14 @@ public static class Program
             "idle-window" => IdleWindow(),
             "memory-scene" => MemoryScene(args.Length > 1 ? args[1] : "Level2"),
             "latency" => Latency(args.Length > 1 ? args[1] : "Menu"),
+            "art" => Art(args.Length > 1 ? args[1] : "Level2", args.Length > 2 ? int.Parse(args[2]) : 5),
             _ => Usage(),
         };
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: drawbench draw [scene] [rounds] | bare-window | switch [n] | memory | idle-window | latency [scene]");
+        Console.Error.WriteLine("usage: drawbench draw [scene] [rounds] | bare-window | switch [n] | memory | idle-window | latency [scene] | art [scene] [runs]");
         return 2;
     }
 
@@ -333,6 +335,37 @@ public static class Program
         Console.WriteLine($"switch cold (first to each scene) load frame ms: {string.Join(", ", loadFrames.Where(s => s.N <= 2).Select(s => $"{s.Scene} {s.LoadMs:F1}"))}; art ready ms: {string.Join(", ", loadFrames.Where(s => s.N <= 2).Select(s => $"{s.Scene} {s.ReadyMs:F1}"))}");
         Console.WriteLine($"switch warm (third onward) load frame ms: {Stats.Describe(warm.Select(s => s.LoadMs).ToList())}");
         Console.WriteLine($"switch warm (third onward) art ready ms: {Stats.Describe(warm.Select(s => s.ReadyMs).ToList())}");
+        return 0;
+    }
+
+    /// <summary>
+    /// A scene opened in the real host with an empty art cache, <paramref name="runs"/> times: how long until all its
+    /// art is rasterised and on the GPU, and the textures (count and bytes) it then holds.
+    /// </summary>
+    private static int Art(string scene, int runs)
+    {
+        var times = new List<double>();
+        (int Count, long Bytes) held = default;
+        for (var run = 0; run < runs; run++)
+        {
+            var cache = Directory.CreateTempSubdirectory("makeover-art-bench");
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", cache.FullName);
+            try
+            {
+                var log = new Log { Sink = l => { if (l.Level == LogLevel.Error) Console.Error.WriteLine(l.Text); } };
+                using var host = new DesktopHost(new Options { Mute = true }, Content(), log);
+                if (host.Open(GameSetup.CreateRegistry()) is { } cannot) throw new InvalidOperationException(cannot);
+                host.Paced = false;
+                var clock = Stopwatch.StartNew();
+                host.Start(scene);
+                host.Frame();
+                UntilReady(host, clock);
+                times.Add(clock.Elapsed.TotalMilliseconds);
+                held = host.Textures;
+            }
+            finally { cache.Delete(true); }
+        }
+        Console.WriteLine($"art {scene}: ready after {Stats.Describe(times)} ms from an empty cache; {held.Count} textures, {held.Bytes / 1048576.0:F2} MB");
         return 0;
     }
 

@@ -351,11 +351,7 @@ public sealed class DesktopHost : IDisposable
         }
         if (!hold)
         {
-            // A press on the notice's action is the notice's: the scene below does not get it.
-            var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-            if (UsesMouse && down && pointer is { } at && Raylib.IsMouseButtonPressed(MouseButton.Left)
-                && Raylib.CheckCollisionPointRec(at, NoticeView.ActionBox) && Runtime.Notices.RunAction()) down = false;
-            if (UsesMouse) Runtime.Pointer.Report(pointer ?? Outside, down);
+            if (UsesMouse) ReportPointer(pointer);
             Runtime.Frame(_pacer.FrameSeconds());
             NoteHover(pointer);
             if (Runtime.TakePhotoRequest() is { } photo) TakePhoto(photo, ppu);
@@ -364,6 +360,8 @@ public sealed class DesktopHost : IDisposable
             if (_overlayShown && !overlay) _cache.SweepWhenSettled();
             _overlayShown = overlay;
         }
+        // Presses made while the window kept an old picture were aimed at what is no longer there.
+        else _watch?.Presses?.Clear();
         _dev?.Updated();
         var uploaded = _cache.Uploaded;
         _cache.Upload(TimeSpan.FromMilliseconds(8));
@@ -403,7 +401,7 @@ public sealed class DesktopHost : IDisposable
         _renderer.Draw(Runtime, ppu, pointer);
         _bookPhotos.Draw(Runtime, ppu);
         FocusRingView.Draw(Runtime, ppu);
-        if (_fonts != null) NoticeView.Draw(Runtime.Notices, _fonts, ppu, _viewWidth, _viewHeight, Runtime.Scene);
+        if (_fonts != null) NoticeView.Draw(Runtime.Notices, _fonts, ppu, _viewWidth, _viewHeight, Runtime.Scene, Runtime.Overlay);
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
@@ -417,6 +415,10 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
+        // A window of another shape than the game's shows the room, blurred, in its bars.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _renderer.DrawBars(Runtime, _box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.EndBlendMode();
         DrawGameArea(ppu, pointer);
         _dev?.Draw(_box, _dpi);
 
@@ -540,6 +542,27 @@ public sealed class DesktopHost : IDisposable
         _focused = focused;
         _wasOnScreen = OnScreen;
     }
+
+    /// <summary>
+    /// The pointer for this frame: one press a frame from the window system's own button events where it has them
+    /// (every tap counts, however short), else raylib's button state.
+    /// </summary>
+    private void ReportPointer(Vector2? pointer)
+    {
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_watch?.Presses is { } presses)
+        {
+            if (presses.Next is { } next && NoticeTakes(_box.ToDesign(next))) presses.Skip();
+            presses.ReportTo(Runtime.Pointer, pointer ?? Outside, held, at => _box.ToDesign(at) ?? Outside);
+            return;
+        }
+        if (held && Raylib.IsMouseButtonPressed(MouseButton.Left) && NoticeTakes(pointer)) held = false;
+        Runtime.Pointer.Report(pointer ?? Outside, held);
+    }
+
+    /// <summary>A press on the notice's action is the notice's: the scene below does not get it.</summary>
+    private bool NoticeTakes(Vector2? at) =>
+        at is { } p && Raylib.CheckCollisionPointRec(p, NoticeView.ActionBox) && Runtime.Notices.RunAction();
 
     /// <summary>The picture is out of date whatever the runtime's count says (new art, a new size).</summary>
     private void ViewStale() => _gate.Invalidate();

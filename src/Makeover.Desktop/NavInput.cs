@@ -6,7 +6,7 @@ namespace Makeover.Desktop;
 
 /// <summary>
 /// The keyboard and the first gamepad, read through raylib into the focus: Tab / Shift+Tab and the arrows move,
-/// Enter or Space presses, Esc goes back, P takes a photo; on a pad the d-pad or left stick moves (repeating
+/// Enter or Space presses, Esc goes back, P takes a photo, Ctrl+Z or Backspace undoes a choice, R makes a surprise look; on a pad the d-pad or left stick moves (repeating
 /// while held), A presses and B goes back. Moving or clicking the mouse hides the focus ring.
 /// </summary>
 public sealed class NavInput
@@ -38,6 +38,9 @@ public sealed class NavInput
             KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space => NavCommand.Press,
             KeyboardKey.Escape => NavCommand.Back,
             KeyboardKey.P => NavCommand.Photo,
+            KeyboardKey.Backspace => NavCommand.Undo,
+            KeyboardKey.Z when CtrlHeld() => NavCommand.Undo,
+            KeyboardKey.R => NavCommand.Surprise,
             _ => null,
         };
         if (command is { } c) focus.Report(c);
@@ -63,6 +66,8 @@ public sealed class NavInput
 
         if (usesMouse && (Raylib.GetMouseDelta() != Vector2.Zero || Raylib.IsMouseButtonPressed(MouseButton.Left))) focus.PointerUsed();
     }
+
+    private static bool CtrlHeld() => Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
 
     private bool ShiftHeld() => _shiftInQueue || Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
 

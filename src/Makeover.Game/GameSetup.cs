@@ -44,5 +44,6 @@ public static class GameSetup
     {
         runtime.Services.Set(settings);
         runtime.Services.Set(new Browser(launchBrowser, runtime.Log));
+        runtime.Services.Set<IAdDestinations>(new NextLevelPlace());
     }
 }

@@ -55,6 +55,34 @@ public sealed class ArtDiskCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_recoloured_raster_is_an_entry_of_its_own_and_the_plain_one_keeps_its_key()
+    {
+        var (plain, _, _) = Get();
+        var rose = new Makeover.Platform.Recolour([(new Makeover.Platform.Color(0xF0, 0x64, 0x9A), new Makeover.Platform.Color(0x3E, 0x5B, 0xA9))]);
+        Trimmed Recoloured(out bool drawn)
+        {
+            var made = false;
+            var raster = new ArtDiskCache(Cache).GetOrMake(_art, null, 40, 40, () =>
+            {
+                made = true;
+                using var full = new SvgRasterizer(new Makeover.Platform.ContentStore(_dir)).Rasterize(_art, null, 40, 40, recolour: rose);
+                return Trimmed.Of(full);
+            }, recolour: rose);
+            drawn = made;
+            return raster;
+        }
+
+        var blue = Recoloured(out var drawn);
+        Assert.True(drawn);
+        Assert.Equal(2, Entries().Length);
+        Assert.NotEqual(Pixels(plain), Pixels(blue));
+        var again = Recoloured(out var drawnAgain);
+        Assert.False(drawnAgain);
+        Assert.Equal(Pixels(blue), Pixels(again));
+        Assert.False(Get().Drawn, "the plain picture is still read back");
+    }
+
+    [Fact]
     public void Changed_art_or_another_size_is_drawn_anew()
     {
         var (pink, _, _) = Get();

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 
 namespace Makeover.Desktop.Tests;
 
-/// <summary>The real game in a real window, played with keys sent by xdotool.</summary>
+/// <summary>The real game in a real window, played with keys and taps sent by xdotool.</summary>
 [Collection("display")]
 public sealed class KeysWindowTests : IDisposable
 {
@@ -111,6 +111,22 @@ public sealed class KeysWindowTests : IDisposable
         // Esc asks, with the ring on Stay; the right arrow moves it to Leave.
         Keys(display, window, "Escape", "Right", "Return");
         Assert.Equal(0, again.WaitForExit(Wait));
+    }
+
+    [WindowFact]
+    public void An_instant_tap_on_Play_shows_the_intro()
+    {
+        var display = _display.Require();
+        using var intro = Reference(display, "Main2");
+        var play = JsonNode.Parse(File.ReadAllText(Path.Combine(BoxContent.RepositoryContent, "scenes", "Title.json")))!["objects"]!
+            .AsArray().Single(o => (string?)o!["name"] == "Play")!;
+        var x = (int)play["position"]![0]! + (int)play["size"]![0]! / 2;
+        var y = (int)play["position"]![1]! + (int)play["size"]![1]! / 2;
+        using var game = Start(display, "Title", out var wid);
+        // Press and release sent together, as a touchpad's tap comes.
+        WindowTests.XdoTool(display, "mousemove", "--window", wid, x.ToString(), y.ToString(), "click", "1");
+        using var shot = ScreenshotShowing(game, display, wid, s => SameScreen(s, intro));
+        Assert.True(SameScreen(shot, intro), "the tap on Play shows the intro");
     }
 
     [WindowFact]

@@ -34,7 +34,7 @@ public sealed class LookbookStoreTests : IDisposable
     [Fact]
     public void What_one_run_keeps_the_next_run_reads_back_page_for_page()
     {
-        var first = new SaveStore(_folder, _log);
+        using var first = new SaveStore(_folder, _log);
         Assert.Null(first.Load());
         first.Tick();
         Assert.False(File.Exists(BookPath), "an empty book is not written");
@@ -49,9 +49,12 @@ public sealed class LookbookStoreTests : IDisposable
         Assert.True(File.Exists(BookPath));
         var kept = Book();
         var round = Lookbook.Round;
+        // The first run ends (and lets go of the folder) before the next one starts.
+        first.Dispose();
 
         Fresh();
-        Assert.Null(new SaveStore(_folder, _log).Load());
+        using var next = new SaveStore(_folder, _log);
+        Assert.Null(next.Load());
 
         Assert.Equal(kept, Book());
         Assert.Equal(round, Lookbook.Round);

@@ -151,6 +151,47 @@ public sealed class SaveTests : IDisposable
         Assert.False((bool)root["settings"]!["sound"]!);
     }
 
+    [Fact]
+    public void The_colour_of_each_levels_category_is_saved_beside_its_look_flags_and_read_back_by_the_next_run()
+    {
+        int Slot(Type recorder, LookGroup group) => LookColours.SlotOf(recorder, group);
+        var chosen = new (Type Recorder, LookGroup Group, string Name, int Colour)[]
+        {
+            (typeof(ActiveLevel1), LookGroup.Lips, "lipsColour", 2),
+            (typeof(ActiveLevel3), LookGroup.Lips, "lipsColour", 3),
+            (typeof(ActiveLevel2), LookGroup.Dress, "DressColour", 1),
+            (typeof(ActiveLevel8), LookGroup.Hair, "hairColour", 3),
+        };
+        var store = new SaveStore(_folder, _log);
+        store.Load();
+        ActiveLevel1.Lipsticisactive3 = true;
+        foreach (var c in chosen) LookColours.Set(Slot(c.Recorder, c.Group), c.Colour);
+        store.Flush();
+        // The run ends (and lets go of the folder) before the next one starts.
+        store.Dispose();
+
+        var looks = JsonNode.Parse(File.ReadAllText(SavePath))!["looks"]!;
+        foreach (var c in chosen) Assert.Equal(c.Colour, (int)looks[c.Recorder.Name]![c.Name]!);
+        Assert.True((bool)looks["ActiveLevel1"]!["Lipsticisactive3"]!);
+        Assert.Null(looks["ActiveLevel1"]!["blushColour"]);
+
+        StaticState.Reset(typeof(GameSetup).Assembly);
+        Assert.Equal(0, LookColours.Get(Slot(typeof(ActiveLevel1), LookGroup.Lips)));
+        using var next = new SaveStore(_folder, _log);
+        Assert.Null(next.Load());
+        foreach (var c in chosen) Assert.Equal(c.Colour, LookColours.Get(Slot(c.Recorder, c.Group)));
+        Assert.Equal(0, LookColours.Get(Slot(typeof(ActiveLevel4), LookGroup.Dress)));
+        Assert.True(ActiveLevel1.Lipsticisactive3);
+
+        // A colour set back to the art's own leaves the save.
+        var again = new SaveStore(_folder, _log);
+        again.Load();
+        LookColours.Set(Slot(typeof(ActiveLevel1), LookGroup.Lips), 0);
+        again.Flush();
+        Assert.Null(JsonNode.Parse(File.ReadAllText(SavePath))!["looks"]!["ActiveLevel1"]!["lipsColour"]);
+        Assert.Empty(Errors);
+    }
+
     /// <summary>Stands for a well-formed save of more than a megabyte (written out in the test, not in its name).</summary>
     private const string Huge = "(a save of more than 1 MB)";
 
@@ -170,6 +211,9 @@ public sealed class SaveTests : IDisposable
         { "{ \"version\": 1, \"settings\": { \"soundVolume\": \"loud\" } }", "settings.soundVolume is not a number" },
         { "{ \"version\": 1, \"settings\": { \"language\": \"../fr\" } }", "settings.language is not a language code" },
         { "{ \"version\": 1, \"looks\": { \"ActiveLevel1\": { \"Lipsticisactive1\": true, \"Lipsticisactive4\": true } } }", "looks.ActiveLevel1 has more than one Lipsticisactive flag set" },
+        { "{ \"version\": 1, \"looks\": { \"ActiveLevel1\": { \"lipsColour\": \"berry\" } } }", "looks.ActiveLevel1.lipsColour is not a colour number" },
+        { "{ \"version\": 1, \"looks\": { \"ActiveLevel2\": { \"DressColour\": -1 } } }", "looks.ActiveLevel2.DressColour is not a colour number" },
+        { "{ \"version\": 1, \"looks\": { \"ActiveLevel2\": { \"hairColour\": 1.5 } } }", "looks.ActiveLevel2.hairColour is not a colour number" },
         { Huge, "larger than 1024 KB" },
         { "{ \"version\": 1, \"version\": 1 }", "$: the key 'version' is written twice in this object (again at line 1)" },
         { "{ \"version\": 1, \"progress\": {\n \"level1isok\": true,\n \"level1isok\": false } }", "$.progress: the key 'level1isok' is written twice in this object (again at line 3)" },

@@ -187,6 +187,30 @@ public class SvgRasterizerTests : IDisposable
         Assert.Equal(1, r.ParsedFiles);
     }
 
+    [Fact]
+    public void A_recolouring_is_drawn_at_rasterizing_from_the_same_file_which_keeps_its_own_colours_for_the_plain_picture()
+    {
+        var path = Write("bag.svg", """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 20 10" width="20" height="10">
+              <rect x="0" y="0" width="10" height="10" fill="#F0649A"/>
+              <rect x="10" y="0" width="10" height="10" fill="#ffffff"/>
+            </svg>
+            """);
+        var r = new SvgRasterizer(new Makeover.Platform.ContentStore(_dir));
+        var mint = new Makeover.Platform.Recolour([(new Makeover.Platform.Color(0xF0, 0x64, 0x9A), new Makeover.Platform.Color(0x7F, 0xD8, 0xC3))]);
+
+        using var recoloured = r.Rasterize(path, null, 20, 10, recolour: mint);
+        using var plain = r.Rasterize(path, null, 20, 10);
+
+        Assert.Equal((0x7F, 0xD8, 0xC3, 255), At(recoloured, 5, 5));
+        Assert.Equal((255, 255, 255, 255), At(recoloured, 15, 5));
+        Assert.Equal((0xF0, 0x64, 0x9A, 255), At(plain, 5, 5));
+        Assert.Equal(2, r.ParsedFiles);
+        Assert.Contains("#F0649A", File.ReadAllText(path));
+        r.Forget(path);
+        Assert.Equal(0, r.ParsedFiles);
+    }
+
     /// <summary>A rose disc filling its canvas, and a rasterizer for the folder it is in.</summary>
     private (string Path, SvgRasterizer Rasterizer) Dot() =>
         (Write("dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10" width="10" height="10"><circle cx="5" cy="5" r="5" fill="#F0649A"/></svg>"""),

@@ -25,6 +25,12 @@ public sealed class BoxContent : IDisposable
                                     { 'type': 'Button', 'onPress': [ { 'call': 'showobject.Showobject' } ] } ] },
                   { 'name': 'Blue', 'shown': false, 'position': [400, 500], 'size': [150, 150], 'order': 3, 'sprite': 'blue.svg' }
                 ] }
+                """)
+            .Scene("Room", """
+                { 'objects': [
+                  { 'name': 'Background', 'size': [1280, 720], 'sprite': 'green.svg' },
+                  { 'name': 'Press', 'position': [700, 300], 'size': [200, 120], 'order': 2, 'sprite': 'rose.svg' }
+                ] }
                 """);
         // The game refuses content that lacks a scene it loads by name: give each an empty one.
         foreach (var name in SceneNamesRule.Loaded.Append(GameSetup.LaunchScene)) Fixture.Scene(name, "{ 'objects': [] }");
@@ -102,6 +108,29 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_window_of_another_shape_shows_the_rooms_backdrop_veiled_in_its_bars_and_the_game_stays_16_9()
+    {
+        var display = _display.Require();
+        var file = Path.Combine(_shots, "tall.png");
+        var (code, _, errors) = GameProcess.Run(_content.Env(display), "--scene", "Room", "--screenshot", file, "--frames", "20", "--size", "1000x1060");
+        Assert.True(code == 0, $"exit {code}: {string.Join(" | ", errors)}");
+
+        // 1000x1060 holds the view 1000 wide and 562.5 high, with bars of 248.75 px above and below.
+        using var shot = new Shot(file);
+        (int, int, int) Veiled((int R, int G, int B) c)
+        {
+            var (vr, vg, vb) = ((Drawing.SceneRenderer.BarsVeil >> 16) & 0xFF, (Drawing.SceneRenderer.BarsVeil >> 8) & 0xFF, Drawing.SceneRenderer.BarsVeil & 0xFF);
+            var a = Drawing.SceneRenderer.BarsVeilOpacity;
+            return ((int)(c.R * (1 - a) + vr * a), (int)(c.G * (1 - a) + vg * a), (int)(c.B * (1 - a) + vb * a));
+        }
+        Assert.True(Shot.Near(shot.At(500, 100), Veiled(BoxContent.Green)), $"top bar {shot.At(500, 100)}");
+        Assert.True(Shot.Near(shot.At(500, 1000), Veiled(BoxContent.Green)), $"bottom bar {shot.At(500, 1000)}");
+        // The game's own picture is untouched inside its 16:9 box.
+        Assert.True(Shot.Near(shot.At(500, 300), BoxContent.Green), $"game area {shot.At(500, 300)}");
+        Assert.True(Shot.Near(shot.At((int)(800 * 1000 / 1280f), (int)(248.75f + 360 * 1000 / 1280f)), BoxContent.Rose));
+    }
+
+    [WindowFact]
     public void Loading_the_games_fonts_writes_no_raylib_glyph_warnings()
     {
         // The makeup studio's labels load the sizes at which a tall mark (the broken bar) outgrows its pixel size.
@@ -143,6 +172,52 @@ public sealed class WindowTests : IDisposable
         Click(game, display, wid, 800, 360);
         using var pressed = Screenshot(game, display, wid, 4);
         Assert.True(Shot.Near(pressed.At(475, 575), BoxContent.Blue), $"the press showed the blue square: {pressed.At(475, 575)}");
+        Assert.DoesNotContain(game.Err, l => l.Contains("failed", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
+    public void Instant_taps_count_one_each_even_when_two_fall_between_frames()
+    {
+        // Three buttons in one place. The top one shows the blue square and hides itself, the middle one the yellow
+        // square and hides itself, the bottom one shows the green one: each tap counted uncovers the next button.
+        var display = _display.Require();
+        var yellow = (0xF0, 0xD0, 0x20);
+        static string Taker(string name, int order, string shows, bool hides)
+        {
+            var hide = hides ? $", {{ 'call': 'desactiveObject.descativeobject1', 'target': '{name}' }}" : "";
+            return $$"""
+                { 'name': '{{name}}', 'position': [700, 300], 'size': [200, 120], 'order': {{order}}, 'sprite': 'rose.svg',
+                  'components': [ { 'type': 'showobject', 'GMobject': '{{shows}}' }, { 'type': 'desactiveObject', 'object1': '{{name}}' },
+                                  { 'type': 'Button', 'onPress': [ { 'call': 'showobject.Showobject', 'target': '{{name}}' }{{hide}} ] } ] },
+                """;
+        }
+        _content.Fixture.Svg("yellow.svg", "#F0D020").Scene("Taps", "{ 'objects': [" + Taker("Top", 6, "Blue", true)
+            + Taker("Middle", 4, "Yellow", true) + Taker("Bottom", 2, "Third", false) + """
+              { 'name': 'Blue', 'shown': false, 'position': [400, 500], 'size': [150, 150], 'order': 8, 'sprite': 'blue.svg' },
+              { 'name': 'Yellow', 'shown': false, 'position': [100, 500], 'size': [150, 150], 'order': 8, 'sprite': 'yellow.svg' },
+              { 'name': 'Third', 'shown': false, 'position': [1000, 500], 'size': [150, 150], 'order': 8, 'sprite': 'green.svg' }
+            ] }
+            """);
+        using var game = new GameProcess(_content.Env(display), "--scene", "Taps", "--size", "1280x720", "--screenshot-dir", _shots);
+        game.WaitForLine(l => l.StartsWith("first scene 'Taps' ready", StringComparison.Ordinal), Wait);
+        var wid = XdoTool(display, "search", "--sync", "--name", "^Makeover$").Split('\n')[0].Trim();
+        XdoTool(display, "mousemove", "--window", wid, "20", "20");
+        var shots = 0;
+        Shot Next() => Screenshot(game, display, wid, ++shots);
+        using (Next()) { }
+
+        // One tap: press and release sent together, as a touchpad sends them.
+        XdoTool(display, "mousemove", "--window", wid, "800", "360", "click", "1");
+        using (var one = Shot.Until(Next, s => Shot.Near(s.At(475, 575), BoxContent.Blue)))
+        {
+            Assert.True(Shot.Near(one.At(475, 575), BoxContent.Blue), $"the tap pressed the top button: {one.At(475, 575)}");
+            Assert.True(Shot.Near(one.At(175, 575), BoxContent.Backdrop), $"one tap is one press: {one.At(175, 575)}");
+        }
+        // Two taps with no pause between them: both count, one after the other.
+        XdoTool(display, "click", "--repeat", "2", "--delay", "0", "1");
+        using var two = Shot.Until(Next, s => Shot.Near(s.At(1075, 575), BoxContent.Green));
+        Assert.True(Shot.Near(two.At(175, 575), yellow), $"the first of two taps pressed the middle button: {two.At(175, 575)}");
+        Assert.True(Shot.Near(two.At(1075, 575), BoxContent.Green), $"the second pressed the bottom one: {two.At(1075, 575)}");
         Assert.DoesNotContain(game.Err, l => l.Contains("failed", StringComparison.Ordinal));
     }
 
@@ -304,7 +379,7 @@ public sealed class CommandLineRunTests : IDisposable
     public void Dispose() => _content.Dispose();
 
     [Theory]
-    [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene 'Nowhere' (scenes: Box, Finale, Level1, Level2, Level3, Level4, Level5, Level6, Level7, Level8, Lookbook, Main2, Menu, Title)")]
+    [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene 'Nowhere' (scenes: Box, Finale, Level1, Level2, Level3, Level4, Level5, Level6, Level7, Level8, Lookbook, Main2, Menu, Room, Title)")]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus' (try makeover --help)")]
     [InlineData(new[] { "script", "/no/such/file.play" }, "no script file '/no/such/file.play'")]
     [InlineData(new[] { "--scene", "Box" }, "cannot open a window: no display (set DISPLAY or use xvfb-run)")]
@@ -341,7 +416,7 @@ public sealed class CommandLineRunTests : IDisposable
     {
         var ok = GameProcess.Run(_content.Env(null), "validate");
         Assert.Equal(0, ok.Code);
-        Assert.Equal("content OK: 14 scenes", Assert.Single(ok.Out));
+        Assert.Equal("content OK: 15 scenes", Assert.Single(ok.Out));
 
         _content.Fixture.Scene("Broken", "{ 'objects': [ { 'name': 'A', 'sprite': 'missing.svg' }, { 'name': 'B', 'colour': 1 } ] }");
         var bad = GameProcess.Run(_content.Env(null), "validate");

@@ -17,7 +17,7 @@ public static class HouseAdContent
             if (!File.Exists(content.Store.ArtPath(c.Art))) content.Svg(c.Art);
         var json = JsonSerializer.Serialize(new
         {
-            creatives = creatives.Select(c => new { art = c.Art, title = c.Title, message = c.Message, action = c.Action, click = c.Click, valueMicros = c.ValueMicros, currency = c.Currency }),
+            creatives = creatives.Select(c => new { art = c.Art, title = c.Title, message = c.Message, action = c.Action, click = c.Click, goTo = c.GoTo, valueMicros = c.ValueMicros, currency = c.Currency }),
         });
         return content.File(Path.Combine("ads", HouseAdCatalogue.FileName), json);
     }

@@ -4,6 +4,8 @@ using SkiaSharp;
 // usage: Icons SVG OUTDIR
 //   writes OUTDIR/makeover-N.png for every desktop size and OUTDIR/makeover.ico (16 to 256 pixels, PNG-coded),
 //   drawn by the game's own rasterizer so the icons match the window's.
+// usage: Icons --png SVG OUT.png WIDTH HEIGHT
+//   one picture drawn at that size (the art's contact sheet is made this way, see tools/art/contact_sheet.py).
 namespace Makeover.Icons;
 
 public static class Program
@@ -13,9 +15,18 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is ["--png", var picture, var output, var width, var height])
+        {
+            var drawer = new SvgRasterizer(new Makeover.Platform.ContentStore(Path.GetDirectoryName(Path.GetFullPath(picture))!));
+            using var bitmap = drawer.Rasterize(picture, null, int.Parse(width), int.Parse(height), premultiplied: false);
+            using var encoded = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+            File.WriteAllBytes(output, encoded.ToArray());
+            Console.WriteLine($"{output} written ({width}x{height})");
+            return 0;
+        }
         if (args.Length != 2)
         {
-            Console.Error.WriteLine("usage: Icons SVG OUTDIR");
+            Console.Error.WriteLine("usage: Icons SVG OUTDIR | Icons --png SVG OUT.png WIDTH HEIGHT");
             return 2;
         }
         var (svg, outDir) = (args[0], args[1]);

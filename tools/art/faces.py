@@ -33,32 +33,39 @@ LASH = "#3A2232"
 
 # ---------------------------------------------------------------- characters
 
+# Each friend has her own face: its outline, skin, nose and the natural eyes, brows and lips drawn for her.
+# Every makeup option is written once per friend (makeup/cN/...), fitted to her eyes, lids, cheeks and
+# lips, on the same 800x900 canvas, so a look chosen for her lies exactly on her face.
 CHARS = {
-    # skin, shadow, face shape: cheek half-width, forehead roundness,
-    # chin half-width (controls how soft the chin is), jaw fullness
-    "c1": dict(skin="#FBE3D3", shade="#EEC3AC", hw=172, top=118, chin=78, jaw=0.5),
-    "c2": dict(skin="#F0C29E", shade="#DCA37B", hw=178, top=132, chin=96, jaw=0.62),
-    "c3": dict(skin="#C98E66", shade="#AD714C", hw=176, top=126, chin=84, jaw=0.55),
-    "c4": dict(skin="#8D5A3B", shade="#734427", hw=180, top=128, chin=70, jaw=0.42),
+    # skin, shadow, outline: widest half-width hw at y_wide, jaw half-width jw at jy, chin half-width cw,
+    # chin_y; nose style; cheek centre (left); extra marks
+    "c1": dict(skin="#FBE3D3", shade="#EEC1AA", hw=168, y_wide=446, jw=138, jy=578, cw=46, chin_y=662,
+               nose="button", cheek=(292, 528), flush="#F4A0A0"),
+    "c2": dict(skin="#F0C29E", shade="#D99F77", hw=164, y_wide=452, jw=150, jy=596, cw=74, chin_y=670,
+               nose="straight", cheek=(294, 532), flush="#E8977A", freckles=True),
+    "c3": dict(skin="#C98E66", shade="#A86E4A", hw=184, y_wide=476, jw=170, jy=584, cw=92, chin_y=654,
+               nose="round", cheek=(288, 530), flush="#C8705A"),
+    "c4": dict(skin="#8D5A3B", shade="#6E4128", hw=186, y_wide=432, jw=142, jy=592, cw=56, chin_y=664,
+               nose="broad", cheek=(286, 522), flush="#A4503E", mark=(498, 548)),
 }
 
 
+def head_pts(c):
+    """The face outline through the forehead, cheekbones, jaw and chin (right half mirrored)."""
+    hw, yw, jw, jy, cw, cy = c["hw"], c["y_wide"], c["jw"], c["jy"], c["cw"], c["chin_y"]
+    right = [(400 + 0.55 * hw, 200), (400 + 0.9 * hw, 276), (400 + hw, yw), (400 + jw, jy),
+             (400 + cw, cy - 22), (400, cy)]
+    left = [(800 - x, y) for x, y in reversed(right[:-1])]
+    return [(400, 186)] + right + left
+
+
 def head_d(c):
-    """Face oval: top (400,190), widest at y~462, chin (400,660)."""
-    hw, top, chin, jaw = c["hw"], c["top"], c["chin"], c["jaw"]
-    R, L = 400 + hw, 400 - hw
-    jy = 462 + 200 * jaw  # how far down the cheek stays full
-    return (
-        f"M400,190 C{400 + top},190 {R},300 {R},462 "
-        f"C{R},{jy:.0f} {400 + chin},660 400,660 "
-        f"C{400 - chin},660 {L},{jy:.0f} {L},462 "
-        f"C{L},300 {400 - top},190 400,190 Z"
-    )
+    return smooth_d(head_pts(c))
 
 
 def ear(cx, c, fid, mirror):
     s = -1 if mirror else 1
-    skin, shade = c["skin"], c["shade"]
+    shade = c["shade"]
     # outer ear: wider top, rounded lobe at (cx, 500)
     pts = [(cx + s * 14, 414), (cx - s * 8, 416), (cx - s * 20, 438), (cx - s * 19, 470),
            (cx - s * 11, 495), (cx + s * 2, 506), (cx + s * 16, 500), (cx + s * 20, 470)]
@@ -72,16 +79,50 @@ def ear(cx, c, fid, mirror):
     ]
 
 
+def nose(c, line):
+    """Each friend's own nose, tip near (400, 516)."""
+    style, shade = c["nose"], c["shade"]
+    out = []
+    def stroke(d, w=3, op=0.7):
+        out.append(el("path", d=d, fill="none", stroke=line, stroke_width=w, stroke_linecap="round",
+                      stroke_opacity=op))
+    if style == "button":        # small and upturned
+        stroke("M406,478 Q411,496 409,506", 2.5, 0.18)
+        stroke("M390,514 Q400,523 410,514", 3.5, 0.7)
+        out.append(el("ellipse", cx=399, cy=506, rx=6, ry=4.5, fill="#FFFFFF", opacity=0.45))
+    elif style == "straight":    # a long bridge and a defined tip
+        out.append(el("path", d="M410,440 Q416,482 416,508 Q410,514 404,512 Q408,480 404,440 Z",
+                      fill=darker(shade, 0.1), fill_opacity=0.35))
+        stroke("M384,520 Q390,512 397,521 Q401,525 405,521 Q412,512 418,520", 3.2, 0.72)
+        out.append(el("path", d="M397,470 L397,500", stroke="#FFFFFF", stroke_width=5,
+                      stroke_linecap="round", stroke_opacity=0.3))
+    elif style == "round":       # a rounded tip with soft wings
+        out.append(el("ellipse", cx=400, cy=512, rx=20, ry=13, fill=shade, fill_opacity=0.22))
+        stroke("M382,512 Q376,524 388,526", 3.2, 0.65)
+        stroke("M418,512 Q424,524 412,526", 3.2, 0.65)
+        stroke("M393,527 Q400,530 407,527", 3, 0.5)
+        out.append(el("ellipse", cx=397, cy=502, rx=6, ry=5, fill="#FFFFFF", opacity=0.35))
+    else:                        # broad with full rounded wings
+        out.append(el("path", d="M384,470 Q380,500 376,512 M416,470 Q420,500 424,512", fill="none",
+                      stroke=darker(shade, 0.1), stroke_width=6, stroke_linecap="round",
+                      stroke_opacity=0.25))
+        stroke("M378,508 Q366,524 382,530 Q390,532 394,526", 3.4, 0.7)
+        stroke("M422,508 Q434,524 418,530 Q410,532 406,526", 3.4, 0.7)
+        out.append(el("ellipse", cx=400, cy=506, rx=9, ry=6, fill="#FFFFFF", opacity=0.22))
+    return out
+
+
 def face_svg(cid):
     c = CHARS[cid]
     fid = f"{cid}-face"
     skin, shade = c["skin"], c["shade"]
     line = darker(shade, 0.25)
     defs = [
-        radial(f"{fid}-skin", [(0, lighter(skin, 0.18)), (0.55, skin), (1, shade)],
-               cx=0.45, cy=0.38, r=0.72),
+        radial(f"{fid}-skin", [(0, lighter(skin, 0.2)), (0.5, skin), (0.85, mix(skin, shade, 0.6)),
+                               (1, shade)], cx=0.44, cy=0.36, r=0.74),
         linear(f"{fid}-neck", [(0, shade), (0.45, skin), (1, skin)], 0, 0, 1, 0),
-        radial(f"{fid}-glow", [(0, "#FFFFFF", 0.32), (1, "#FFFFFF", 0)]),
+        radial(f"{fid}-glow", [(0, "#FFFFFF", 0.34), (1, "#FFFFFF", 0)]),
+        radial(f"{fid}-flush", [(0, c["flush"], 0.32), (1, c["flush"], 0)]),
     ]
     body = []
     # neck with a soft shadow under the chin (the body covers it from y~800)
@@ -92,7 +133,8 @@ def face_svg(cid):
     body.append(el("path", d="M352,560 L352,800 C352,850 346,880 338,900 M462,900 "
                              "C454,880 448,850 448,800 L448,560",
                    fill="none", stroke=line, stroke_width=3, stroke_opacity=0.4))
-    body.append(el("path", d="M352,600 L448,600 L448,700 Q400,735 352,700 Z",
+    body.append(el("path", d=f"M352,600 L448,600 L448,{c['chin_y'] + 40} Q400,{c['chin_y'] + 76} "
+                             f"352,{c['chin_y'] + 40} Z",
                    fill=darker(shade, 0.12), fill_opacity=0.55))
     # ears sit half behind the head
     body += ear(222, c, fid, False)
@@ -100,18 +142,27 @@ def face_svg(cid):
     # head
     body.append(el("path", d=head_d(c), fill=f"url(#{fid}-skin)", stroke=line,
                    stroke_width=3, stroke_opacity=0.5))
-    # soft light on forehead and cheekbones
+    # soft light on forehead and cheekbones, and the natural warmth of the cheeks
     body.append(el("ellipse", cx=372, cy=300, rx=110, ry=70, fill=f"url(#{fid}-glow)"))
-    body.append(el("ellipse", cx=300, cy=492, rx=56, ry=30, fill=f"url(#{fid}-glow)",
+    cx, cy = c["cheek"]
+    for x, op in ((cx, 1), (800 - cx, 0.85)):
+        body.append(el("ellipse", cx=x, cy=cy + 6, rx=58, ry=36, fill=f"url(#{fid}-flush)", opacity=op))
+    body.append(el("ellipse", cx=cx + 10, cy=cy - 36, rx=50, ry=24, fill=f"url(#{fid}-glow)",
                    opacity=0.6))
-    body.append(el("ellipse", cx=500, cy=492, rx=56, ry=30, fill=f"url(#{fid}-glow)",
+    body.append(el("ellipse", cx=800 - cx - 10, cy=cy - 36, rx=50, ry=24, fill=f"url(#{fid}-glow)",
                    opacity=0.45))
-    # nose: a shaded bridge side, a gentle tip line and a tiny highlight
-    body.append(el("path", d="M409,470 Q414,496 410,512", fill="none", stroke=line,
-                   stroke_width=3, stroke_linecap="round", stroke_opacity=0.22))
-    body.append(el("path", d="M388,516 Q400,527 412,516", fill="none", stroke=line,
-                   stroke_width=3.5, stroke_linecap="round", stroke_opacity=0.75))
-    body.append(el("ellipse", cx=398, cy=505, rx=6, ry=4, fill="#FFFFFF", opacity=0.35))
+    body += nose(c, line)
+    if c.get("freckles"):
+        rnd = random.Random(22)
+        for side in (1, -1):
+            for _ in range(14):
+                x = 400 + side * rnd.uniform(30, 120)
+                y = 498 + rnd.uniform(-14, 22) + abs(x - 400) * 0.08
+                body.append(el("circle", cx=round(x, 1), cy=round(y, 1), r=round(rnd.uniform(2.2, 3.6), 1),
+                               fill=darker(shade, 0.2), fill_opacity=0.5))
+    if c.get("mark"):
+        mx, my = c["mark"]
+        body.append(el("circle", cx=mx, cy=my, r=4.5, fill=darker(shade, 0.45), fill_opacity=0.8))
     return svg(W, H, body, defs)
 
 
@@ -440,66 +491,99 @@ LIPS = [
     ("berry", "#A3124F", True),
 ]
 
-UPPER = [(345, 583), (358, 577), (372, 568), (386, 565), (400, 572), (414, 565), (428, 568),
-         (442, 577), (455, 583), (430, 589), (400, 591), (370, 589)]
-LOWER = [(345, 583), (370, 590), (400, 592), (430, 590), (455, 583), (444, 597), (424, 606),
-         (400, 608), (376, 606), (356, 598)]
+class LipShape:
+    """A mouth centred at (400, cy): half-width w, upper lip height up (to the peaks), lower lip height lo,
+    and how deep the bow dips between the peaks."""
+
+    def __init__(self, w=55, up=18, lo=25, bow=7, cy=583):
+        self.w, self.up, self.lo, self.cy = w, up, lo, cy
+        L = lambda f, y: (400 - f * w, y)  # noqa: E731
+        R = lambda f, y: (400 + f * w, y)  # noqa: E731
+        self.upper = [L(1, cy), L(0.76, cy - up * 0.42), L(0.5, cy - up * 0.9), L(0.26, cy - up),
+                      (400, cy - up + bow), R(0.26, cy - up), R(0.5, cy - up * 0.9), R(0.76, cy - up * 0.42),
+                      R(1, cy), R(0.45, cy + 6), (400, cy + 8), L(0.45, cy + 6)]
+        self.lower = [L(1, cy), L(0.45, cy + 7), (400, cy + 9), R(0.45, cy + 7), R(1, cy),
+                      R(0.8, cy + lo * 0.56), R(0.42, cy + lo * 0.92), (400, cy + lo),
+                      L(0.42, cy + lo * 0.92), L(0.8, cy + lo * 0.56)]
+        self.line = (f"M{400 - w * 0.93:.1f},{cy + 1} Q{400 - w * 0.45:.1f},{cy + 9} 400,{cy + 8} "
+                     f"Q{400 + w * 0.45:.1f},{cy + 9} {400 + w * 0.93:.1f},{cy + 1}")
 
 
-def lips_parts(pid, colour, glossy, bare=False):
+# The option pictures' mouth, and each friend's: a small bow, a wide mouth, full lips, full and wide.
+THUMB_LIPS = LipShape()
+LIP_SHAPES = {
+    "c1": LipShape(w=44, up=16, lo=21, bow=8),
+    "c2": LipShape(w=57, up=12, lo=19, bow=4),
+    "c3": LipShape(w=52, up=19, lo=28, bow=6),
+    "c4": LipShape(w=58, up=18, lo=27, bow=9),
+}
+# Each friend's own lip colour when she wears no lipstick.
+BARE_LIPS = {"c1": "#D9737E", "c2": "#C86F63", "c3": "#A4555A", "c4": "#7E3B3E"}
+
+
+def lips_parts(pid, colour, glossy, bare=False, S=THUMB_LIPS):
     line = darker(colour, 0.3)
     defs = [
         linear(f"{pid}-up", [(0, lighter(colour, 0.08)), (1, darker(colour, 0.12))], 0, 0, 0, 1),
-        linear(f"{pid}-lo", [(0, darker(colour, 0.1)), (0.5, colour),
-                             (1, darker(colour, 0.15))], 0, 0, 0, 1),
+        linear(f"{pid}-lo", [(0, darker(colour, 0.12)), (0.45, colour),
+                             (1, darker(colour, 0.18))], 0, 0, 0, 1),
+        radial(f"{pid}-gloss", [(0, "#FFFFFF", 0.85 if glossy else 0.4), (1, "#FFFFFF", 0)]),
     ]
-    op = 0.62 if bare else 1
+    op = 0.7 if bare else 1
+    cy, w, lo, up = S.cy, S.w, S.lo, S.up
     body = [
-        el("path", d=smooth_d(LOWER), fill=f"url(#{pid}-lo)", fill_opacity=op,
+        el("path", d=smooth_d(S.lower), fill=f"url(#{pid}-lo)", fill_opacity=op,
            stroke=line, stroke_width=3 if not bare else 2, stroke_opacity=0.35 if bare else 0.5),
-        el("path", d=smooth_d(UPPER), fill=f"url(#{pid}-up)", fill_opacity=op,
+        el("path", d=smooth_d(S.upper), fill=f"url(#{pid}-up)", fill_opacity=op,
            stroke=line, stroke_width=3 if not bare else 2, stroke_opacity=0.35 if bare else 0.5),
-        el("path", d="M349,584 Q374,592 400,591 Q426,592 451,584", fill="none", stroke=line,
-           stroke_width=3, stroke_linecap="round", stroke_opacity=0.55 if bare else 0.8),
+        el("path", d=S.line, fill="none", stroke=darker(colour, 0.4), stroke_width=3,
+           stroke_linecap="round", stroke_opacity=0.55 if bare else 0.8),
+        # the light on the full of the lower lip, and a touch on the upper lip's peak
+        el("ellipse", cx=398, cy=cy + lo * 0.55, rx=w * 0.36, ry=max(3.5, lo * 0.2), fill=f"url(#{pid}-gloss)"),
+        el("ellipse", cx=382, cy=cy - up * 0.55, rx=w * 0.14, ry=max(2, up * 0.16), fill="#FFFFFF",
+           fill_opacity=0.45 if glossy else 0.2),
     ]
     if glossy:
-        body += [
-            el("path", d=smooth_d([(380, 598), (404, 596), (424, 600), (402, 603)]),
-               fill="#FFFFFF", fill_opacity=0.6),
-            el("ellipse", cx=432, cy=598, rx=3.5, ry=2.5, fill="#FFFFFF", fill_opacity=0.8),
-            el("path", d=smooth_d([(376, 574), (388, 570), (392, 574), (380, 578)]),
-               fill="#FFFFFF", fill_opacity=0.45),
-        ]
-    else:
-        body.append(el("ellipse", cx=402, cy=599, rx=16, ry=3.5, fill="#FFFFFF",
-                       fill_opacity=0.3))
+        body.append(el("path", d=smooth_d([(400 - w * 0.3, cy + lo * 0.55), (400 - w * 0.05, cy + lo * 0.42),
+                                            (400 + w * 0.25, cy + lo * 0.5), (400 - w * 0.02, cy + lo * 0.66)]),
+                       fill="#FFFFFF", fill_opacity=0.6))
+        body.append(el("ellipse", cx=400 + w * 0.42, cy=cy + lo * 0.5, rx=3.5, ry=2.5, fill="#FFFFFF",
+                       fill_opacity=0.85))
     return body, defs
 
 
-def lips_svg(i):
+def lips_svg(cid, i):
     _, colour, glossy = LIPS[i]
-    body, defs = lips_parts(f"lips{i}", colour, glossy, bare=(i == 0))
+    if i == 0:
+        colour = BARE_LIPS[cid]
+    body, defs = lips_parts(f"{cid}-lips{i}", colour, glossy, bare=(i == 0), S=LIP_SHAPES[cid])
     return svg(W, H, body, defs)
 
 
 # --------------------------------------------------------------------- blush
 
+# Warm colours a cheek really blushes in, soft at every edge (no hard ring): a wide faint halo under a
+# smaller, denser heart, both swept a little up towards the temple.
 BLUSH = [None,
-         ("peach", "#FF9C7A"), ("rose", "#F0649A"), ("coral", "#FF5A4E"),
-         ("berry", "#B5205E"), ("apricot", "#FFA236"), ("lilac glow", "#B58AF0")]
+         ("peach", "#FF9A7B"), ("rose", "#EE6A8C"), ("coral", "#FF6D5E"),
+         ("berry", "#C9456E"), ("apricot", "#FFA15C"), ("pink glow", "#FF86AE")]
 
 
-def blush_svg(i):
+def blush_svg(cid, i):
     name, col = BLUSH[i]
-    bid = f"blush{i}"
-    defs = [radial(f"{bid}-g", [(0, col, 0.66), (0.4, col, 0.5), (0.75, col, 0.18),
-                                (1, col, 0)])]
-    body = [el("ellipse", cx=290, cy=525, rx=62, ry=46, fill=f"url(#{bid}-g)"),
-            el("ellipse", cx=510, cy=525, rx=62, ry=46, fill=f"url(#{bid}-g)")]
-    if name == "lilac glow":
-        defs.append(radial(f"{bid}-hi", [(0, "#FFFFFF", 0.5), (1, "#FFFFFF", 0)]))
-        body += [el("ellipse", cx=300, cy=508, rx=30, ry=16, fill=f"url(#{bid}-hi)"),
-                 el("ellipse", cx=500, cy=508, rx=30, ry=16, fill=f"url(#{bid}-hi)")]
+    bid = f"{cid}-blush{i}"
+    cx, cy = CHARS[cid]["cheek"]
+    defs = [radial(f"{bid}-halo", [(0, col, 0.34), (0.45, col, 0.24), (0.75, col, 0.09), (1, col, 0)]),
+            radial(f"{bid}-heart", [(0, col, 0.34), (0.5, col, 0.18), (1, col, 0)])]
+    body = []
+    for x, tilt in ((cx, -14), (800 - cx, 14)):
+        t = f"rotate({tilt} {x} {cy})"
+        body.append(el("ellipse", cx=x, cy=cy, rx=78, ry=50, fill=f"url(#{bid}-halo)", transform=t))
+        body.append(el("ellipse", cx=x, cy=cy + 2, rx=44, ry=28, fill=f"url(#{bid}-heart)", transform=t))
+    if name == "pink glow":
+        defs.append(radial(f"{bid}-hi", [(0, "#FFFFFF", 0.55), (1, "#FFFFFF", 0)]))
+        body += [el("ellipse", cx=cx + 12, cy=cy - 18, rx=30, ry=14, fill=f"url(#{bid}-hi)"),
+                 el("ellipse", cx=800 - cx - 12, cy=cy - 18, rx=30, ry=14, fill=f"url(#{bid}-hi)")]
     return svg(W, H, body, defs)
 
 
@@ -511,49 +595,56 @@ ESHADE = [None,
           ("lavender", "#A07FE6", None),
           ("mint", "#3DBFA4", None),
           ("smoky plum", "#7A4077", "#3F1E42"),
-          ("gold shimmer", "#FFC94D", "#F0649A")]
+          ("gold shimmer", "#FFC94D", "#E0803A")]
 
 
-def lid_shape(mirror):
-    """Eyelid area of the picture-left eye (mirrored for the right one)."""
-    pts = [(366, 440), (372, 424), (362, 400), (336, 386), (304, 384), (276, 392), (258, 408),
-           (254, 424), (276, 432), (296, 412), (322, 405), (350, 414)]
-    return mirror_pts(pts) if mirror else pts
+def lid_band(E, mirror, depth=30):
+    """The lid above one eye: from just under the lash line up to the crease, a little past the outer corner."""
+    n = len(E.upper)
+    base, top = [], []
+    for i, (x, y) in enumerate(E.upper):
+        t = i / (n - 1)                      # 0 at the outer corner
+        nx, ny = normal_at(E.upper, i)
+        h = depth * (math.sin(math.pi * min(1.0, 0.12 + t * 0.95)) ** 0.6) + 6 * (1 - t)
+        base.append((x - nx * 3, y - ny * 3))
+        top.append((x + nx * h, y + ny * h))
+    ox, oy = E.out_c
+    tip = (ox - 14, oy - 12)                 # a soft flick at the outer corner
+    pts = [tip] + top + list(reversed(base))
+    return [(W - x, y) for x, y in pts] if mirror else pts
 
 
-def eshade_svg(i):
+def eshade_svg(cid, i):
     name, col, col2 = ESHADE[i]
-    sid = f"eshade{i}"
-    defs = []
+    sid = f"{cid}-eshade{i}"
+    E = EYE_SHAPES[cid]
+    top_y = min(y for _, y in E.upper) - 34
+    bot_y = max(E.out_c[1], E.in_c[1]) + 2
+    deep = col2 or darker(col, 0.25)
+    defs = [
+        linear(f"{sid}-lid", [(0, col, 0.0), (0.35, col, 0.45), (0.75, col, 0.85), (1, col, 0.95)],
+               0, top_y, 0, bot_y, user=True),
+        radial(f"{sid}-wash", [(0, col, 0.22), (1, col, 0)]),
+        radial(f"{sid}-deep", [(0, deep, 0.7), (0.6, deep, 0.35), (1, deep, 0)]),
+    ]
     body = []
-    if col2 and name == "smoky plum":
-        defs.append(linear(f"{sid}-l", [(0, col2, 0.92), (0.55, col, 0.75), (1, col, 0.15)],
-                           0, 0.6, 1, 0.2))
-        defs.append(linear(f"{sid}-r", [(0, col, 0.15), (0.45, col, 0.75), (1, col2, 0.92)],
-                           0, 0.2, 1, 0.6))
-    elif col2:
-        defs.append(linear(f"{sid}-l", [(0, col2, 0.85), (0.5, col, 0.85), (1, "#FFF3C4", 0.8)],
-                           0, 1, 1, 0))
-        defs.append(linear(f"{sid}-r", [(0, "#FFF3C4", 0.8), (0.5, col, 0.85), (1, col2, 0.85)],
-                           0, 0, 1, 1))
-    else:
-        for side in "lr":
-            defs.append(linear(f"{sid}-{side}", [(0, col, 0.0), (0.3, col, 0.35),
-                                                 (0.65, col, 0.8), (1, col, 0.92)], 0, 0, 0, 1))
-    body.append(el("path", d=smooth_d(lid_shape(False)), fill=f"url(#{sid}-l)"))
-    body.append(el("path", d=smooth_d(lid_shape(True)), fill=f"url(#{sid}-r)"))
-    # a soft lighter wash up to the brow bone
-    defs.append(radial(f"{sid}-wash", [(0, col, 0.28), (1, col, 0)]))
-    body.append(el("ellipse", cx=314, cy=398, rx=62, ry=22, fill=f"url(#{sid}-wash)"))
-    body.append(el("ellipse", cx=486, cy=398, rx=62, ry=22, fill=f"url(#{sid}-wash)"))
-    if name == "gold shimmer":
-        for x, y, r in [(300, 398, 3.5), (326, 392, 2.5), (344, 404, 3), (282, 408, 2.5),
-                        (314, 410, 2)]:
-            for xx in (x, W - x):
-                body.append(el("circle", cx=xx, cy=y, r=r, fill="#FFFFFF", fill_opacity=0.9))
-        for x, y in [(336, 396), (292, 402)]:
-            for xx in (x, W - x):
-                body.append(sparkle(xx, y, 7))
+    ox, oy = E.out_c
+    for mirror in (False, True):
+        X = (lambda x: W - x) if mirror else (lambda x: x)
+        # a faint wash up towards the brow bone, the colour on the lid, a deeper tone at the outer corner
+        body.append(el("ellipse", cx=X((ox + E.in_c[0]) / 2 - 4), cy=top_y + 10, rx=60, ry=20,
+                       fill=f"url(#{sid}-wash)"))
+        body.append(el("path", d=smooth_d(lid_band(E, mirror)), fill=f"url(#{sid}-lid)"))
+        body.append(el("ellipse", cx=X(ox + 12), cy=oy - 14, rx=26, ry=18, fill=f"url(#{sid}-deep)"))
+        if name == "gold shimmer":
+            for k, (fx, fy, r) in enumerate([(0.35, -16, 3.5), (0.55, -20, 2.5), (0.72, -14, 3), (0.2, -8, 2.5),
+                                             (0.45, -9, 2)]):
+                x = ox + (E.in_c[0] - ox) * fx
+                body.append(el("circle", cx=round(X(x), 1), cy=round(E.upper[int(fx * 24)][1] + fy, 1), r=r,
+                               fill="#FFFFFF", fill_opacity=0.9))
+            for fx in (0.3, 0.62):
+                x = ox + (E.in_c[0] - ox) * fx
+                body.append(sparkle(round(X(x), 1), round(E.upper[int(fx * 24)][1] - 18, 1), 7))
     return svg(W, H, body, defs)
 
 
@@ -588,11 +679,29 @@ def bez(p0, p1, p2, p3, n=24):
     return out
 
 
-# picture-left eye, outer corner at the left
-OUT_C, IN_C = (275, 428), (366, 434)
-UPPER_LID = bez(OUT_C, (284, 400), (346, 392), IN_C)          # outer -> inner
-LOWER_LID = bez(IN_C, (352, 462), (292, 462), OUT_C)          # inner -> outer
-ALMOND = UPPER_LID + LOWER_LID[1:-1]
+class EyeShape:
+    """The picture-left eye of one friend: corners, lid curves (outer corner first) and the iris."""
+
+    def __init__(self, out_c, in_c, up1, up2, lo1, lo2, iris_r=24):
+        self.out_c, self.in_c = out_c, in_c
+        self.upper = bez(out_c, up1, up2, in_c)          # outer -> inner
+        self.lower = bez(in_c, lo1, lo2, out_c)          # inner -> outer
+        self.almond = self.upper + self.lower[1:-1]
+        # the iris sits a little inside the middle, between the lids there
+        mid = len(self.upper) // 2 + 1
+        top, bot = self.upper[mid], self.lower[len(self.lower) - 1 - mid]
+        self.iris = (round((top[0] + bot[0]) / 2, 1), round(top[1] * 0.45 + bot[1] * 0.55, 1), iris_r)
+
+
+# The shape the option pictures use, and each friend's own (a round, an upturned almond, a soft doe eye,
+# a large lifted almond).
+THUMB_EYE = EyeShape((275, 428), (366, 434), (284, 400), (346, 392), (352, 462), (292, 462))
+EYE_SHAPES = {
+    "c1": EyeShape((270, 436), (366, 438), (276, 386), (352, 382), (358, 478), (282, 480), 28),
+    "c2": EyeShape((268, 414), (368, 440), (292, 394), (350, 396), (352, 458), (300, 450), 22),
+    "c3": EyeShape((268, 446), (368, 432), (272, 396), (344, 384), (352, 474), (284, 478), 27),
+    "c4": EyeShape((264, 418), (368, 438), (280, 390), (348, 390), (354, 466), (290, 462), 25),
+}
 
 
 def clip_convex(subject, clip):
@@ -643,13 +752,13 @@ def normal_at(pts, i):
     return (dy / ln, -dx / ln)   # points up/out of the upper lid (outer -> inner order)
 
 
-def lash_band(width_fn, extend=None):
+def lash_band(E, width_fn, extend=None):
     """Filled liner along the upper lid; width_fn(t) gives thickness, t=0 outer corner."""
-    n = len(UPPER_LID)
+    n = len(E.upper)
     top, bot = [], []
-    for i, p in enumerate(UPPER_LID):
+    for i, p in enumerate(E.upper):
         t = i / (n - 1)
-        nx, ny = normal_at(UPPER_LID, i)
+        nx, ny = normal_at(E.upper, i)
         w = width_fn(t)
         top.append((p[0] + nx * w, p[1] + ny * w))
         bot.append((p[0] - nx * 1.2, p[1] - ny * 1.2))
@@ -659,12 +768,12 @@ def lash_band(width_fn, extend=None):
     return pts
 
 
-def eye_parts(pid, iris_col, look, mirror):
+def eye_parts(pid, iris_col, look, mirror, E=THUMB_EYE):
     X = (lambda p: (W - p[0], p[1])) if mirror else (lambda p: p)
     M = lambda pts: [X(p) for p in pts]  # noqa: E731
-    icx, icy, ir = 322, 431, 24
+    icx, icy, ir = E.iris
     body = []
-    almond = M(ALMOND)
+    almond = M(E.almond)
     # sclera with a faint shade under the upper lid
     body.append(el("path", d=poly_d(almond), fill=f"url(#{pid}-white)",
                    stroke=darker("#E8D6DA", 0.2), stroke_width=2, stroke_opacity=0.6))
@@ -673,10 +782,10 @@ def eye_parts(pid, iris_col, look, mirror):
                    stroke_width=2.5))
     ring = clip_convex(M(circle_pts(icx, icy + 4, ir * 0.62)), almond)
     body.append(el("path", d=poly_d(ring), fill=lighter(iris_col, 0.35), fill_opacity=0.35))
-    pupil = clip_convex(M(circle_pts(icx, icy, 10.5)), almond)
+    pupil = clip_convex(M(circle_pts(icx, icy, ir * 0.44)), almond)
     body.append(el("path", d=poly_d(pupil), fill="#2A1822"))
     # shadow of the lid across the top of the eye
-    lid = M(UPPER_LID)
+    lid = M(E.upper)
     shade = clip_convex([(x, y + 1) for x, y in lid] +
                         [(x, y + 8) for x, y in reversed(lid)], almond)
     if len(shade) > 2:
@@ -686,7 +795,7 @@ def eye_parts(pid, iris_col, look, mirror):
     body.append(el("circle", cx=cx - 8, cy=icy - 9, r=7, fill="#FFFFFF"))
     body.append(el("circle", cx=cx + 9, cy=icy + 8, r=3, fill="#FFFFFF", fill_opacity=0.9))
     # lower lid line
-    low = M(LOWER_LID)
+    low = M(E.lower)
     body.append(el("path", d=poly_d(low[4:-3], closed=False), fill="none", stroke=PLUM,
                    stroke_width=2.5, stroke_linecap="round", stroke_opacity=0.3))
 
@@ -695,55 +804,55 @@ def eye_parts(pid, iris_col, look, mirror):
     wing = None      # (tip, where along the lid the wing's top edge starts)
     sw = 3
     if look == "simple":
-        band = lash_band(lambda t: 3.2 + 2.5 * (1 - t) ** 2)
-        wing = ((265, 416), 0.1)
+        band = lash_band(E, lambda t: 3.2 + 2.5 * (1 - t) ** 2)
+        wing = ((E.out_c[0] -10, E.out_c[1] -12), 0.1)
         lashes = []
     elif look == "long":
-        band = lash_band(lambda t: 3 + 2 * (1 - t))
+        band = lash_band(E, lambda t: 3 + 2 * (1 - t))
         lashes = [(t, 14 + 12 * (1 - t), 1) for t in (0.0, 0.1, 0.2, 0.31, 0.42, 0.54, 0.66, 0.78)]
     elif look == "winged":
-        band = lash_band(lambda t: 3.5 + 4 * (1 - t) ** 1.5)
-        wing = ((251, 404), 0.2)
+        band = lash_band(E, lambda t: 3.5 + 4 * (1 - t) ** 1.5)
+        wing = ((E.out_c[0] -24, E.out_c[1] -24), 0.2)
         lashes = [(0.05, 10, 1), (0.16, 9, 1)]
     elif look == "doll":
-        band = lash_band(lambda t: 3.5 + 1.5 * (1 - t))
+        band = lash_band(E, lambda t: 3.5 + 1.5 * (1 - t))
         lashes = [(t, 15 - 6 * t, 0.5) for t in (0.02, 0.14, 0.26, 0.38, 0.5, 0.62, 0.74, 0.86)]
     elif look == "cat":
-        band = lash_band(lambda t: 3 + 6 * (1 - t) ** 2)
-        wing = ((240, 393), 0.26)
+        band = lash_band(E, lambda t: 3 + 6 * (1 - t) ** 2)
+        wing = ((E.out_c[0] -35, E.out_c[1] -35), 0.26)
         lashes = [(0.08, 12, 1.2), (0.2, 10, 1.2)]
     elif look == "bold":
-        band = lash_band(lambda t: 5.5 + 3 * (1 - t))
+        band = lash_band(E, lambda t: 5.5 + 3 * (1 - t))
         lashes = [(t, 12 + 8 * (1 - t), 0.9) for t in (0.0, 0.14, 0.3, 0.46, 0.62)]
         sw = 5
     else:  # soft
-        band = lash_band(lambda t: 2 + 1.5 * (1 - t))
+        band = lash_band(E, lambda t: 2 + 1.5 * (1 - t))
         lashes = [(t, 8, 0.8) for t in (0.04, 0.18, 0.32, 0.46)]
         sw = 2.2
         lash_col = "#5A3A48"
     # soft crease above the lid
-    crease = [(x, y - 13 - 3 * math.sin(math.pi * k / (len(UPPER_LID) - 1)))
-              for k, (x, y) in enumerate(UPPER_LID)][3:-4]
+    crease = [(x, y - 13 - 3 * math.sin(math.pi * k / (len(E.upper) - 1)))
+              for k, (x, y) in enumerate(E.upper)][3:-4]
     body.append(el("path", d=smooth_d(M(crease), closed=False), fill="none", stroke=PLUM,
                    stroke_width=2.5, stroke_linecap="round", stroke_opacity=0.22))
     body.append(el("path", d=smooth_d(M(band)), fill=lash_col))
     if wing:
         tip, tt = wing
-        i = int(round(tt * (len(UPPER_LID) - 1)))
-        nx, ny = normal_at(UPPER_LID, i)
-        p = UPPER_LID[i]
+        i = int(round(tt * (len(E.upper) - 1)))
+        nx, ny = normal_at(E.upper, i)
+        p = E.upper[i]
         top = (p[0] + nx * 4, p[1] + ny * 4)
-        low = (OUT_C[0] + 3, OUT_C[1] + 1)
+        low = (E.out_c[0] + 3, E.out_c[1] + 1)
         ctrl = ((top[0] + tip[0]) / 2 + 1, (top[1] + tip[1]) / 2 + 2)
         a, c, t_, b = X(top), X(ctrl), X(tip), X(low)
         body.append(el("path", d=f"M{a[0]:.1f},{a[1]:.1f} Q{c[0]:.1f},{c[1]:.1f} {t_[0]:.1f},"
                                  f"{t_[1]:.1f} L{b[0]:.1f},{b[1]:.1f} Z",
                        fill=lash_col, stroke=lash_col, stroke_width=1.5, stroke_linejoin="round"))
-    n = len(UPPER_LID)
+    n = len(E.upper)
     for t, ln, curl in lashes:
         i = int(round(t * (n - 1)))
-        p = UPPER_LID[i]
-        nx, ny = normal_at(UPPER_LID, i)
+        p = E.upper[i]
+        nx, ny = normal_at(E.upper, i)
         # lean each lash towards the outer corner, curling at the tip
         tx, ty = -ny, nx   # tangent pointing towards the outer corner... flip if needed
         if tx > 0:
@@ -757,20 +866,20 @@ def eye_parts(pid, iris_col, look, mirror):
         body.append(lashes_el)
     if look == "doll":
         for t in (0.15, 0.3, 0.45, 0.6, 0.75):
-            i = int(round(t * (len(LOWER_LID) - 1)))
-            p = LOWER_LID[len(LOWER_LID) - 1 - i]
+            i = int(round(t * (len(E.lower) - 1)))
+            p = E.lower[len(E.lower) - 1 - i]
             a, b = X(p), X((p[0] - 3, p[1] + 8))
             body.append(el("line", x1=round(a[0], 1), y1=round(a[1], 1), x2=round(b[0], 1),
                            y2=round(b[1], 1), stroke=lash_col, stroke_width=2.2,
                            stroke_linecap="round", stroke_opacity=0.8))
     if look == "cat":
-        low_outer = list(reversed(LOWER_LID))[:12]      # outer corner towards the middle
+        low_outer = list(reversed(E.lower))[:12]      # outer corner towards the middle
         liner = [(x, y + 1.5) for x, y in low_outer] + [(x, y - 2.5) for x, y in reversed(low_outer)]
         body.append(el("path", d=poly_d(M(liner)), fill=lash_col, fill_opacity=0.85))
     if look == "soft":
         for t in (0.2, 0.4, 0.6):
-            i = int(round(t * (len(LOWER_LID) - 1)))
-            p = LOWER_LID[len(LOWER_LID) - 1 - i]
+            i = int(round(t * (len(E.lower) - 1)))
+            p = E.lower[len(E.lower) - 1 - i]
             a, b = X(p), X((p[0] - 2, p[1] + 5))
             body.append(el("line", x1=round(a[0], 1), y1=round(a[1], 1), x2=round(b[0], 1),
                            y2=round(b[1], 1), stroke=lash_col, stroke_width=1.8,
@@ -786,10 +895,18 @@ def eye_defs(pid, iris_col):
     ]
 
 
-def eye_svg(i):
+# Each friend's own eye colour (her eye0); the options give every friend their colour and lashes.
+NATURAL_EYES = {"c1": "#4C8BD0", "c2": "#4E9A5C", "c3": "#8A5634", "c4": "#4A2C1A"}
+NATURAL_LASHES = {"c1": "simple", "c2": "simple", "c3": "simple", "c4": "simple"}
+
+
+def eye_svg(cid, i):
     _, col, look = EYES[i]
-    pid = f"eye{i}"
-    body = eye_parts(pid, col, look, False) + eye_parts(pid, col, look, True)
+    if i == 0:
+        col, look = NATURAL_EYES[cid], NATURAL_LASHES[cid]
+    pid = f"{cid}-eye{i}"
+    E = EYE_SHAPES[cid]
+    body = eye_parts(pid, col, look, False, E) + eye_parts(pid, col, look, True, E)
     return svg(W, H, body, eye_defs(pid, col))
 
 
@@ -805,6 +922,27 @@ BROWS = [
     ("thin rounded", "#A87A45", (270, 370), (318, 330), (366, 364), 5.5, 2.5, None),
     ("feathered", "#7B5E52", (268, 366), (302, 336), (370, 360), 13, 4, "feather"),
 ]
+# Each friend's own brows (her brow0), in the colour of her hair: a fine honey arch, straight auburn,
+# thick dark and soft, a bold black arch.
+NATURAL_BROWS = {
+    "c1": ("natural", "#A47A46", (272, 368), (308, 334), (368, 360), 9, 3, None),
+    "c2": ("natural", "#8A452A", (266, 360), (318, 346), (370, 360), 12, 4, None),
+    "c3": ("natural", "#35221A", (266, 370), (302, 336), (370, 364), 17, 6, None),
+    "c4": ("natural", "#1F1512", (268, 372), (296, 326), (368, 360), 14, 4, None),
+}
+
+
+def brow_lift(cid):
+    """How far a friend's brows sit from the option pictures' (they follow her eyes)."""
+    top = lambda E: min(y for _, y in E.upper)  # noqa: E731
+    return round(top(EYE_SHAPES[cid]) - top(THUMB_EYE), 1)
+
+
+def brow_spec(cid, i):
+    name, col, p0, c, p2, wh, wt, extra = NATURAL_BROWS[cid] if i == 0 else BROWS[i]
+    dy = brow_lift(cid)
+    up = lambda p: (p[0], p[1] + dy)  # noqa: E731
+    return (name, col, up(p0), up(c), up(p2), wh, wt, extra)
 
 
 def brow_outline(p0, c, p2, w_head, w_tail, n=28):
@@ -829,8 +967,8 @@ def brow_outline(p0, c, p2, w_head, w_tail, n=28):
     return cen, top, bot
 
 
-def brow_parts(i, bid, mirror):
-    name, col, p0, c, p2, wh, wt, extra = BROWS[i]
+def brow_parts(spec, bid, mirror):
+    name, col, p0, c, p2, wh, wt, extra = spec
     X = (lambda p: (W - p[0], p[1])) if mirror else (lambda p: p)
     cen, top, bot = brow_outline(p0, c, p2, wh, wt)
     # rounded blunt head at the inner end
@@ -868,14 +1006,15 @@ def brow_parts(i, bid, mirror):
     return body
 
 
-def brow_defs(i, bid):
-    col = BROWS[i][1]
+def brow_defs(spec, bid):
+    col = spec[1]
     return [linear(f"{bid}-g", [(0, lighter(col, 0.12)), (1, darker(col, 0.1))], 0, 0, 1, 0)]
 
 
-def brow_svg(i):
-    bid = f"brow{i}"
-    return svg(W, H, brow_parts(i, bid, False) + brow_parts(i, bid, True), brow_defs(i, bid))
+def brow_svg(cid, i):
+    bid = f"{cid}-brow{i}"
+    spec = brow_spec(cid, i)
+    return svg(W, H, brow_parts(spec, bid, False) + brow_parts(spec, bid, True), brow_defs(spec, bid))
 
 
 # ---------------------------------------------------------------- thumbnails
@@ -931,7 +1070,7 @@ def thumb_blush(i):
         el("path", d="M52,60 Q62,44 80,40", fill="none", stroke="#FFFFFF", stroke_width=6,
            stroke_linecap="round", stroke_opacity=0.6),
     ]
-    if BLUSH[i][0] == "lilac glow":
+    if BLUSH[i][0] == "pink glow":
         body += [sparkle(104, 56, 9), sparkle(62, 104, 6)]
     return svg(160, 160, body, defs)
 
@@ -980,11 +1119,11 @@ def thumb_eye(i):
 
 def thumb_brow(i):
     tid = f"thumb-brow{i}"
-    inner = brow_parts(i, tid, False)
+    inner = brow_parts(BROWS[i], tid, False)
     body = [el("ellipse", cx=80, cy=82, rx=72, ry=46, fill=f"url(#{tid}-skin)",
                stroke="#E4B49A", stroke_width=3),
             g(inner, transform=matrix(1.3, 318, 352, 78, 84))]
-    defs = brow_defs(i, tid) + [
+    defs = brow_defs(BROWS[i], tid) + [
         radial(f"{tid}-skin", [(0, "#FFE9DC"), (0.75, "#F9D7C4"), (1, "#F3C6AE")])]
     return svg(160, 160, body, defs)
 
@@ -993,28 +1132,30 @@ def thumb_brow(i):
 
 def main():
     ch = os.path.join(ART, "characters")
-    mk = os.path.join(ART, "makeup")
     th = os.path.join(ART, "thumbs")
     n = 0
     for cid in CHARS:
         write(os.path.join(ch, f"{cid}-face.svg"), face_svg(cid))
         write(os.path.join(ch, f"{cid}-hair.svg"), hair_svg(cid))
+        mk = os.path.join(ART, "makeup", cid)
         n += 2
-    for i in range(7):
-        write(os.path.join(mk, f"lips{i}.svg"), lips_svg(i))
-        write(os.path.join(mk, f"eye{i}.svg"), eye_svg(i))
-        write(os.path.join(mk, f"brow{i}.svg"), brow_svg(i))
-        n += 3
-        if i == 0:
-            continue   # the bare choice of blush and eye shadow shows nothing
-        write(os.path.join(mk, f"blush{i}.svg"), blush_svg(i))
-        write(os.path.join(mk, f"eshade{i}.svg"), eshade_svg(i))
+        for i in range(7):
+            write(os.path.join(mk, f"lips{i}.svg"), lips_svg(cid, i))
+            write(os.path.join(mk, f"eye{i}.svg"), eye_svg(cid, i))
+            write(os.path.join(mk, f"brow{i}.svg"), brow_svg(cid, i))
+            n += 3
+            if i == 0:
+                continue   # the bare choice of blush and eye shadow shows nothing
+            write(os.path.join(mk, f"blush{i}.svg"), blush_svg(cid, i))
+            write(os.path.join(mk, f"eshade{i}.svg"), eshade_svg(cid, i))
+            n += 2
+    for i in range(1, 7):
         write(os.path.join(th, f"lips{i}.svg"), thumb_lips(i))
         write(os.path.join(th, f"blush{i}.svg"), thumb_blush(i))
         write(os.path.join(th, f"eshade{i}.svg"), thumb_eshade(i))
         write(os.path.join(th, f"eye{i}.svg"), thumb_eye(i))
         write(os.path.join(th, f"brow{i}.svg"), thumb_brow(i))
-        n += 7
+        n += 5
     print(f"wrote {n} files under {os.path.relpath(ART, ROOT)}")
 
 

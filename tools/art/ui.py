@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Interface, background and house-ad art for Makeover.
+"""Interface and background art for Makeover (the house ads are made by house_ads.py).
 
 Run `python3 tools/art/ui.py` from anywhere: it rewrites every SVG under
 content/art/bg, content/art/ui and content/art/ads. Plain SVG only (no text,
@@ -294,7 +294,8 @@ def card(name, w, h):
     return a
 
 
-def panel(name="panel", w=520, h=440):
+def panel(name="panel", w=520, h=440, divider=True):
+    """The settings and about cards; a short one (no divider) is a settings card without its button row."""
     a = Art(name, w, h)
     x, y, bw, bh, r = 12, 6, w - 24, h - 24, 24
     a.add(shadow_rect(x, y, bw, bh, r))
@@ -311,7 +312,7 @@ def panel(name="panel", w=520, h=440):
         a.add(sparkle(cx, cy, s, WHITE, 0.9))
     a.add(rect(x + 1.5, y + 1.5, bw - 3, bh - 3, r - 1.5, fill="none", stroke="#F1D3E3", stroke_width=3))
     # soft dotted divider at the bottom for button row
-    for i in range(9):
+    for i in range(9 if divider else 0):
         a.add(circle(w / 2 - 80 + i * 20, y + bh - 104, 3, fill=LAV_LIGHT))
     return a
 
@@ -998,7 +999,8 @@ def ad_badge():
 
 
 def ui_files():
-    arts = [card("card", 540, 660), card("card-wide", 600, 660), panel(), panel("panel-wide", 1000, 640),
+    arts = [card("card", 540, 660), card("card-wide", 600, 660), panel(), panel("panel-short", 520, 300, False),
+            panel("panel-wide", 1000, 640), panel("panel-wide-short", 1000, 500, False),
             pip("pip-on", True), pip("pip-off", False), switch("switch-on", True), switch("switch-off", False),
             dim(), tick(), title_banner(),
             pill("button-pill", ROSE, "#F78DB7", "#E9568E", ROSE_DARK),
@@ -1355,8 +1357,9 @@ def bg_wardrobe():
     # centred on x=536 (right of the level's top buttons), under an arched alcove and a spotlight;
     # the friend before stands on the open floor at the left.
     px = 536
-    a.add(path(P("M", px - 124, 590, "L", px - 124, 200, "Q", px - 124, 70, px, 70, "Q", px + 124, 70, px + 124, 200,
-                 "L", px + 124, 590, "Z"), fill=WHITE, fill_opacity=0.45, stroke="#F1CFDD", stroke_width=3))
+    # the glass dome reaches up to y 24, over the tallest hair style
+    a.add(path(P("M", px - 130, 590, "L", px - 130, 190, "Q", px - 130, 24, px, 24, "Q", px + 130, 24, px + 130, 190,
+                 "L", px + 130, 590, "Z"), fill=WHITE, fill_opacity=0.45, stroke="#F1CFDD", stroke_width=3))
     a.add(path(P("M", px - 60, 0, "L", px + 60, 0, "L", px + 150, 650, "L", px - 150, 650, "Z"),
                fill=a.lin("beam", [(0, WHITE, 0.75), (1, WHITE, 0.05)])))
     a.add(ellipse(px, 700, 130, 14, fill=SHADOW, fill_opacity=0.25))
@@ -1418,323 +1421,12 @@ def bg_files():
 
 
 
-# ---------------------------------------------------------------- house ads (the game's own other titles)
-
-def title_plaque(a, col, dark):
-    """Calm band where the game writes the advertised title (x 300..980, y 44..184)."""
-    d = P("M", 330, 44, "L", 950, 44, "Q", 980, 44, 980, 74, "L", 980, 154, "Q", 980, 184, 950, 184,
-          "L", 330, 184, "Q", 300, 184, 300, 154, "L", 300, 74, "Q", 300, 44, 330, 44, "Z")
-    for sg in (-1, 1):
-        ex = 640 + sg * 380
-        ix = 640 + sg * 330
-        a.add(path(P("M", ix, 80, "L", ex, 80, "L", ex - sg * 28, 124, "L", ex, 168, "L", ix, 168, "Z"), fill=col,
-                   stroke=dark, stroke_width=3, stroke_linejoin="round"))
-    a.add(shadow_path(d, dy=6, spread=8, total=0.3))
-    a.add(path(d, fill=WHITE, fill_opacity=0.94, stroke=col, stroke_width=4))
-    a.add(path(P("M", 326, 58, "L", 954, 58), stroke=col, stroke_opacity=0.35, stroke_width=3, stroke_linecap="round",
-               stroke_dasharray="2 10"))
-    a.add(path(P("M", 326, 170, "L", 954, 170), stroke=col, stroke_opacity=0.35, stroke_width=3, stroke_linecap="round",
-               stroke_dasharray="2 10"))
-
-
-def cute_face(cx, cy, s, cheek=ROSE):
-    return [ellipse(cx - 22 * s, cy, 6 * s, 8 * s, fill=PLUM), ellipse(cx + 22 * s, cy, 6 * s, 8 * s, fill=PLUM),
-            circle(cx - 20 * s, cy - 3 * s, 2.2 * s, fill=WHITE), circle(cx + 24 * s, cy - 3 * s, 2.2 * s, fill=WHITE),
-            path(P("M", cx - 8 * s, cy + 8 * s, "Q", cx, cy + 16 * s, cx + 8 * s, cy + 8 * s), fill="none", stroke=PLUM,
-                 stroke_width=3.5 * s, stroke_linecap="round"),
-            ellipse(cx - 36 * s, cy + 10 * s, 9 * s, 5.5 * s, fill=cheek, fill_opacity=0.45),
-            ellipse(cx + 36 * s, cy + 10 * s, 9 * s, 5.5 * s, fill=cheek, fill_opacity=0.45)]
-
-
-def cupcake(a, key, cx, base, s, frost, frost_dark, wrap=PEACH, wrap_dark=PEACH_DARK, face=False, cherry=True):
-    out = []
-    wf = a.lin(key + "w", [(0, PEACH_LIGHT), (1, wrap)], 0, 0, 1, 0)
-    out.append(path(P("M", cx - 70 * s, base - 100 * s, "L", cx + 70 * s, base - 100 * s, "L", cx + 52 * s, base,
-                      "Q", cx, base + 8 * s, cx - 52 * s, base, "Z"), fill=wf, stroke=wrap_dark, stroke_width=3,
-                    stroke_linejoin="round"))
-    for i in range(1, 6):
-        t = i / 6.0
-        out.append(line(cx - 70 * s + 140 * s * t, base - 98 * s, cx - 52 * s + 104 * s * t, base - 2 * s,
-                        stroke=wrap_dark, stroke_opacity=0.45, stroke_width=3))
-    ff = a.lin(key + "f", [(0, WHITE), (0.25, frost), (1, frost_dark)])
-    tiers = [(base - 100 * s, 84 * s, 34 * s), (base - 150 * s, 64 * s, 30 * s), (base - 192 * s, 42 * s, 26 * s)]
-    for ty, hw, hh in tiers:
-        out.append(path(P("M", cx - hw, ty, "Q", cx - hw - 14 * s, ty - hh * 0.9, cx - hw * 0.4, ty - hh * 1.1,
-                          "Q", cx, ty - hh * 1.5, cx + hw * 0.4, ty - hh * 1.1, "Q", cx + hw + 14 * s, ty - hh * 0.9,
-                          cx + hw, ty, "Q", cx, ty + 16 * s, cx - hw, ty, "Z"),
-                        fill=ff, stroke=frost_dark, stroke_width=3, stroke_linejoin="round"))
-        out.append(path(P("M", cx - hw * 0.7, ty - hh * 0.6, "Q", cx - hw * 0.3, ty - hh * 1.05, cx + hw * 0.1, ty - hh * 1.0),
-                        fill="none", stroke=WHITE, stroke_opacity=0.6, stroke_width=5 * s, stroke_linecap="round"))
-    rng = random.Random(int(cx))
-    for i in range(14):
-        ty, hw, hh = tiers[i % 3]
-        x = cx + rng.uniform(-0.7, 0.7) * hw
-        y = ty - rng.uniform(0.2, 0.9) * hh
-        out.append(rect(x - 5 * s, y - 2 * s, 10 * s, 4 * s, 2 * s, fill=rng.choice([GOLD, MINT, LAVENDER, ROSE, WHITE]),
-                        transform="rotate(%d %s %s)" % (rng.randint(0, 180), n(x), n(y))))
-    if cherry:
-        top = tiers[2][0] - tiers[2][2] * 1.4
-        out.append(path(P("M", cx + 2 * s, top - 14 * s, "Q", cx + 8 * s, top - 40 * s, cx + 24 * s, top - 46 * s),
-                        fill="none", stroke="#6FAE62", stroke_width=4 * s, stroke_linecap="round"))
-        out.append(circle(cx, top - 6 * s, 18 * s, fill="#F0487F", stroke="#C93466", stroke_width=3))
-        out.append(circle(cx - 6 * s, top - 12 * s, 5 * s, fill=WHITE, fill_opacity=0.7))
-    if face:
-        out += cute_face(cx, base - 56 * s, s * 1.1)
-    return out
-
-
-def ad_cupcakes():
-    a = Art("house-ad-1", 1280, 720)
-    a.add(rect(0, 0, 1280, 720, fill=a.lin("bg", [(0, CREAM), (1, "#FFE3D3")])))
-    for x in range(0, 1280, 40):
-        a.add(rect(x, 0, 40, 720, fill=WHITE, fill_opacity=0.25 if (x // 40) % 2 else 0))
-    # awning
-    for i, x in enumerate(range(0, 1280, 80)):
-        a.add(rect(x, 0, 80, 34, fill=ROSE if i % 2 == 0 else WHITE))
-        a.add(path(P("M", x, 34, "Q", x + 40, 70, x + 80, 34, "Z"), fill=ROSE if i % 2 == 0 else WHITE,
-                   stroke=ROSE_DARK if i % 2 == 0 else "#F3C3D7", stroke_width=3))
-    rng = random.Random(21)
-    bokeh(a, rng, 14, (0, 200, 1280, 560), [WHITE, PEACH_LIGHT, ROSE_LIGHT], 12, 30, (0.35, 0.6))
-    # counter: a lace doily edge under its top and a few sprinkles at the ends; the middle of its front
-    # stays plain for the call-to-action pill the game draws there
-    a.add(rect(0, 580, 1280, 140, fill=a.lin("counter", [(0, MINT_LIGHT), (1, MINT)])))
-    for x in range(0, 1280, 40):
-        a.add(path(P("M", x, 590, "Q", x + 20, 620, x + 40, 590, "Z"), fill=WHITE, fill_opacity=0.85,
-                   stroke="#D5EEE7", stroke_width=2))
-        a.add(circle(x + 20, 602, 3, fill=MINT_LIGHT))
-    a.add(rect(0, 566, 1280, 26, 0, fill=WHITE, stroke="#D5EEE7", stroke_width=3))
-    rng_s = random.Random(22)
-    for x0 in (40, 880):
-        for _ in range(14):
-            x, y = rng_s.uniform(x0, x0 + 360), rng_s.uniform(640, 700)
-            a.add(rect(x - 7, y - 2.5, 14, 5, 2.5, fill=rng_s.choice([WHITE, GOLD_LIGHT, ROSE_LIGHT, LAV_LIGHT]),
-                       transform="rotate(%d %s %s)" % (rng_s.randint(0, 180), n(x), n(y))))
-    # cake stands with small cupcakes
-    for sx, fr, fd in ((300, LAV_LIGHT, LAVENDER), (980, MINT_LIGHT, MINT_DARK)):
-        a.add(ellipse(sx, 566, 120, 14, fill=SHADOW, fill_opacity=0.25))
-        a.add(rect(sx - 14, 480, 28, 86, 8, fill="#FBEFF5", stroke="#E6C3D5", stroke_width=3))
-        a.add(ellipse(sx, 480, 130, 18, fill=WHITE, stroke="#E6C3D5", stroke_width=3))
-        a.add(cupcake(a, "s%d" % sx, sx, 474, 0.75, fr, fd))
-    a.add(ellipse(640, 572, 150, 18, fill=SHADOW, fill_opacity=0.3))
-    a.add(cupcake(a, "big", 640, 568, 1.3, "#FFC2D8", ROSE, face=True))
-    for x, y in scatter(rng, 12, (60, 210, 1220, 540), avoid=[(480, 150, 800, 580)], min_d=120):
-        a.add(path(heart_d(x, y, rng.uniform(8, 13)), fill=rng.choice([ROSE_LIGHT, PEACH, LAV_LIGHT])))
-    title_plaque(a, ROSE, ROSE_DARK)
-    a.add(sparkle(290, 52, 14, GOLD), sparkle(994, 178, 12, GOLD), sparkle(1010, 52, 7, WHITE))
-    return a
-
-
-def puppy(cx, cy, s):
-    fur, dark = "#FFE2C4", "#E0A878"
-    return [
-        path(P("M", cx - 58 * s, cy - 40 * s, "Q", cx - 96 * s, cy - 30 * s, cx - 90 * s, cy + 30 * s, "Q", cx - 70 * s, cy + 52 * s,
-               cx - 50 * s, cy + 10 * s, "Z"), fill="#D9A070", stroke="#B57D52", stroke_width=3, stroke_linejoin="round"),
-        path(P("M", cx + 58 * s, cy - 40 * s, "Q", cx + 96 * s, cy - 30 * s, cx + 90 * s, cy + 30 * s, "Q", cx + 70 * s, cy + 52 * s,
-               cx + 50 * s, cy + 10 * s, "Z"), fill="#D9A070", stroke="#B57D52", stroke_width=3, stroke_linejoin="round"),
-        ellipse(cx, cy, 70 * s, 62 * s, fill=fur, stroke=dark, stroke_width=3),
-        ellipse(cx, cy + 24 * s, 30 * s, 22 * s, fill=WHITE, fill_opacity=0.8),
-        ellipse(cx, cy + 14 * s, 10 * s, 7 * s, fill=PLUM),
-        path(P("M", cx - 10 * s, cy + 28 * s, "Q", cx - 5 * s, cy + 34 * s, cx, cy + 24 * s, "Q", cx + 5 * s, cy + 34 * s,
-               cx + 10 * s, cy + 28 * s), fill="none", stroke=PLUM, stroke_width=3, stroke_linecap="round"),
-        ellipse(cx - 26 * s, cy - 6 * s, 7 * s, 9 * s, fill=PLUM), ellipse(cx + 26 * s, cy - 6 * s, 7 * s, 9 * s, fill=PLUM),
-        circle(cx - 24 * s, cy - 9 * s, 2.6 * s, fill=WHITE), circle(cx + 28 * s, cy - 9 * s, 2.6 * s, fill=WHITE),
-        ellipse(cx - 44 * s, cy + 14 * s, 10 * s, 6 * s, fill=ROSE, fill_opacity=0.4),
-        ellipse(cx + 44 * s, cy + 14 * s, 10 * s, 6 * s, fill=ROSE, fill_opacity=0.4),
-    ]
-
-
-def kitten(cx, cy, s):
-    fur, dark = "#E4DAF2", "#A895C9"
-    return [
-        path(P("M", cx + 40 * s, cy + 120 * s, "Q", cx + 110 * s, cy + 120 * s, cx + 100 * s, cy + 40 * s), fill="none",
-             stroke=dark, stroke_width=18 * s, stroke_linecap="round"),
-        path(P("M", cx + 40 * s, cy + 120 * s, "Q", cx + 110 * s, cy + 120 * s, cx + 100 * s, cy + 40 * s), fill="none",
-             stroke=fur, stroke_width=12 * s, stroke_linecap="round"),
-        ellipse(cx, cy + 80 * s, 56 * s, 60 * s, fill=fur, stroke=dark, stroke_width=3),
-        ellipse(cx, cy + 92 * s, 30 * s, 36 * s, fill=WHITE, fill_opacity=0.7),
-        path(rounded_poly([(cx - 52 * s, cy - 10 * s), (cx - 44 * s, cy - 68 * s), (cx - 10 * s, cy - 36 * s)], 6 * s),
-             fill=fur, stroke=dark, stroke_width=3),
-        path(rounded_poly([(cx + 52 * s, cy - 10 * s), (cx + 44 * s, cy - 68 * s), (cx + 10 * s, cy - 36 * s)], 6 * s),
-             fill=fur, stroke=dark, stroke_width=3),
-        path(rounded_poly([(cx - 42 * s, cy - 22 * s), (cx - 40 * s, cy - 52 * s), (cx - 22 * s, cy - 36 * s)], 4 * s),
-             fill=ROSE_LIGHT),
-        path(rounded_poly([(cx + 42 * s, cy - 22 * s), (cx + 40 * s, cy - 52 * s), (cx + 22 * s, cy - 36 * s)], 4 * s),
-             fill=ROSE_LIGHT),
-        ellipse(cx, cy, 60 * s, 50 * s, fill=fur, stroke=dark, stroke_width=3),
-    ] + cute_face(cx, cy + 2 * s, s * 0.9) + [
-        path(P("M", cx - 4 * s, cy + 8 * s, "L", cx + 4 * s, cy + 8 * s, "L", cx, cy + 12 * s, "Z"), fill=ROSE),
-        line(cx - 40 * s, cy + 12 * s, cx - 66 * s, cy + 8 * s, stroke=dark, stroke_width=2.5),
-        line(cx + 40 * s, cy + 12 * s, cx + 66 * s, cy + 8 * s, stroke=dark, stroke_width=2.5),
-    ] + bow(cx, cy + 52 * s, 0.8 * s, ROSE, ROSE_DARK)
-
-
-def ad_pets():
-    a = Art("house-ad-2", 1280, 720)
-    a.add(rect(0, 0, 1280, 720, fill=a.lin("bg", [(0, "#E3F7F1"), (1, "#CBEFE5")])))
-    for y in range(220, 560, 56):   # wall tiles
-        for x in range((y // 56) % 2 * 28 - 28, 1280, 56):
-            a.add(rect(x + 3, y + 3, 50, 50, 10, fill=WHITE, fill_opacity=0.35))
-    a.add(rect(0, 560, 1280, 160, fill=a.lin("floor", [(0, "#F6E8F7"), (1, "#E9D6EE")])))
-    a.add(rect(0, 552, 1280, 12, fill=WHITE))
-    rng = random.Random(33)
-    # bathtub with the puppy, raised so the bottom middle stays free for the call-to-action pill
-    tub_parts = [ellipse(600, 640, 280, 26, fill=SHADOW, fill_opacity=0.3)]
-    for fx in (420, 780):
-        tub_parts.append(path(P("M", fx - 14, 600, "Q", fx - 22, 640, fx - 6, 650, "L", fx + 8, 650, "Q", fx + 14, 630,
-                                fx + 14, 600, "Z"), fill=GOLD, stroke=GOLD_DARK, stroke_width=3))
-    tub_parts += puppy(600, 378, 1.25)
-    for x, y, r in ((510, 300, 24), (550, 276, 20), (690, 292, 22), (650, 270, 16), (600, 282, 28)):
-        tub_parts.append(circle(x, y, r, fill=WHITE, stroke="#CFE6F2", stroke_width=2.5))   # foam hat
-    tub_parts += bow(640, 266, 0.8, ROSE, ROSE_DARK)
-    tub = P("M", 360, 470, "L", 840, 470, "Q", 860, 470, 852, 500, "Q", 830, 620, 700, 624, "L", 500, 624,
-            "Q", 370, 620, 348, 500, "Q", 340, 470, 360, 470, "Z")
-    tub_parts.append(path(tub, fill=a.lin("tub", [(0, WHITE), (1, "#E5EEF6")]), stroke="#BCD3E6", stroke_width=3))
-    tub_parts.append(rect(344, 458, 512, 24, 12, fill=WHITE, stroke="#BCD3E6", stroke_width=3))
-    for i in range(12):
-        x = 370 + i * 42
-        tub_parts.append(circle(x, 462 - (i % 3) * 6, 22 + (i % 2) * 6, fill=WHITE, stroke="#CFE6F2", stroke_width=2.5))
-    tub_parts.append(path(P("M", 400, 520, "Q", 420, 590, 500, 604), fill="none", stroke=WHITE, stroke_width=8,
-                          stroke_linecap="round"))
-    tub_parts.append(path(heart_d(600, 556, 16), fill=ROSE_LIGHT))
-    a.add(g(tub_parts, transform="translate(0 -52)"))
-    # kitten on a cushion
-    a.add(ellipse(1040, 632, 130, 22, fill=SHADOW, fill_opacity=0.3))
-    a.add(rect(920, 580, 240, 56, 26, fill=a.lin("cush", [(0, LAV_LIGHT), (1, LAVENDER)]), stroke=LAV_DARK, stroke_width=3))
-    a.add(g(kitten(1030, 420, 1.15)))
-    # shampoo bottles on the floor, and a brush standing on its bristles, leaning on the tub's side
-    a.add(ellipse(190, 584, 110, 10, fill=SHADOW, fill_opacity=0.25), ellipse(312, 586, 30, 6, fill=SHADOW, fill_opacity=0.3))
-    a.add(perfume(150, 580, 1.6, ROSE_LIGHT, ROSE), perfume(230, 580, 1.2, MINT_LIGHT, MINT_DARK))
-    a.add(g([rect(-12, -70, 24, 80, 12, fill=PEACH, stroke=PEACH_DARK, stroke_width=3),
-             rect(-30, 6, 60, 40, 16, fill=LAV_LIGHT, stroke=LAV_DARK, stroke_width=3)] +
-            [line(-22 + i * 9, 46, -22 + i * 9, 58, stroke=LAV_DARK, stroke_width=3, stroke_linecap="round") for i in range(6)],
-            transform="translate(312 584) rotate(18) translate(0 -58)"))
-    # bubbles floating up
-    for x, y in scatter(rng, 20, (40, 210, 1240, 520), avoid=[(300, 150, 880, 600), (880, 300, 1180, 640)], min_d=70):
-        r = rng.uniform(10, 26)
-        a.add(circle(x, y, r, fill=WHITE, fill_opacity=0.5, stroke="#A9DCEB", stroke_width=2.5),
-              circle(x - r * 0.35, y - r * 0.35, r * 0.22, fill=WHITE))
-    title_plaque(a, MINT_DARK, "#3C9A84")
-    a.add(sparkle(290, 52, 14, GOLD), sparkle(994, 178, 12, GOLD), sparkle(1010, 52, 7, WHITE))
-    return a
-
-
-def flower(x, y, s, petal, dark, center=GOLD, stem=True, stem_h=60):
-    out = []
-    if stem:
-        out.append(path(P("M", x, y, "Q", x - 6 * s, y + stem_h * 0.5 * s, x, y + stem_h * s), fill="none",
-                        stroke="#6FBF8E", stroke_width=5 * s, stroke_linecap="round"))
-        out.append(path(P("M", x - 2 * s, y + stem_h * 0.6 * s, "Q", x - 24 * s, y + stem_h * 0.4 * s, x - 26 * s,
-                          y + stem_h * 0.7 * s, "Q", x - 10 * s, y + stem_h * 0.8 * s, x - 2 * s, y + stem_h * 0.6 * s, "Z"),
-                        fill="#8FD9B6", stroke="#5DB792", stroke_width=2))
-    for i in range(5):
-        ang = math.radians(i * 72 - 90)
-        out.append(ellipse(x + math.cos(ang) * 13 * s, y + math.sin(ang) * 13 * s, 11 * s, 11 * s, fill=petal, stroke=dark,
-                           stroke_width=2.5))
-    out.append(circle(x, y, 8 * s, fill=center, stroke=GOLD_DARK, stroke_width=2.5))
-    return out
-
-
-def tulip(x, y, s, col, dark):
-    return [path(P("M", x, y, "L", x, y + 70 * s), stroke="#6FBF8E", stroke_width=5 * s, stroke_linecap="round"),
-            path(P("M", x, y + 60 * s, "Q", x + 26 * s, y + 30 * s, x + 20 * s, y + 10 * s, "Q", x + 6 * s, y + 40 * s,
-                   x, y + 60 * s, "Z"), fill="#8FD9B6", stroke="#5DB792", stroke_width=2),
-            path(P("M", x - 16 * s, y - 24 * s, "L", x - 8 * s, y - 12 * s, "L", x, y - 26 * s, "L", x + 8 * s, y - 12 * s,
-                   "L", x + 16 * s, y - 24 * s, "Q", x + 20 * s, y + 4 * s, x, y + 4 * s, "Q", x - 20 * s, y + 4 * s,
-                   x - 16 * s, y - 24 * s, "Z"), fill=col, stroke=dark, stroke_width=2.5, stroke_linejoin="round")]
-
-
-def butterfly(x, y, s, col, dark):
-    out = []
-    for sg in (-1, 1):
-        out.append(ellipse(x + sg * 14 * s, y - 8 * s, 14 * s, 12 * s, fill=col, stroke=dark, stroke_width=2.5,
-                           transform="rotate(%d %s %s)" % (sg * 20, n(x + sg * 14 * s), n(y - 8 * s))))
-        out.append(ellipse(x + sg * 11 * s, y + 9 * s, 9 * s, 8 * s, fill=col, stroke=dark, stroke_width=2.5))
-    out.append(ellipse(x, y, 3.5 * s, 13 * s, fill=PLUM))
-    out.append(path(P("M", x - 1, y - 12 * s, "Q", x - 6 * s, y - 22 * s, x - 10 * s, y - 22 * s, "M", x + 1, y - 12 * s,
-                      "Q", x + 6 * s, y - 22 * s, x + 10 * s, y - 22 * s), fill="none", stroke=PLUM, stroke_width=2))
-    return out
-
-
-def ad_garden():
-    a = Art("house-ad-3", 1280, 720)
-    a.add(rect(0, 0, 1280, 720, fill=a.lin("sky", [(0, "#E6DDFA"), (0.6, "#FBE6F0"), (1, "#FFF3E6")])))
-    a.add(glow_circle(1120, 250, 44, GOLD_LIGHT, total=0.6, spread=60))
-    a.add(circle(1120, 250, 44, fill=GOLD, stroke=GOLD_DARK, stroke_width=3))
-    a.add(g(cute_face(1120, 248, 0.6)))
-    for cx_, cy_, s in ((170, 250, 1.2), (880, 290, 0.9)):
-        a.add(ellipse(cx_, cy_, 70 * s, 24 * s, fill=WHITE), circle(cx_ - 22 * s, cy_ - 16 * s, 30 * s, fill=WHITE),
-              circle(cx_ + 24 * s, cy_ - 12 * s, 24 * s, fill=WHITE))
-    # hills
-    a.add(path(P("M", 0, 470, "Q", 320, 380, 640, 450, "Q", 960, 520, 1280, 420, "L", 1280, 720, "L", 0, 720, "Z"),
-               fill="#C4EEDC", stroke="#9FDDC4", stroke_width=3))
-    a.add(path(P("M", 0, 560, "Q", 400, 480, 760, 540, "Q", 1040, 590, 1280, 530, "L", 1280, 720, "L", 0, 720, "Z"),
-               fill=a.lin("grass", [(0, "#A9E6C9"), (1, "#8FD9B6")]), stroke="#76C9A3", stroke_width=3))
-    # picket fence
-    for x in range(20, 1280, 52):
-        a.add(path(P("M", x, 560, "L", x, 480, "L", x + 15, 466, "L", x + 30, 480, "L", x + 30, 560, "Z"), fill=WHITE,
-                   stroke="#E1D3EA", stroke_width=3, stroke_linejoin="round"))
-    a.add(rect(0, 498, 1280, 12, 4, fill=WHITE, stroke="#E1D3EA", stroke_width=3))
-    # cottage shed
-    hx = 860
-    a.add(rect(hx - 110, 420, 220, 170, 14, fill=a.lin("wall", [(0, "#FFF3E6"), (1, "#FBE0CF")]), stroke="#E6BFA5", stroke_width=3))
-    a.add(path(rounded_poly([(hx - 140, 430), (hx, 320), (hx + 140, 430)], 14), fill=ROSE, stroke=ROSE_DARK, stroke_width=3))
-    for i in range(4):
-        a.add(path(P("M", hx - 120 + i * 16, 420 - i * 12, "L", hx + 120 - i * 16, 420 - i * 12), stroke=ROSE_DARK,
-                   stroke_opacity=0.35, stroke_width=3))
-    a.add(path(P("M", hx - 34, 590, "L", hx - 34, 500, "Q", hx - 34, 466, hx, 466, "Q", hx + 34, 466, hx + 34, 500, "L", hx + 34, 590, "Z"),
-               fill=LAVENDER, stroke=LAV_DARK, stroke_width=3))
-    a.add(circle(hx + 20, 534, 5, fill=GOLD))
-    a.add(circle(hx, 380, 18, fill="#DDF2FB", stroke=WHITE, stroke_width=5))
-    a.add(path(heart_d(hx, 510, 8), fill=WHITE, fill_opacity=0.8))
-    for wx in (hx - 80, hx + 80):
-        a.add(rect(wx - 24, 470, 48, 44, 10, fill="#DDF2FB", stroke=WHITE, stroke_width=5))
-        a.add(rect(wx - 30, 512, 60, 16, 6, fill=PEACH, stroke=PEACH_DARK, stroke_width=2.5))
-        for k in range(3):
-            a.add(circle(wx - 18 + k * 18, 508, 7, fill=[ROSE, GOLD, LAVENDER][k]))
-    # flower beds
-    rng = random.Random(44)
-    cols = [(ROSE_LIGHT, ROSE), (LAV_LIGHT, LAVENDER), (PEACH_LIGHT, PEACH_DARK), (WHITE, "#E1D3EA")]
-    for i, x in enumerate(range(80, 700, 70)):
-        c, d = cols[i % 4]
-        if i % 2:
-            a.add(tulip(x, 560 + (i % 3) * 8, 1.0, ROSE if i % 4 == 1 else PEACH, ROSE_DARK if i % 4 == 1 else PEACH_DARK))
-        else:
-            a.add(flower(x, 548 + (i % 3) * 10, 1.1, c, d, stem_h=70))
-    for i, x in enumerate(range(1040, 1270, 70)):
-        c, d = cols[(i + 1) % 4]
-        a.add(flower(x, 560 + (i % 2) * 12, 1.0, c, d, stem_h=70))
-    for x in range(0, 1280, 36):   # front bushes
-        a.add(circle(x, 690 + (x // 36 % 2) * 10, 34, fill="#7FD1A9", stroke="#62B98F", stroke_width=3))
-    for x in range(30, 1280, 110):
-        a.add(circle(x, 676 + (x % 3) * 6, 7, fill=[ROSE, GOLD, LAV_LIGHT, WHITE][(x // 110) % 4]))
-    # watering can
-    a.add(g([path(P("M", -40, 0, "L", 40, 0, "L", 34, 70, "Q", 0, 78, -34, 70, "Z"), fill=MINT, stroke=MINT_DARK, stroke_width=3),
-             path(P("M", 36, 20, "L", 84, -16, "L", 92, -8, "L", 38, 44, "Z"), fill=MINT, stroke=MINT_DARK, stroke_width=3,
-                  stroke_linejoin="round"),
-             rect(80, -26, 24, 14, 6, fill=MINT_DARK, transform="rotate(-35 92 -19)"),
-             path(P("M", -30, 0, "Q", -30, -40, 0, -40, "Q", 30, -40, 30, 0), fill="none", stroke=MINT_DARK, stroke_width=7,
-                  stroke_linecap="round"),
-             path(heart_d(0, 36, 12), fill=WHITE, fill_opacity=0.8)], transform="translate(340 600)"))
-    for i in range(5):   # the can waters the bed beside it, left of the call-to-action pill
-        a.add(circle(450 + i * 10, 580 + i * 12, 4, fill="#9FD8F0"))
-    a.add(butterfly(250, 360, 1.2, LAV_LIGHT, LAVENDER), butterfly(620, 330, 1.0, ROSE_LIGHT, ROSE),
-          butterfly(1060, 400, 0.9, PEACH_LIGHT, PEACH_DARK))
-    title_plaque(a, LAVENDER, LAV_DARK)
-    a.add(sparkle(290, 52, 14, GOLD), sparkle(994, 178, 12, GOLD), sparkle(1010, 52, 7, WHITE))
-    return a
-
-
-def ad_files():
-    arts = [ad_cupcakes(), ad_pets(), ad_garden()]
-    for a in arts:
-        write(a, "ads")
-    return arts
+# The house ads (pictures of what this game has) are composed by tools/art/house_ads.py from the art above.
 
 
 def main():
     made = ui_files()
     made += bg_files() if "bg_files" in globals() else []
-    made += ad_files() if "ad_files" in globals() else []
     print("wrote %d files" % len(made))
 
 

@@ -34,7 +34,7 @@ SKINS = {
 # ------------------------------------------------------------------ body
 # Left half of the figure (the right half mirrors it).  Neck skin starts at
 # y=772 so it tucks under the neck of the head canvas; the scenes draw the head
-# 1.12 times larger about (400, 160), so its neck (x 346..454) ends at y~808
+# 1.18 times larger about (400, 160), so its neck (x 343..457) ends at y~808
 # where the shoulders begin, and this neck has the same width.
 TORSO_L = [P(400, 772), P(346, 772, True), (347, 796), (332, 808), (300, 816), (268, 826), (248, 846),
            (240, 880), (250, 910), (279, 934), (283, 980), (292, 1040), (308, 1095), (302, 1160),
@@ -53,9 +53,11 @@ def shoulder_y(x):
     return interp(tab, x)
 
 
-ARM_L = [(262, 830), (238, 852), (227, 900), (222, 980), (219, 1070), (207, 1170), (197, 1260),
-         (195, 1300), (233, 1304), (239, 1230), (250, 1140), (259, 1070), (268, 990), (280, 935),
-         (284, 880), (276, 840)]
+# The arm: a rounded shoulder, the upper arm tapering to a soft elbow at y~1080, a slimmer forearm and wrist.
+ARM_L = [(262, 830), (238, 852), (226, 900), (221, 980), (216, 1052), (213, 1086), (207, 1150), (200, 1230),
+         (197, 1300), (231, 1304), (236, 1236), (243, 1160), (251, 1098), (256, 1074), (264, 1020), (271, 975),
+         (280, 935), (284, 880), (276, 840)]
+ELBOW_Y = 1080
 HAND_L = [(198, 1288), (191, 1314), (191, 1342), (198, 1361), (211, 1372), (225, 1369), (233, 1354),
           (236, 1336), (243, 1326), (243, 1310), (236, 1294)]
 LEG_L = [(292, 1238), (288, 1300), (298, 1420), (316, 1560), (324, 1690), (319, 1765), (324, 1850),
@@ -99,8 +101,12 @@ def body(cid):
     # legs
     for pts in (LEG_L, mirror(LEG_L)):
         d.add(skin_part(d, pts, g_limb, line))
-    # knees and shins catch a little light
+    # knees and shins catch a little light; the inner side of each leg is in shadow
     for sx in (1, -1):
+        m = (lambda q: q) if sx > 0 else mirror
+        d.add(Shape(m([(398, 1300), (392, 1560), (386, 1700), (390, 1860), (382, 1990), (378, 2070), (368, 2070),
+                       (372, 1990), (378, 1860), (374, 1700), (380, 1560), (386, 1300)]), True).path(
+            fill=shade, opacity=0.5))
         kx = 400 - sx * 45
         d.add(el("ellipse", cx=kx, cy=1700, rx=18, ry=10, fill=shade, opacity=0.35))
         d.add(el("ellipse", cx=kx + sx * 4, cy=1880, rx=7, ry=70, fill="#FFFFFF", opacity=0.12))
@@ -120,11 +126,29 @@ def body(cid):
                         outline=arm[:8]))
         s = Shape(arm[8:], False)
         d.add(s.path(fill="none", stroke=line, stroke_width=3, stroke_linecap="round"))
-    # knuckle hints
+    # two tones on the arms: the side towards the body in shadow, a highlight down the outer side,
+    # a soft crease at the elbow
     for sx in (1, -1):
-        hx = 400 - sx * 185
-        d.add(Shape([(hx + sx * 17, 1322), (hx + sx * 12, 1334), (hx + sx * 13, 1346)], False).path(
-            fill="none", stroke=line, stroke_width=2.5, stroke_linecap="round", opacity=0.55))
+        m = (lambda q: q) if sx > 0 else mirror
+        d.add(Shape(m([(268, 900), (262, 990), (252, 1076), (244, 1160), (236, 1240), (232, 1296),
+                       (224, 1296), (228, 1236), (236, 1160), (244, 1080), (254, 990), (262, 905)]), True).path(
+            fill=shade, opacity=0.55))
+        d.add(Shape(m([(232, 900), (226, 980), (222, 1050)]), False).path(
+            fill="none", stroke="#FFFFFF", stroke_width=6, stroke_linecap="round", opacity=0.3))
+        d.add(Shape(m([(218, 1110), (212, 1170), (206, 1240)]), False).path(
+            fill="none", stroke="#FFFFFF", stroke_width=5, stroke_linecap="round", opacity=0.25))
+        d.add(Shape(m([(224, ELBOW_Y - 4), (233, ELBOW_Y + 4), (243, ELBOW_Y + 2)]), False).path(
+            fill="none", stroke=line, stroke_width=2.5, stroke_linecap="round", opacity=0.45))
+    # hands: a thumb along the front and the fingers' gaps at the tips
+    for sx in (1, -1):
+        m = (lambda q: q) if sx > 0 else mirror
+        d.add(Shape(m([(238, 1300), (236, 1322), (230, 1342), (224, 1352)]), False).path(
+            fill="none", stroke=line, stroke_width=2.5, stroke_linecap="round", opacity=0.6))
+        for x, top, bot in ((204, 1338, 1360), (212, 1342, 1368), (220, 1344, 1368)):
+            d.add(Shape(m([(x, top), (x - 0.5, (top + bot) / 2), (x - 1, bot)]), False).path(
+                fill="none", stroke=line, stroke_width=2, stroke_linecap="round", opacity=0.45))
+        d.add(Shape(m([(198, 1300), (196, 1320)]), False).path(
+            fill="none", stroke="#FFFFFF", stroke_width=4, stroke_linecap="round", opacity=0.3))
     # torso with neck and shoulders
     t = Shape(sym(TORSO_L))
     d.add(t.path(fill=g_torso))
@@ -746,6 +770,18 @@ def ear_hearts(d, x, y):
 
 
 EARRINGS = [ear_studs, ear_hoops, ear_drops, ear_pearls, ear_stars, ear_hearts]
+# Where each earring catches the light (from the lobe), and how much larger than drawn it is worn: large
+# enough to read on the boutique's figure at 1280x720.
+GLINTS = [(6, -4), (20, 12), (5, 44), (5, 12), (9, 26), (7, 22)]
+EAR_WORN = 1.4
+
+
+def worn_earring(i, d, x, y):
+    gx, gy = GLINTS[i - 1]
+    glint = [el("path", d=sparkle_d(x + gx, y + gy, 9), fill="#FFFFFF", stroke=dark(GOLD, 0.1), stroke_width=0.8),
+             el("circle", cx=x + gx, cy=y + gy, r=2.2, fill="#FFFFFF")]
+    return group(EARRINGS[i - 1](d, x, y) + glint,
+                 transform="translate(%s %s) scale(%s) translate(%s %s)" % (f(x), f(y), EAR_WORN, f(-x), f(-y)))
 
 
 # ------------------------------------------------------------------ necklaces
@@ -1000,7 +1036,7 @@ def hair_waves(d):
              (164, 350), (186, 280), (224, 210), (278, 158), (338, 128)]
     inner = [P(237, 352), (236, 412), (214, 426), (196, 448), (190, 520), (192, 600), (212, 650), (248, 702),
              (280, 760), (300, 820), (304, 872)]
-    tips = [P(294, 896, True), (266, 878), P(240, 900, True), (216, 880), P(192, 898, True), (174, 880)]
+    tips = [(298, 892), (270, 900), (238, 898), (206, 892), (180, 878)]
     fringe = [(558, 330), (540, 300), (505, 268), (455, 250), (400, 252), (350, 268), (305, 292), (268, 318),
               (243, 330)]
     right = list(reversed(mirror(outer)))
@@ -1012,19 +1048,27 @@ def hair_waves(d):
         h.strand(m([(176, 430), (164, 520), (176, 610), (166, 700), (190, 790), (214, 860)]))
         h.strand(m([(210, 660), (236, 730), (252, 800), (250, 870)]), op=0.45)
         h.strand(m([(214, 300), (196, 380), (178, 460)]), op=0.45)
+        h.strand(m([(160, 560), (150, 640), (160, 720), (176, 800)]), op=0.4, col=light(h.hi, 0.2))
+        h.strand(m([(196, 480), (204, 560), (226, 640), (262, 720), (280, 800)]), op=0.35)
+        # curled ends turn under
+        h.strand(m([(180, 862), (204, 884), (236, 886)]), op=0.55, w=3.5)
+        h.strand(m([(246, 880), (272, 890), (296, 880)]), op=0.5, w=3.5)
     h.strand([(540, 296), (470, 262), (400, 256), (330, 278)], op=0.4)
     h.shine([(262, 210), (320, 168), (390, 150)])
+    h.shine([(430, 146), (500, 164), (548, 204)], w=8, op=0.4)
     h.shine([(150, 640), (156, 700)], w=8, op=0.35)
+    h.shine([(650, 640), (644, 700)], w=8, op=0.3)
     return h
 
 
 def hair_ponytail(d):
     h = Hair(d, "#F2C14E", "#C98E25", "#FFE49A")
-    tail = [(384, 112), (404, 62), (470, 40), (560, 70), (632, 150), (672, 262), (676, 382), (656, 500), (672, 600),
-            (652, 700), P(606, 790, True), (628, 690), (640, 600), (624, 500), (640, 382), (628, 272), (592, 176),
+    tail = [(384, 112), (404, 76), (470, 58), (560, 84), (632, 150), (672, 262), (676, 382), (656, 500), (672, 600),
+            (652, 700), (632, 772), (610, 788), (620, 730), (628, 690), (640, 600), (624, 500), (640, 382), (628, 272), (592, 176),
             (532, 114), (462, 100), (424, 128)]
     h.shape(tail, fill=d.lin([(0, h.hi), (0.4, h.base), (1, h.shade)], 0, 0, 1, 1, tag="tail"))
-    h.strand([(470, 60), (580, 110), (648, 240), (654, 380), (640, 520), (652, 640), (630, 730)])
+    h.strand([(470, 74), (580, 120), (648, 240), (654, 380), (640, 520), (652, 640), (630, 730)])
+    h.shine([(600, 150), (640, 240), (650, 330)], w=9, op=0.45)
     h.strand([(520, 90), (610, 180), (640, 320)], op=0.4)
     fringe = [(555, 322), (540, 286), (508, 250), (462, 228), (412, 222), (362, 226), (316, 242), (280, 268),
               (256, 300), (242, 326)]
@@ -1046,14 +1090,14 @@ def hair_ponytail(d):
 
 def hair_pixie(d):
     h = Hair(d, "#F28DB4", "#CF5F8C", "#FFC6DB")
-    outer = [P(198, 440, True), (194, 396), P(184, 360, True), (196, 326), (194, 280), P(190, 246, True),
-             (218, 222), (236, 186), P(240, 156, True), (280, 148), (318, 128), P(344, 104, True), (380, 112),
-             (420, 106), P(462, 88, True), (488, 118)]
-    right = [(530, 130), P(568, 142, True), (574, 180), (596, 214), P(616, 234, True), (608, 276), (612, 312),
-             P(624, 340, True), (606, 372), P(612, 404, True), P(602, 440, True)]
-    fringe = [(556, 320), (540, 296), (516, 280), P(494, 326, True), (476, 292), (450, 276), P(424, 328, True),
-              (402, 290), (376, 276), P(350, 328, True), (330, 292), (304, 284), P(282, 328, True), (264, 304),
-              P(242, 326, True)]
+    outer = [P(198, 440, True), (194, 396), P(184, 360), (196, 326), (194, 280), P(190, 246),
+             (218, 222), (236, 186), P(240, 156), (280, 148), (318, 128), P(344, 104), (380, 112),
+             (420, 106), P(462, 88), (488, 118)]
+    right = [(530, 130), P(568, 142), (574, 180), (596, 214), P(616, 234), (608, 276), (612, 312),
+             P(624, 340), (606, 372), P(612, 404), P(602, 440, True)]
+    fringe = [(556, 320), (540, 296), (516, 280), P(494, 326), (476, 292), (450, 276), P(424, 328),
+              (402, 290), (376, 276), P(350, 328), (330, 292), (304, 284), P(282, 328), (264, 304),
+              P(242, 326)]
     right_ear = list(reversed(mirror(EAR_L)))
     h.shape(outer + right + right_ear[1:] + fringe + EAR_L)
     for pts in ([(300, 200), (350, 150), (420, 132)], [(230, 300), (260, 230), (320, 180)],
@@ -1061,6 +1105,10 @@ def hair_pixie(d):
                 [(380, 290), (330, 260), (290, 270)]):
         h.strand(pts, op=0.45)
     h.shine([(300, 172), (360, 140), (420, 138)], w=11)
+    h.shine([(250, 260), (272, 214)], w=7, op=0.4)
+    for pts in ([(494, 318), (488, 296), (470, 284)], [(424, 320), (414, 296), (396, 284)],
+                [(350, 320), (342, 298), (326, 288)]):
+        h.strand(pts, op=0.5, w=2.5)
     # a little gold star clip
     h.items.append(el("polygon", points=star_pts(520, 250, 20, 0.48), fill=GOLD, stroke=dark(GOLD, 0.35),
                       stroke_width=2.5, stroke_linejoin="round"))
@@ -1123,8 +1171,8 @@ def hair_braid(d):
         h.polys.append([(cx + sx * 10 * sc + r * math.cos(t / 8 * math.pi), y + r * math.sin(t / 8 * math.pi))
                         for t in range(16)])
     tx, ty = lobes[-1][0], lobes[-1][1]
-    h.shape([P(tx - 14, ty + 14, True), (tx - 22, ty + 44), P(tx - 12, ty + 74, True), (tx, ty + 60),
-             P(tx + 14, ty + 76, True), (tx + 20, ty + 40), P(tx + 14, ty + 14, True)])
+    h.shape([P(tx - 14, ty + 14, True), (tx - 22, ty + 44), (tx - 10, ty + 70), (tx + 2, ty + 76),
+             (tx + 14, ty + 68), (tx + 20, ty + 40), P(tx + 14, ty + 14, True)])
     h.items.append(el("rect", x=tx - 18, y=ty + 6, width=36, height=14, rx=7, fill=MINT, stroke=dark(MINT, 0.35),
                       stroke_width=2.5))
     h.shape(outer + inner + fringe + EAR_L)
@@ -1323,7 +1371,7 @@ def main():
     for i, fn in enumerate(EARRINGS, 1):
         d = Doc("earrings%d" % i, FIG_W, FIG_H)
         for x, y in LOBES:
-            d.add(fn(d, x, y))
+            d.add(worn_earring(i, d, x, y))
         written.append(write(d, "wardrobe", "earrings%d.svg" % i))
     for i, fn in enumerate(NECKLACES, 1):
         d = Doc("jewelry%d" % i, FIG_W, FIG_H)

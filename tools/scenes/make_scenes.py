@@ -215,7 +215,7 @@ def face_layers(char, prefix="", cut=None):
     kids = [obj(prefix + "face", (0, 0), tall, cropped("characters/%s-face.svg" % cid), order=FACE_ORDER["face"])]
     for field, art, _, has_bare in MAKEUP_GROUPS:
         for k in range(0, 7):
-            sprite = "makeup/%s%d.svg" % (art, k) if (k > 0 or has_bare) else None
+            sprite = "makeup/%s/%s%d.svg" % (cid, art, k) if (k > 0 or has_bare) else None
             kids.append(obj(prefix + "%s%d" % (field, k), (0, 0), (800, 900), sprite, shown=(k == 0),
                             order=FACE_ORDER[field]))
     kids.append(obj(prefix + "hair", (0, 0), tall, cropped("characters/%s-hair.svg" % cid), order=FACE_ORDER["hair"]))
@@ -231,14 +231,61 @@ def with_base(children, base):
 
 def option_button(name, position, thumb, call, base_order, up=None, scale=None):
     """A round option button with its thumbnail, and a ring (shown while its variant is on, see rings()).
-    With up, the keyboard's Up goes there from it; with scale, it is drawn that much larger about its centre."""
-    press = button(call)
+    With up, the keyboard's Up goes there from it; with scale, it is drawn that much larger about its centre.
+    The level's undo remembers the look before the choice."""
+    press = button("LookUndo.Remember", call)
     if up:
         press["up"] = up
     return obj(name, prefab="option-button", position=position, order=base_order, scale=scale, children=[
         {"name": "Thumb", "sprite": thumb, "order": base_order + 1},
         {"name": "Ring", "order": base_order + 2},
     ], components=[press])
+
+
+# ---------------------------------------------------------------- colours, undo and surprise
+
+with open(os.path.join(ROOT, "art", "palettes.json")) as _f:
+    PALETTES = json.load(_f)["items"]
+SWATCH, SWATCH_GAP = 64, 14
+
+
+def colour_count(field):
+    return max((len(p["colours"]) for item, p in PALETTES.items() if item.rstrip("0123456789") == field), default=0)
+
+
+def swatch_row(field, page_path, variants, y, width):
+    """The category's colours under its options, shown once one is on (see SwatchRow): a swatch per colour, its
+    paint tinted by the game with the colour of the item that is on, the chosen one ringed. Returns the row and
+    the SwatchRow component for its page, or (None, None) when the category has no colours."""
+    n = colour_count(field)
+    if n == 0:
+        return None, None
+    x0 = (width - (n * SWATCH + (n - 1) * SWATCH_GAP)) // 2
+    swatches = []
+    for c in range(n):
+        swatches.append(obj("Swatch%d" % c, (x0 + c * (SWATCH + SWATCH_GAP), 0), (SWATCH, SWATCH), "ui/swatch.svg",
+                            order=124, children=[
+            obj("Paint", (6, 3), (52, 52), "ui/swatch-paint.svg", order=125),
+            obj("Gloss", (6, 3), (52, 52), "ui/swatch-gloss.svg", order=126),
+            obj("Ring", (-3, -6), (70, 70), "ui/ring.svg", shown=False, order=127),
+        ], components=[button("LookUndo.Remember", {"call": "SwatchRow.Pick", "arg": c, "target": page_path})]))
+    row = obj("Colours", (0, y), (width, SWATCH), shown=False, children=swatches)
+    at = page_path + "/Colours/Swatch%d"
+    comp = {"type": "SwatchRow", "group": field, "variants": variants, "row": page_path + "/Colours",
+            "paints": [(at % c) + "/Paint" for c in range(n)], "swatches": [at % c for c in range(n)],
+            "rings": [(at % c) + "/Ring" for c in range(n)]}
+    return row, comp
+
+
+def undo_and_surprise(undo_at, surprise_at, pages, size=96):
+    """Undo (Ctrl+Z, Backspace) takes back the last choice; Surprise me (R) presses a random new option and colour
+    on every page. Both are round icon buttons like the level's others."""
+    return [
+        obj("Undo", undo_at, (size, size), "ui/icon-undo.svg", order=300,
+            components=[button("LookUndo.Undo"), {"type": "LookUndo"}]),
+        obj("Surprise", surprise_at, (size, size), "ui/icon-dice.svg", order=300,
+            components=[button("SurpriseLook.Surprise"), {"type": "SurpriseLook", "pages": pages}]),
+    ]
 
 
 def rings(pairs):
@@ -282,9 +329,11 @@ def makeup_level(level):
                                          "OperationLevel1." + MAKEUP_ACTIONS[field][k - 1], 120,
                                          up="Card/Tab_" + field if row == 0 else None))
             ring_pairs.append(("Face/%s%d" % (field, k), "Card/Page_%s/Option%d/Ring" % (field, k)))
+        page_path = "Card/Page_" + field
+        row, colours = swatch_row(field, page_path, ["Face/%s%d" % (field, k) for k in range(7)], 484, 540)
         pages.append(obj("Page_" + field, shown=(i == 0), children=[
             obj("Title", (0, 140), (540, 48), order=115, text=label(title, 32)),
-        ] + buttons))
+        ] + buttons + ([row] if row else []), components=[colours] if colours else None))
 
     # Every tab is a tap-target panel: it shows its own page and light and hides the others.
     for i, (field, _, _, _) in enumerate(groups):
@@ -301,7 +350,7 @@ def makeup_level(level):
     card = obj("Card", (card_x, card_y), (540, 660), "ui/card.svg", order=100, components=[rings(ring_pairs)],
                children=tabs + pages + [
         obj("Hint", (24, 560), (220, 60), order=115, text=label("studio.hint", 20, bold=False)),
-        obj("Next", (540 - 260 - 28, 660 - 88 - 28), (260, 88), "ui/button-pill.svg",
+        obj("Next", (540 - 260 - 28, 660 - 88 - 12), (260, 88), "ui/button-pill.svg",
             shown=False, order=130, text=label("studio.next", 34, WHITE),
             components=[button(*next_calls), {"type": "Animator", "controller": "button-pop"}]),
     ])
@@ -326,6 +375,8 @@ def makeup_level(level):
         settings(open_at=LEVEL_SETTINGS_AT),
         camera_button("Face", cname, level),
         *reaction_objects((400, 130)),
+    ] + undo_and_surprise((LEVEL_SETTINGS_AT[0] + 216, LEVEL_SETTINGS_AT[1]), (LEVEL_SETTINGS_AT[0] + 324, LEVEL_SETTINGS_AT[1]),
+                          ["Card/Page_" + g[0] for g in groups]) + [
         entry_transition("desactiveObjectLevel1"),
     ]
     return {"$schema": "../schema/scene.schema.json", "objects": objects}
@@ -333,14 +384,15 @@ def makeup_level(level):
 
 # ---------------------------------------------------------------- wardrobe levels
 
-# The head canvas is drawn 1.12 times larger than the body about (400, 160), so the figure is not
-# all neck and legs; its neck is cut where the body's shoulders begin (canvas y 739 -> figure y ~808).
+# The head canvas is drawn 1.18 times larger than the body about (400, 160), so the figure has a doll's
+# proportions rather than all neck and legs; its neck is cut where the body's shoulders begin
+# (canvas y 709 -> figure y ~808).
 # Every layer in head coordinates (face, makeup, hair, earrings) takes the same placement.
-HEAD_SCALE = 1.12
+HEAD_SCALE = 1.18
 # Where a figure's soles are on its canvas (the art shortens the legs; see content/art/ART-NOTES.md).
 SOLE_Y = 2020
 HEAD_AT = (round(400 * (1 - HEAD_SCALE), 2), round(160 * (1 - HEAD_SCALE), 2))
-NECK_CUT = 739
+NECK_CUT = 709
 
 
 def on_head(o):
@@ -423,20 +475,25 @@ def wardrobe_level(level):
         kids = [obj("Title", (100, 34), (card_w - 200, 60), order=115, text=label(title, 34)),
                 done_mark((card_w // 2 + len(title) * 10 + 14, 48), 36)]
         # The grid fits what the page holds: fewer options are drawn larger, every row full, centred in the card.
+        # A page with colours keeps the band under the grid for its swatch row.
         cols, size = {4: (2, 160), 6: (3, 140)}.get(n, (4, 112))
         rows = (n + cols - 1) // cols
         step = size + 24
-        top = 118 + (420 - (rows * step - 24)) // 2
+        area_top, area = (112, 358) if colour_count(field) else (118, 420)
+        row_step = size + (min(24, (area - rows * size) // (rows - 1)) if rows > 1 else 24)
+        top = area_top + (area - (rows * row_step - (row_step - size))) // 2
         left = (card_w - (cols * step - 24)) // 2
         for k in range(1, n + 1):
             col, row = (k - 1) % cols, (k - 1) // cols
             # The button is 112 square and grows about its centre.
-            cx, cy = left + col * step + size / 2, top + row * step + size / 2
+            cx, cy = left + col * step + size / 2, top + row * row_step + size / 2
             kids.append(option_button("Option%d" % k, (round(cx - 56), round(cy - 56)), "thumbs/%s%d.svg" % (art, k),
                                       "OperationLevel2.%s%dclick" % (field, k), 120,
                                       scale=round(size / 112, 3) if size != 112 else None))
             ring_pairs.append(("Figure/%s%d" % (field, k), "Card/Pages/Page_%s/Option%d/Ring" % (field, k)))
-        pages.append(obj("Page_" + field, children=kids))
+        page_path = "Card/Pages/Page_" + field
+        row, colours = swatch_row(field, page_path, ["Figure/%s%d" % (field, k) for k in range(n + 1)], 480, card_w)
+        pages.append(obj("Page_" + field, children=kids + ([row] if row else []), components=[colours] if colours else None))
 
     carousel = obj("Pages", components=[{"type": "nextprevlv2", "previousButton": "Card/Prev", "nextButton": "Card/Next"}],
                    children=pages)
@@ -446,7 +503,7 @@ def wardrobe_level(level):
             components=[button({"call": "nextprevlv2.ChangeCar", "arg": -1}, "clickscripte.clicksound")]),
         obj("Next", (card_w - 104, 24), (80, 80), "ui/icon-next.svg", order=130,
             components=[button({"call": "nextprevlv2.ChangeCar", "arg": 1}, "clickscripte.clicksound")]),
-        obj("Done", (card_w - 260 - 28, 660 - 88 - 28), (260, 88), "ui/button-pill.svg",
+        obj("Done", (card_w - 260 - 28, 660 - 88 - 12), (260, 88), "ui/button-pill.svg",
             shown=False, order=130, text=label("boutique.done", 34, WHITE),
             components=[button(*done_calls), {"type": "Animator", "controller": "button-pop"}]),
     ])
@@ -466,6 +523,7 @@ def wardrobe_level(level):
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
         camera_button("Figure", cname, level),
+    ] + undo_and_surprise((26, 146), (26, 246), ["Card/Pages/Page_" + g[0] for g in groups], size=88) + [
         # Notices ("Photo saved") show in the card's empty corner left of Done, not over the plinth's name.
         obj("NoticeSpot", (card_x + 34, 580), (250, 72)),
         *reaction_objects((574, 40)),
@@ -480,17 +538,32 @@ def portrait(char, name, position, scale, order, cut=None):
     face = "characters/%s-face.svg" % CHARACTERS[char]["id"]
     return obj(name, position, (800, 900), scale=scale, pivot=(0, 0), children=[
         obj("face", (0, 0), (800, cut or 900), {"art": face, "crop": [0, 0, 800, cut]} if cut else face, order=order),
-        obj("eyes", (0, 0), (800, 900), "makeup/eye0.svg", order=order + 1),
-        obj("brows", (0, 0), (800, 900), "makeup/brow0.svg", order=order + 2),
-        obj("lips", (0, 0), (800, 900), "makeup/lips0.svg", order=order + 3),
+        obj("eyes", (0, 0), (800, 900), "makeup/%s/eye0.svg" % CHARACTERS[char]["id"], order=order + 1),
+        obj("brows", (0, 0), (800, 900), "makeup/%s/brow0.svg" % CHARACTERS[char]["id"], order=order + 2),
+        obj("lips", (0, 0), (800, 900), "makeup/%s/lips0.svg" % CHARACTERS[char]["id"], order=order + 3),
         obj("hair", (0, 0), (800, 900), "characters/%s-hair.svg" % CHARACTERS[char]["id"], order=order + 4),
     ])
 
 
+def bust(char, name, head_at, head_scale, dress, order):
+    """A friend from the waist up in a dress, her head placed like a figure's, the picture cut at the
+    bottom of the screen: on the title the friends stand beside the vanity instead of floating heads."""
+    cid = CHARACTERS[char]["id"]
+    scale = head_scale / HEAD_SCALE
+    x, y = head_at[0] - HEAD_AT[0] * scale, head_at[1] - HEAD_AT[1] * scale
+    cut = int((720 - y) / scale) + 1
+    def cropped(art):
+        return {"art": art, "crop": [0, 0, 800, cut]}
+    return obj(name, (round(x, 2), round(y, 2)), (800, 2200), scale=round(scale, 4), pivot=(0, 0), children=[
+        obj("body", (0, 0), (800, cut), cropped("characters/%s-body.svg" % cid), order=order),
+        obj("dress", (0, 0), (800, cut), cropped("wardrobe/dress%d.svg" % dress), order=order + 1),
+    ] + [on_head(c) for c in portrait(char, "Head", (0, 0), 1, order + 2, cut=NECK_CUT)["children"]])
+
+
 def title_scene():
     objects = common_top("title") + [
-        portrait(1, "Mia", (40, 250), 0.52, 20),
-        portrait(3, "Ava", (824, 250), 0.52, 20),
+        bust(1, "Mia", (40, 250), 0.52, 2, 20),
+        bust(3, "Ava", (824, 250), 0.52, 4, 20),
         obj("Banner", (330, 70), (620, 170), "ui/title-banner.svg", order=40, children=[
             obj("Title", (0, 22), (620, 100), order=41, text=label("title.name", 76, WHITE)),
         ]),
@@ -870,6 +943,8 @@ def settings_prefab():
         "SoundOn": "ui/icon-sound-on.svg", "SoundOff": "ui/icon-sound-off.svg", "Sound": card + "Sound",
         "MusicOn": "ui/icon-music-on.svg", "MusicOff": "ui/icon-music-off.svg", "Music": card + "Music",
         "PanelAboute": "./Panel/About",
+        # Without a configured site the card hides "Our games" and closes up (see managerparametre).
+        "Web": card + "Web", "Card": "./Panel/Card", "ShortCard": "ui/panel-wide-short.svg", "shortHeight": 500,
     }, {
         "type": "PlayerSettingsPanel",
         "SoundPips": [card + "SoundPips/Pip%d" % k for k in range(PIPS)],

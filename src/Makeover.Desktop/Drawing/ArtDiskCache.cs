@@ -12,8 +12,8 @@ namespace Makeover.Desktop.Drawing;
 
 /// <summary>
 /// Rasterized art kept between runs in the user's cache folder, so a start shows the title without drawing its
-/// SVGs again. An entry is keyed by the art file's content (its hash), the crop, the raster size and the
-/// rasterizer's version; it is written beside its place and moved in, so a reader never sees half of one. An
+/// SVGs again. An entry is keyed by the art file's content (its hash), the crop, the raster size, the recolouring and
+/// the rasterizer's version; it is written beside its place and moved in, so a reader never sees half of one. An
 /// entry that does not read back whole and true (short, foreign, damaged) is ignored and written anew.
 /// </summary>
 public sealed class ArtDiskCache
@@ -62,13 +62,14 @@ public sealed class ArtDiskCache
     /// The art's trimmed raster from the cache, or made (and then kept) when the cache has none that reads true.
     /// Premultiplied or straight alpha (window icons) are kept apart.
     /// </summary>
-    public Trimmed GetOrMake(string artPath, float[]? crop, int width, int height, Func<Trimmed> make, bool premultiplied = true)
+    public Trimmed GetOrMake(string artPath, float[]? crop, int width, int height, Func<Trimmed> make, bool premultiplied = true,
+        Makeover.Platform.Recolour? recolour = null)
     {
         string? entry = null;
         try
         {
             var alpha = premultiplied ? SKAlphaType.Premul : SKAlphaType.Unpremul;
-            entry = EntryPath(artPath, crop, width, height, alpha, out var key);
+            entry = EntryPath(artPath, crop, width, height, alpha, recolour, out var key);
             if (Read(entry, key, alpha) is { } cached)
             {
                 Interlocked.Increment(ref _hits);
@@ -85,9 +86,11 @@ public sealed class ArtDiskCache
         }
     }
 
-    private string EntryPath(string artPath, float[]? crop, int width, int height, SKAlphaType alpha, out byte[] key)
+    private string EntryPath(string artPath, float[]? crop, int width, int height, SKAlphaType alpha, Makeover.Platform.Recolour? recolour, out byte[] key)
     {
         var text = $"{Convert.ToHexString(ContentHash(artPath))}|{ArtKey.CropText(crop)}|{width}x{height}|{alpha}|{RasterizerVersion}|{Libraries}";
+        // A recoloured raster is another picture; the art in its own colours keeps the key it always had.
+        if (recolour != null) text += "|" + recolour.Key;
         // The header has room for 32 bytes of key; the 128-bit hash fills the first half.
         key = new byte[32];
         XxHash128.Hash(Encoding.UTF8.GetBytes(text), key.AsSpan(0, 16));

@@ -6,9 +6,10 @@ using Raylib_cs;
 namespace Makeover.Desktop.Drawing;
 
 /// <summary>
-/// Draws the player's notice as a plum pill above the scene: centred on the scene's root object named
-/// <see cref="SpotName"/> where it has one (a place where the pill covers nothing the player needs), else near the
-/// bottom of the design view. A pill wider than the place stays inside the view.
+/// Draws the player's notice as a plum pill above the scene: centred on the object named <see cref="SpotName"/>
+/// of the overlay showing (an ad keeps one above its button), else of the scene's roots (a place where the pill
+/// covers nothing the player needs), else near the bottom of the design view. A pill wider than the place
+/// stays inside the view.
 /// </summary>
 public static class NoticeView
 {
@@ -20,7 +21,8 @@ public static class NoticeView
     public static Rectangle ActionBox { get; private set; }
 
     /// <summary>Draws into the current target, the design view at <paramref name="pixelsPerUnit"/>; colours premultiplied.</summary>
-    public static void Draw(Notices notices, Fonts fonts, float pixelsPerUnit, int viewWidth, int viewHeight, Scene? scene)
+    public static void Draw(Notices notices, Fonts fonts, float pixelsPerUnit, int viewWidth, int viewHeight, Scene? scene,
+        IOverlay? overlay = null)
     {
         ActionBox = default;
         if (notices.Text is not { } text) return;
@@ -41,7 +43,8 @@ public static class NoticeView
         var lineHeight = px * TextFit.LineHeight;
         var w = MathF.Min(widest + 2 * PadX * pixelsPerUnit + actionW, viewWidth - 2 * margin);
         var h = TextFit.Height(lines.Length, px) + 2 * PadY * pixelsPerUnit;
-        var (cx, cy) = scene?.FindObject(SpotName) is { Parent: null } spot
+        var spot = Spot(scene, overlay);
+        var (cx, cy) = spot is not null
             ? ((spot.Position.X + spot.Size.X / 2) * pixelsPerUnit, (spot.Position.Y + spot.Size.Y / 2) * pixelsPerUnit)
             : (viewWidth / 2f, viewHeight - Bottom * pixelsPerUnit - h / 2);
         var box = new Rectangle(Math.Clamp(cx - w / 2, margin, viewWidth - margin - w),
@@ -74,5 +77,13 @@ public static class NoticeView
         _laidOut = text;
         _laidWidth = width;
         return _lines = metrics == null ? text.Split('\n') : TextFit.Wrap(text.Split('\n'), TextUnits, width, metrics);
+    }
+
+    /// <summary>The notice's place in design units: the showing overlay's spot (its root sits at the origin), else the scene's.</summary>
+    public static SceneObject? Spot(Scene? scene, IOverlay? overlay)
+    {
+        if (overlay is { IsShowing: true, Root: { } root })
+            return root.Children.FirstOrDefault(c => c.Name == SpotName);
+        return scene?.FindObject(SpotName) is { Parent: null } spot ? spot : null;
     }
 }

@@ -315,6 +315,44 @@ public sealed class SceneRenderer : IDisposable
         return missing;
     }
 
+    /// <summary>
+    /// The raster size of the room's backdrop in the bars: so small that drawn over the whole window it is a soft
+    /// blur of the room's colours, with nothing in it to read.
+    /// </summary>
+    public static readonly (int Width, int Height) BarsRaster = (64, 36);
+    /// <summary>The veil over the blurred room in the bars, so the game's own picture stands out.</summary>
+    public const int BarsVeil = 0x4A2E4F;
+    public const float BarsVeilOpacity = 0.28f;
+
+    /// <summary>What the bars beside the game show: the showing overlay's picture (an ad), else the scene's root "Background".</summary>
+    public static Sprite? BarsPicture(GameRuntime runtime)
+    {
+        if (runtime.Overlay is { IsShowing: true, Root: { } root } && root.Children.FirstOrDefault(c => c.Name == "Creative")?.Sprite is { } ad)
+            return ad;
+        return runtime.Scene?.FindObject("Background") is { Parent: null, Sprite: { } room } ? room : null;
+    }
+
+    /// <summary>
+    /// Fills a window of another shape than the game's with the room: its backdrop, blurred, over the whole window
+    /// (as large as it must be to cover it, centred), under a light veil; the game's picture is drawn over it
+    /// after. Returns false when there are no bars or no picture to fill them with (the plain colour stays).
+    /// Colours are premultiplied: draw inside the premultiplied blend.
+    /// </summary>
+    public bool DrawBars(GameRuntime runtime, Letterbox box, float windowWidth, float windowHeight)
+    {
+        if (box.X < 1f && box.Y < 1f) return false;
+        if (BarsPicture(runtime) is not { } picture) return false;
+        if (_cache.Get(picture, BarsRaster.Width, BarsRaster.Height) is not { } tex) return false;
+        var cover = MathF.Max(windowWidth / Letterbox.DesignWidth, windowHeight / Letterbox.DesignHeight);
+        var size = new Vector2(Letterbox.DesignWidth, Letterbox.DesignHeight) * cover;
+        var at = (new Vector2(windowWidth, windowHeight) - size) / 2;
+        var tl = at + tex.From * size;
+        var br = at + tex.To * size;
+        DrawQuad(tex.Texture, tl, new Vector2(br.X, tl.Y), new Vector2(tl.X, br.Y), br, Premultiplied(GameColor.White, 0f, 1f));
+        Raylib.DrawRectangle(0, 0, (int)MathF.Ceiling(windowWidth), (int)MathF.Ceiling(windowHeight), Dev.OverlayPainter.Premultiplied(BarsVeil, BarsVeilOpacity));
+        return true;
+    }
+
     /// <summary>Scene points to design units of the view, through the scene's main camera.</summary>
     internal static Matrix3x2 ViewMatrix(GameRuntime runtime)
     {

@@ -29,14 +29,26 @@ public sealed class SvgArt
         SvgDocument.ResolveExternalXmlEntites = ExternalType.None;
     }
 
-    /// <summary>Parses a file of the content folder; throws when it is broken or refers to anything outside the folder.</summary>
-    public static SvgArt Parse(string path, ContentStore content)
+    /// <summary>
+    /// Parses a file of the content folder, with its colours changed when a recolouring is given; throws when it
+    /// is broken or refers to anything outside the folder.
+    /// </summary>
+    public static SvgArt Parse(string path, ContentStore content, Recolour? recolour = null)
     {
         if (SvgFile.FirstProblem(content, path) is { } problem) throw new InvalidDataException(problem);
         using var svg = new SKSvg();
         svg.Settings.EnableJavaScript = false;
         svg.Settings.EnableExternalJavaScript = false;
-        var picture = svg.Load(path) ?? throw new InvalidDataException($"cannot read SVG '{path}'");
+        SKPicture? picture;
+        if (recolour == null) picture = svg.Load(path);
+        else
+        {
+            string text;
+            using (var reader = new StreamReader(content.OpenRead(path, ContentStore.MaxMediaFile))) text = reader.ReadToEnd();
+            using var recoloured = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(recolour.Apply(text)));
+            picture = svg.Load(recoloured);
+        }
+        if (picture == null) throw new InvalidDataException($"cannot read SVG '{path}'");
         // Record the drawing on its own, so the document's model (most of a parsed file's memory) can go.
         using var recorder = new SKPictureRecorder();
         var canvas = recorder.BeginRecording(picture.CullRect);
@@ -53,16 +65,21 @@ public sealed class SvgArt
 /// </summary>
 public sealed class SvgRasterizer(ContentStore content)
 {
-    private readonly ConcurrentDictionary<string, Lazy<SvgArt>> _art = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<(string Path, Recolour? Recolour), Lazy<SvgArt>> _art = new();
 
-    /// <summary>The parsed art of a file (parsed on first use, then shared).</summary>
-    public SvgArt Art(string path) =>
-        _art.GetOrAdd(path, p => new Lazy<SvgArt>(() => SvgArt.Parse(p, content), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    /// <summary>The parsed art of a file, in its own colours or recoloured (parsed on first use, then shared).</summary>
+    public SvgArt Art(string path, Recolour? recolour = null) =>
+        _art.GetOrAdd((path, recolour), key => new Lazy<SvgArt>(() => SvgArt.Parse(key.Path, content, key.Recolour),
+            LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     public int ParsedFiles => _art.Count;
 
-    /// <summary>Forgets a file's parsed art (it changed on disk): the next rasterizing reads it again.</summary>
-    public void Forget(string path) => _art.TryRemove(path, out _);
+    /// <summary>Forgets a file's parsed art in every colouring (it changed on disk): the next rasterizing reads it again.</summary>
+    public void Forget(string path)
+    {
+        foreach (var key in _art.Keys)
+            if (key.Path == path) _art.TryRemove(key, out _);
+    }
 
     /// <summary>
     /// Forgets every parsed file once the scene's art is made: a level's recorded pictures hold 2–3 MB, and over
@@ -72,12 +89,12 @@ public sealed class SvgRasterizer(ContentStore content)
     public void ForgetAll() => _art.Clear();
 
     /// <summary>
-    /// Draws a file (or the crop rectangle of its canvas, x, y, width, height) stretched into width × height
-    /// pixels: RGBA byte order, premultiplied alpha, or straight alpha when asked (window icons).
+    /// Draws a file (or the crop rectangle of its canvas, x, y, width, height), recoloured when asked, stretched into
+    /// width × height pixels: RGBA byte order, premultiplied alpha, or straight alpha when asked (window icons).
     /// </summary>
-    public SKBitmap Rasterize(string path, float[]? crop, int width, int height, bool premultiplied = true)
+    public SKBitmap Rasterize(string path, float[]? crop, int width, int height, bool premultiplied = true, Recolour? recolour = null)
     {
-        var art = Art(path);
+        var art = Art(path, recolour);
         var src = crop is { Length: 4 } ? new SKRect(crop[0], crop[1], crop[0] + crop[2], crop[1] + crop[3]) : art.Canvas;
         var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, premultiplied ? SKAlphaType.Premul : SKAlphaType.Unpremul));
         using var canvas = new SKCanvas(bitmap);

@@ -14,15 +14,19 @@ namespace Makeover.Desktop.Drawing;
 /// </summary>
 public readonly record struct Art(Texture2D Texture, Vector2 From, Vector2 To);
 
-/// <summary>Which picture, at which size: a file, an optional crop of its canvas, and the raster size in pixels.</summary>
-public readonly record struct ArtKey(string Art, string Crop, int Width, int Height)
+/// <summary>
+/// Which picture, at which size: a file, an optional crop of its canvas, an optional recolouring, and the raster
+/// size in pixels.
+/// </summary>
+public readonly record struct ArtKey(string Art, string Crop, int Width, int Height, Recolour? Recolour = null)
 {
     public static string CropText(float[]? crop) => crop is { Length: 4 } ? string.Join(",", crop) : "";
+    /// <summary>The drawing whatever its colours: its rasters in any colouring stand in for each other while one is made.</summary>
     public (string, string) Picture => (Art, Crop);
 }
 
 /// <summary>
-/// Textures of the game's art, shared across scenes: each (file, crop, size) is rasterized once on a worker
+/// Textures of the game's art, shared across scenes: each (file, crop, colouring, size) is rasterized once on a worker
 /// thread and uploaded on the main thread. What the scene stops using is freed after a load or a resize, once
 /// its replacements are ready.
 /// </summary>
@@ -76,7 +80,7 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public Art? Get(Sprite sprite, int width, int height)
     {
-        var key = new ArtKey(sprite.Art, ArtKey.CropText(sprite.Crop), width, height);
+        var key = new ArtKey(sprite.Art, ArtKey.CropText(sprite.Crop), width, height, sprite.Recolour);
         if (_entries.TryGetValue(key, out var exact))
         {
             exact.LastUsed = _frame;
@@ -84,20 +88,22 @@ public sealed class TextureCache : IDisposable
             if (exact.Failed) return null;
         }
 
-        // A ready texture a little larger than asked for draws as well: reuse it rather than rasterize again.
+        // A ready texture a little larger than asked for draws as well: reuse it rather than rasterize again. One in
+        // other colours only stands in while the asked-for colours are made (a colour just picked shows at once).
         Entry? best = null;
         var bestDistance = float.MaxValue;
         if (_readyByPicture.TryGetValue(key.Picture, out var sizes))
             foreach (var k in sizes)
             {
                 var ratio = k.Width / (float)width;
-                if (ratio >= 1f && ratio <= 1.15f && k.Height >= height && k.Height <= height * 1.15f)
+                var sameColours = Equals(k.Recolour, key.Recolour);
+                if (sameColours && ratio >= 1f && ratio <= 1.15f && k.Height >= height && k.Height <= height * 1.15f)
                 {
                     var e = _entries[k];
                     e.LastUsed = _frame;
                     return e.Art;
                 }
-                var distance = MathF.Abs(MathF.Log(ratio));
+                var distance = MathF.Abs(MathF.Log(ratio)) + (sameColours ? 0f : 100f);
                 if (distance < bestDistance)
                 {
                     bestDistance = distance;
@@ -123,10 +129,10 @@ public sealed class TextureCache : IDisposable
             {
                 Trimmed Make()
                 {
-                    using var full = _rasterizer.Rasterize(path, crop, key.Width, key.Height);
+                    using var full = _rasterizer.Rasterize(path, crop, key.Width, key.Height, recolour: key.Recolour);
                     return Trimmed.Of(full);
                 }
-                var made = _disk == null ? Make() : _disk.GetOrMake(path, crop, key.Width, key.Height, Make);
+                var made = _disk == null ? Make() : _disk.GetOrMake(path, crop, key.Width, key.Height, Make, recolour: key.Recolour);
                 if (_closed) made.Bitmap.Dispose();
                 else _finished.Enqueue((key, entry, made, null));
             }

@@ -11,9 +11,9 @@ public sealed class BadSaveException(string message) : Exception(message);
 
 /// <summary>
 /// What a saved game holds, read from and written to the game's own statics: the progress flags, every
-/// look flag of every recorder, the sound and music choice and the player's other settings. A state is a row
-/// of ints (one per group of flags, bit k for flag k; the volumes; the language as a number), so that comparing
-/// it with the last one saved allocates nothing.
+/// look flag of every recorder with the colour chosen for each of its groups, the sound and music choice and the
+/// player's other settings. A state is a row of ints (one per group of flags, bit k for flag k, then one colour per
+/// group, the volumes and the language as a number), so that comparing it with the last one saved allocates nothing.
 /// </summary>
 public static class SavedGame
 {
@@ -32,11 +32,14 @@ public static class SavedGame
     private static readonly (string Recorder, LookGroup Group, LookFlagSet Flags)[] Looks =
         [.. LookRecords.All.SelectMany(r => r.Groups.Select(g => (r.Recorder.Name, g, LookFlagSet.Of(r.Recorder, g))))];
 
-    /// <summary>After the looks: the two volumes (sound in the low byte, music above) and the language chosen.</summary>
-    private static int VolumeSlot => 2 + Looks.Length;
-    private static int LanguageSlot => 3 + Looks.Length;
+    /// <summary>The colours' slots follow the looks', in the order of <see cref="LookColours.Slots"/> (the looks' own order).</summary>
+    private static int ColourSlot(int i) => 2 + Looks.Length + i;
 
-    public static int Slots => 4 + Looks.Length;
+    /// <summary>After the colours: the two volumes (sound in the low byte, music above) and the language chosen.</summary>
+    private static int VolumeSlot => 2 + Looks.Length + LookColours.Slots.Length;
+    private static int LanguageSlot => VolumeSlot + 1;
+
+    public static int Slots => LanguageSlot + 1;
 
     /// <summary>Every language named in this process, so that a state holds one as a number; 0 is none (the system's).</summary>
     private static readonly List<string?> Languages = [null];
@@ -61,6 +64,7 @@ public static class SavedGame
         state[SettingsSlot] = (SoundChoice.SoundOff ? SoundOffBit : 0) | (SoundChoice.MusicOff ? MusicOffBit : 0)
                               | (PlayerSettings.ReducedMotion ? ReducedMotionBit : 0) | (PlayerSettings.QuietInBackground ? QuietInBackgroundBit : 0);
         for (var i = 0; i < Looks.Length; i++) state[2 + i] = Looks[i].Flags.Mask;
+        for (var i = 0; i < LookColours.Slots.Length; i++) state[ColourSlot(i)] = LookColours.Get(i);
         state[VolumeSlot] = Volume(PlayerSettings.SoundVolume) | Volume(PlayerSettings.MusicVolume) << 8;
         state[LanguageSlot] = LanguageNumber(PlayerSettings.Language);
     }
@@ -81,6 +85,9 @@ public static class SavedGame
             var (_, group, flags) = Looks[i];
             for (var k = 0; k < group.Variants; k++) flags[k] = (state[2 + i] & (1 << k)) != 0;
         }
+        LookColours.ClearAll();
+        for (var i = 0; i < LookColours.Slots.Length; i++)
+            if (state[ColourSlot(i)] != 0) LookColours.Set(i, state[ColourSlot(i)]);
     }
 
     /// <summary>Whether a change from <paramref name="before"/> to <paramref name="after"/> is one to save at once (progress or settings).</summary>
@@ -152,6 +159,7 @@ public static class SavedGame
                 if (Flag(flags, group.Flag + k, "looks." + recorder)) mask |= 1 << k;
             if ((mask & (mask - 1)) != 0) throw new BadSaveException($"looks.{recorder} has more than one {group.Flag} flag set");
             state[2 + i] = mask;
+            state[ColourSlot(i)] = Colour(flags, ColourName(group), "looks." + recorder);
         }
         return (state, root);
     }
@@ -184,8 +192,23 @@ public static class SavedGame
                 if ((state[2 + i] & (1 << k)) != 0) flags[group.Flag + k] = true;
                 else flags.Remove(group.Flag + k);
             }
+            if (state[ColourSlot(i)] != 0) flags[ColourName(group)] = state[ColourSlot(i)];
+            else flags.Remove(ColourName(group));
         }
         return root.ToJsonString();
+    }
+
+    /// <summary>The saved name of a group's colour, beside its flags: "lipsColour", "DressColour".</summary>
+    private static string ColourName(LookGroup group) => group.Item + "Colour";
+
+    /// <summary>A colour number (0, the art as drawn, when absent); anything but a whole number from 0 is a bad save.</summary>
+    private static int Colour(JsonObject? section, string name, string where)
+    {
+        var node = section?[name];
+        if (node == null) return 0;
+        return node is JsonValue v && v.TryGetValue<int>(out var value) && value >= 0
+            ? value
+            : throw new BadSaveException($"{where}.{name} is not a colour number");
     }
 
     private static JsonObject? Section(JsonObject? parent, string name, string prefix = "")

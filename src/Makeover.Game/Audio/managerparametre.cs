@@ -4,7 +4,8 @@ namespace Makeover.Game;
 
 /// <summary>
 /// The settings panel: opens and closes through its animator, switches sound effects (the bank's master
-/// volume) and music ("music1" silenced or resumed), shows the about panel and opens the maker's site.
+/// volume) and music ("music1" silenced or resumed), shows the about panel and opens the maker's site. With
+/// no site configured the "Our games" button is not there and the card closes up under the other buttons.
 /// The panel starts closed on each visit of the scene; sound and music start as the player last chose
 /// (<see cref="SoundChoice"/>), which the toggles keep for every later scene.
 /// </summary>
@@ -22,6 +23,12 @@ public class managerparametre : Component
     public Button Music = null!;
     private bool IsMusic;
     public SceneObject PanelAboute = null!;
+    /// <summary>The "Our games" button, the card holding it and the card's picture without a button row.</summary>
+    public SceneObject Web = null!;
+    public SceneObject Card = null!;
+    public Sprite ShortCard = null!;
+    /// <summary>How tall the card is without the button row (its top and everything on it stay where they were).</summary>
+    public float shortHeight = 300;
 
     /// <summary>Whether "music1" has been set going in this visit (it is not while the music is off).</summary>
     private bool _musicStarted;
@@ -34,6 +41,7 @@ public class managerparametre : Component
         IsMusic = !SoundChoice.MusicOff;
         Sound.SetSprite(IsSound ? SoundOn : SoundOff);
         Music.SetSprite(IsMusic ? MusicOn : MusicOff);
+        if (Runtime.Services.TryGet<Settings>()?.WebsiteAddress is null) CloseUp();
         if (!IsSound && Find<audiomanager>() is { } bank) bank.volume1 = 0f;
         if (!IsMusic) return;
         SoundBank.Play(Runtime, "music1");
@@ -99,5 +107,18 @@ public class managerparametre : Component
         SoundBank.Play(Runtime, "click");
     }
 
-    public void Website() => Runtime.Services.Get<Browser>().Open(Runtime.Services.Get<Settings>().WebsiteAddress);
+    public void Website()
+    {
+        if (Runtime.Services.TryGet<Settings>()?.WebsiteAddress is { } site) Runtime.Services.Get<Browser>().Open(site);
+    }
+
+    private void CloseUp()
+    {
+        // A scene made without these fields has no button to hide.
+        if (Web is null || Card is null || ShortCard is null) return;
+        Web.Hide();
+        if (Card.Size.Y <= shortHeight) return;
+        Card.Size = new System.Numerics.Vector2(Card.Size.X, shortHeight);
+        Card.Sprite = ShortCard;
+    }
 }

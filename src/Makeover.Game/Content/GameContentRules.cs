@@ -12,5 +12,6 @@ public static class GameContentRules
         new TapPanelRule(),
         new BindingTargetsRule(),
         new SceneNamesRule(),
+        new PaletteRule(),
     ];
 }

@@ -5,18 +5,22 @@ namespace Makeover.Game;
 /// <summary>
 /// Copies, every frame, which variant of each of its groups is shown into its class's look flags. Variants
 /// are asked in ascending order, so when several of a group are shown the highest-numbered one wins; a group
-/// with nothing shown keeps the flags it had.
+/// with nothing shown keeps the flags it had. It also draws its options in the colours chosen for its groups.
 /// </summary>
 public abstract class LookRecorder : Component
 {
     private readonly LookGroup[] _groups;
     private SceneObject[][] _variants = [];
     private LookFlagSet[] _flags = [];
+    private LookColouring?[] _colours = [];
 
     protected LookRecorder(LookGroup[] groups) => _groups = groups;
 
-    /// <summary>The groups this recorder records, in recording order.</summary>
-    public LookGroup[] Groups => _groups;
+    /// <summary>The groups it records, in recording order.</summary>
+    public IReadOnlyList<LookGroup> Groups => _groups;
+
+    /// <summary>The variant objects of group <paramref name="g"/> (of <see cref="Groups"/>), bare variant first.</summary>
+    public SceneObject[] VariantsOf(int g) => _variants[g];
 
     protected override void OnCreate() => Bind();
 
@@ -25,10 +29,12 @@ public abstract class LookRecorder : Component
         if (_variants.Length > 0) return;
         _variants = new SceneObject[_groups.Length][];
         _flags = new LookFlagSet[_groups.Length];
+        _colours = new LookColouring?[_groups.Length];
         for (var g = 0; g < _groups.Length; g++)
         {
             _variants[g] = _groups[g].VariantsOf(this);
             _flags[g] = LookFlagSet.Of(GetType(), _groups[g]);
+            _colours[g] = LookColouring.For(Runtime.Content, GetType(), _groups[g], _variants[g]);
         }
     }
 
@@ -44,6 +50,7 @@ public abstract class LookRecorder : Component
                 _flags[g].SetOnly(k);
                 break;
             }
+            _colours[g]?.Draw();
         }
     }
 

@@ -15,9 +15,10 @@ public static class LookRecords
         (typeof(ActiveLevel8), LookGroup.OutfitWithoutBug),
     ];
 
-    /// <summary>Sets every look flag of every recorder back to false, as at the first start.</summary>
+    /// <summary>Sets every look flag of every recorder back to false, and every colour to the art's own, as at the first start.</summary>
     public static void ClearAll()
     {
+        LookColours.ClearAll();
         foreach (var (recorder, groups) in All)
             foreach (var group in groups)
             {

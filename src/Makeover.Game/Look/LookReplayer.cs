@@ -5,7 +5,8 @@ namespace Makeover.Game;
 /// <summary>
 /// Shows again, every frame, the variants whose look flags a recorder class holds set. It only ever shows
 /// variants and hides the bare one for a set option, so what it showed stays shown, and a variant another
-/// component hides comes back on the next pass while its flag is set.
+/// component hides comes back on the next pass while its flag is set. Its options are drawn in the colours
+/// chosen for the recorder's groups.
 /// </summary>
 public abstract class LookReplayer : Component
 {
@@ -13,6 +14,7 @@ public abstract class LookReplayer : Component
     private readonly LookPass[] _passes;
     private SceneObject[][] _variants = [];
     private LookFlagSet[] _flags = [];
+    private LookColouring?[] _colours = [];
 
     protected LookReplayer(Type recorder, LookPass[] passes)
     {
@@ -24,10 +26,12 @@ public abstract class LookReplayer : Component
     {
         _variants = new SceneObject[_passes.Length][];
         _flags = new LookFlagSet[_passes.Length];
+        _colours = new LookColouring?[_passes.Length];
         for (var p = 0; p < _passes.Length; p++)
         {
             _variants[p] = _passes[p].Group.VariantsOf(this);
             _flags[p] = LookFlagSet.Of(_recorder, _passes[p].Group);
+            _colours[p] = LookColouring.For(Runtime.Content, _recorder, _passes[p].Group, _variants[p]);
         }
     }
 
@@ -36,6 +40,7 @@ public abstract class LookReplayer : Component
         for (var p = 0; p < _variants.Length; p++)
         {
             // Only the recorders write look flags, so one read of the whole group serves the pass.
+            _colours[p]?.Draw();
             Replay(_variants[p], _flags[p].Mask, _passes[p].BareFirst);
         }
     }

@@ -3,7 +3,13 @@ using System.Numerics;
 namespace Makeover.Platform;
 
 /// <summary>What a key or a gamepad button asks of the focus.</summary>
-public enum NavCommand { Next, Previous, Up, Down, Left, Right, Press, Back, Photo }
+public enum NavCommand { Next, Previous, Up, Down, Left, Right, Press, Back, Photo, Undo, Surprise }
+
+/// <summary>A component on a button's object that a key of its own presses (Ctrl+Z for the undo button).</summary>
+public interface IShortcut
+{
+    NavCommand Shortcut { get; }
+}
 
 /// <summary>
 /// The keyboard and gamepad's way over a screen: a focus on one of the things the player can press now, moved
@@ -90,7 +96,7 @@ public sealed class Focus
         {
             var command = _queue.Peek();
             var turn = command is NavCommand.Left or NavCommand.Right ? PageTarget(command == NavCommand.Left ? -1 : 1) : null;
-            var presses = command is NavCommand.Press or NavCommand.Back or NavCommand.Photo || turn != null;
+            var presses = command is NavCommand.Press or NavCommand.Back or NavCommand.Photo or NavCommand.Undo or NavCommand.Surprise || turn != null;
             // A click came in this frame: the key's press waits for the next one.
             if (presses && _runtime.Pointer.WentDown) return;
             _queue.Dequeue();
@@ -102,16 +108,17 @@ public sealed class Focus
                 PressAt(pageTurn);
                 return;
             }
-            if (command is NavCommand.Back or NavCommand.Photo)
+            if (command is NavCommand.Back or NavCommand.Photo or NavCommand.Undo or NavCommand.Surprise)
             {
-                // Keys are in use: the ring shows, and follows what Esc opens. P only takes a photo: it leaves
-                // the ring as it was, so a player with the mouse gets no ring out of it.
+                // Keys are in use: the ring shows, and follows what Esc opens. P only takes a photo (and the undo
+                // and surprise keys only press their buttons): the ring stays as it was, so a player with the
+                // mouse gets no ring out of it.
                 if (command == NavCommand.Back && !RingShown)
                 {
                     RingShown = true;
                     _runtime.RequestRedraw();
                 }
-                if ((command == NavCommand.Back ? BackTarget() : PhotoTarget()) is { } shortcut)
+                if ((command switch { NavCommand.Back => BackTarget(), NavCommand.Photo => PhotoTarget(), _ => ShortcutTarget(command) }) is { } shortcut)
                 {
                     PressAt(shortcut);
                     return;
@@ -332,6 +339,19 @@ public sealed class Focus
     {
         for (var i = 0; i < _targets.Count; i++)
             if (_targets[i].Button != null && _targets[i].Object.GetComponent<Photo>() != null) return _targets[i];
+        return null;
+    }
+
+    /// <summary>The button whose object answers to a key of its own, when the player can press it now.</summary>
+    private Target? ShortcutTarget(NavCommand command)
+    {
+        for (var i = 0; i < _targets.Count; i++)
+        {
+            if (_targets[i].Button == null) continue;
+            var components = _targets[i].Object.Components;
+            for (var c = 0; c < components.Count; c++)
+                if (components[c] is IShortcut s && s.Shortcut == command) return _targets[i];
+        }
         return null;
     }
 

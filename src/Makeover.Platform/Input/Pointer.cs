@@ -25,6 +25,17 @@ public sealed class Pointer
         _held = held;
     }
 
+    /// <summary>
+    /// The host reports the pointer with the presses it counted itself (from the window system's button events):
+    /// a press counts whether or not the button is still held, and the held state alone makes none.
+    /// </summary>
+    public void Report(Vector2 position, bool held, bool wentDown)
+    {
+        Position = new Vector3(position, 0);
+        if (wentDown) _pressLatched = true;
+        _held = held;
+    }
+
     internal void BeginFrame()
     {
         WentDown = _pressLatched;

@@ -21,10 +21,45 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     public override string ToString() => A == 255 ? $"#{R:X2}{G:X2}{B:X2}" : $"#{R:X2}{G:X2}{B:X2}{A:X2}";
 }
 
-/// <summary>A picture from content/art: an SVG file, optionally cropped to a rectangle of its own canvas.</summary>
-public sealed record Sprite(string Art, float[]? Crop = null)
+/// <summary>
+/// A picture from content/art: an SVG file, optionally cropped to a rectangle of its own canvas, and optionally
+/// drawn with some of its colours changed for others.
+/// </summary>
+public sealed record Sprite(string Art, float[]? Crop = null, Recolour? Recolour = null)
 {
     public override string ToString() => Art;
+}
+
+/// <summary>
+/// Colours of a picture changed for others as it is rasterized: every paint (fill, stroke or gradient stop)
+/// written as a "from" colour is drawn in its "to" colour. Two recolourings with the same pairs are equal.
+/// </summary>
+public sealed partial class Recolour : IEquatable<Recolour>
+{
+    private readonly Dictionary<string, string> _to = new(StringComparer.OrdinalIgnoreCase);
+
+    public Recolour(IEnumerable<(Color From, Color To)> pairs)
+    {
+        Pairs = pairs.ToArray();
+        foreach (var (from, to) in Pairs) _to[from.ToString()] = to.ToString();
+        Key = string.Join(",", Pairs.Select(p => $"{p.From}>{p.To}"));
+    }
+
+    public IReadOnlyList<(Color From, Color To)> Pairs { get; }
+    /// <summary>The pairs as one text ("#C21F38>#7B2D8E,..."), for cache keys.</summary>
+    public string Key { get; }
+
+    /// <summary>The SVG text with every "#RRGGBB" colour of a pair (in any letter case) changed for its "to" colour.</summary>
+    public string Apply(string svg) => HexColour().Replace(svg, m => _to.TryGetValue(m.Value, out var to) ? to : m.Value);
+
+    /// <summary>A "#RRGGBB" colour as the art writes it in its fill, stroke and stop-color attributes.</summary>
+    [System.Text.RegularExpressions.GeneratedRegex("#[0-9A-Fa-f]{6}(?![0-9A-Fa-f])")]
+    public static partial System.Text.RegularExpressions.Regex HexColour();
+
+    public bool Equals(Recolour? other) => other != null && other.Key == Key;
+    public override bool Equals(object? obj) => Equals(obj as Recolour);
+    public override int GetHashCode() => Key.GetHashCode(StringComparison.Ordinal);
+    public override string ToString() => Key;
 }
 
 /// <summary>A sound clip from content/sounds (a WAV file).</summary>

@@ -24,6 +24,7 @@ public sealed class ScriptRunner
         ["Tab"] = NavCommand.Next, ["Shift+Tab"] = NavCommand.Previous,
         ["Up"] = NavCommand.Up, ["Down"] = NavCommand.Down, ["Left"] = NavCommand.Left, ["Right"] = NavCommand.Right,
         ["Enter"] = NavCommand.Press, ["Space"] = NavCommand.Press, ["Esc"] = NavCommand.Back, ["P"] = NavCommand.Photo,
+        ["Backspace"] = NavCommand.Undo, ["Ctrl+Z"] = NavCommand.Undo, ["R"] = NavCommand.Surprise,
     };
 
     private readonly IPlayLog _plays;

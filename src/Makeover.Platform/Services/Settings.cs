@@ -6,12 +6,11 @@ namespace Makeover.Platform;
 /// </summary>
 public sealed class Settings
 {
-    public const string DefaultWebsite = "https://makeover-games.example/";
     public const string DefaultAdUnit = "makeover-house-interstitial";
     public const string DefaultAdKeyword = "makeover-casual";
 
-    /// <summary>The maker's web site, opened from the settings panel.</summary>
-    public string WebsiteAddress { get; init; } = DefaultWebsite;
+    /// <summary>The maker's web site, opened from the settings panel; null (no "Our games" button) when none is configured.</summary>
+    public string? WebsiteAddress { get; init; }
     /// <summary>The interstitial ad unit every load asks for.</summary>
     public string AdUnitId { get; init; } = DefaultAdUnit;
     /// <summary>The keyword that tags every ad request.</summary>
@@ -26,7 +25,7 @@ public sealed class Settings
         string? Value(string name) => read(name) is { } v && !string.IsNullOrWhiteSpace(v) ? v.Trim() : null;
         return new Settings
         {
-            WebsiteAddress = Value("MAKEOVER_WEBSITE") ?? DefaultWebsite,
+            WebsiteAddress = Value("MAKEOVER_WEBSITE"),
             AdUnitId = Value("MAKEOVER_AD_UNIT") ?? DefaultAdUnit,
             AdKeyword = Value("MAKEOVER_AD_KEYWORD") ?? DefaultAdKeyword,
             AnalyticsKey = Value("MAKEOVER_ANALYTICS_KEY"),
@@ -34,5 +33,5 @@ public sealed class Settings
     }
 
     public override string ToString() =>
-        $"website {WebsiteAddress}, ad unit {AdUnitId}, ad keyword {AdKeyword}, analytics key {(AnalyticsKey == null ? "unset" : "set (hidden)")}";
+        $"website {WebsiteAddress ?? "unset"}, ad unit {AdUnitId}, ad keyword {AdKeyword}, analytics key {(AnalyticsKey == null ? "unset" : "set (hidden)")}";
 }

@@ -7,6 +7,7 @@ public sealed class SettingsPanelTests : IDisposable
 {
     private readonly FixtureContent _content = new FixtureContent().Wav("music.wav", 10).Wav("click.wav", 0.2)
         .Svg("ui/sound-on.svg").Svg("ui/sound-off.svg").Svg("ui/music-on.svg").Svg("ui/music-off.svg")
+        .Svg("ui/panel.svg").Svg("ui/panel-short.svg")
         .Anim("panel", "{'parameters':['start','close'],'states':{'idle':{}},'initial':'idle','transitions':[]}");
     private readonly List<Uri> _opened = new();
 
@@ -14,7 +15,7 @@ public sealed class SettingsPanelTests : IDisposable
 
     public void Dispose() => _content.Dispose();
 
-    private HeadlessGame Game(string website = Settings.DefaultWebsite)
+    private HeadlessGame Game(string? website = "https://studio.example/")
     {
         const string scene = """
             {'objects':[
@@ -24,11 +25,14 @@ public sealed class SettingsPanelTests : IDisposable
               {'name':'Panel','components':[{'type':'Animator','controller':'panel'}]},
               {'name':'SoundToggle','sprite':'ui/sound-on.svg','components':[{'type':'Button'}]},
               {'name':'MusicToggle','sprite':'ui/music-on.svg','components':[{'type':'Button'}]},
+              {'name':'Card','position':[380,140],'size':[520,440],'sprite':'ui/panel.svg','children':[
+                {'name':'Web','position':[130,300],'size':[260,88],'components':[{'type':'Button'}]}]},
               {'name':'About','shown':false,'children':[
                 {'name':'Version','text':{'value':'Version'},'components':[{'type':'VersionLabel'}]}]},
               {'name':'Settings','components':[{'type':'managerparametre','fristlook':false,'isparametre':false,
                 'anime':'Panel','SoundOn':'ui/sound-on.svg','SoundOff':'ui/sound-off.svg','Sound':'SoundToggle',
-                'MusicOn':'ui/music-on.svg','MusicOff':'ui/music-off.svg','Music':'MusicToggle','PanelAboute':'About'}]}]}
+                'MusicOn':'ui/music-on.svg','MusicOff':'ui/music-off.svg','Music':'MusicToggle','PanelAboute':'About',
+                'Web':'Card/Web','Card':'Card','ShortCard':'ui/panel-short.svg'}]}]}
             """;
         _content.Scene("Room", scene).Scene("Away", "{'objects':[]}")
             .Texts("en", "{'language':'English','strings':{'about.version':'Version {version}'}}");
@@ -213,6 +217,22 @@ public sealed class SettingsPanelTests : IDisposable
 
         Assert.Equal([new Uri("https://studio.example/games?from=settings")], _opened);
         Assert.DoesNotContain(game.Audio.Plays, p => p.Name == "click");
+    }
+
+    [Theory]
+    [InlineData("https://studio.example/", true, 440f, "ui/panel.svg")]
+    [InlineData(null, false, 300f, "ui/panel-short.svg")]
+    public void Our_games_is_there_only_with_a_site_and_without_one_the_card_closes_up_under_its_top(
+        string? website, bool webShown, float height, string art)
+    {
+        var game = Game(website);
+        game.Frame();
+        var card = game.Runtime.Scene!.FindObject("Card")!;
+
+        Assert.Equal((webShown, new System.Numerics.Vector2(380, 140), height, art),
+            (game.Runtime.Scene.FindObject("Card/Web")!.IsShown, card.Position, card.Size.Y, card.Sprite!.Art));
+        Panel(game).Website();
+        Assert.Equal(webShown ? 1 : 0, _opened.Count);
     }
 
     [Fact]

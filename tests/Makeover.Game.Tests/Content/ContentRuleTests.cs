@@ -29,7 +29,7 @@ public sealed class ContentRuleTests : IDisposable
     [Theory]
     [InlineData("{'type':'startMenu'}", "object1")]
     [InlineData("{'type':'StarAnimation'}", "goanime")]
-    [InlineData("{'type':'managerparametre','anime':'Anim','SoundOn':'ui/on.svg','Sound':'Toggle','MusicOn':'ui/on.svg','MusicOff':'ui/off.svg','Music':'Toggle','PanelAboute':'Toggle'}", "SoundOff")]
+    [InlineData("{'type':'managerparametre','anime':'Anim','SoundOn':'ui/on.svg','Sound':'Toggle','MusicOn':'ui/on.svg','MusicOff':'ui/off.svg','Music':'Toggle','PanelAboute':'Toggle','Web':'Toggle','Card':'Toggle','ShortCard':'ui/off.svg'}", "SoundOff")]
     public void An_unset_reference_is_reported_by_field_with_the_components_json_path(string component, string field)
     {
         var problems = Validate(

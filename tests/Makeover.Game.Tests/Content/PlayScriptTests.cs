@@ -24,12 +24,12 @@ public sealed class PlayScriptTests
     public static TheoryData<string> Scripts() => new(ScriptNames());
 
     /// <summary>Runs a script as the desktop's script command does, with the default services; returns the addresses it opened.</summary>
-    private static List<Uri> Play(string script)
+    private static List<Uri> Play(string script, Settings? settings = null)
     {
         var audio = new RecordingAudio();
         var runtime = new GameRuntime(ContentStore.Locate(), GameSetup.CreateRegistry(), audio);
         var opened = new List<Uri>();
-        GameSetup.InstallDefaultServices(runtime, new Settings(), opened.Add);
+        GameSetup.InstallDefaultServices(runtime, settings ?? new Settings(), opened.Add);
         var output = new StringWriter();
 
         var result = new ScriptRunner(runtime, audio, () => runtime.Frame(HeadlessGame.FrameSeconds), output).Run(Path.Combine(ScriptsFolder(), script));
@@ -45,11 +45,14 @@ public sealed class PlayScriptTests
     public void The_script_plays_through_with_every_expectation_met_and_no_error_logged(string script) => Play(script);
 
     [Fact]
-    public void The_settings_panels_web_button_opens_the_makers_site_once()
+    public void The_settings_panels_web_button_opens_the_makers_site_once_and_without_a_site_there_is_none_to_press()
     {
-        var opened = Play("settings-panel.play");
+        var opened = Play("settings-panel.play", new Settings { WebsiteAddress = "https://studio.example/" });
 
-        Assert.Equal([new Uri(Settings.DefaultWebsite)], opened);
+        Assert.Equal([new Uri("https://studio.example/")], opened);
+        // The same press with no site configured lands below the closed-up card, on the sheet that takes it.
+        GameState.Reset();
+        Assert.Empty(Play("settings-panel.play"));
     }
 
     [Fact]

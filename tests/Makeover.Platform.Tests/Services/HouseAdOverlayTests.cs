@@ -60,7 +60,7 @@ public sealed class HouseAdOverlayTests : IDisposable
         var overlay = Assert.IsType<HouseAdOverlay>(_game.Runtime.Overlay);
         Assert.True(overlay.IsShowing);
         var root = ((IOverlay)overlay).Root!;
-        Assert.Equal(["Creative", "Title", "Message", "Action", "Badge", "Countdown", "Close"], root.Children.Select(c => c.Name));
+        Assert.Equal(["Creative", "Title", "Message", "Action", "Badge", "Countdown", "Close", "NoticeSpot"], root.Children.Select(c => c.Name));
         Assert.Equal(("ads/ad-1.svg", Vector2.Zero, new Vector2(1280, 720)), (overlay.Creative.Sprite!.Art, overlay.Creative.Position, overlay.Creative.Size));
         Assert.Equal(("Game 1", new Vector2(300, 44), new Vector2(680, 140)), (overlay.Title.Text!.Value, overlay.Title.Position, overlay.Title.Size));
         // Without a message the title has the whole plaque; the pill says the default call to action.
@@ -148,6 +148,48 @@ public sealed class HouseAdOverlayTests : IDisposable
 
         Assert.Equal([new Uri("https://makeover-games.example/games/1")], _opened);
         Assert.Equal(0, Presses);
+    }
+
+    private sealed class Places(string? scene) : IAdDestinations
+    {
+        public string? SceneFor(string place) => place == HouseCreative.NextLevel ? scene : null;
+    }
+
+    [Theory]
+    [InlineData("Shop", null, "Shop")]
+    [InlineData(HouseCreative.NextLevel, "Shop", "Shop")]
+    [InlineData(HouseCreative.NextLevel, null, "Room")]
+    public void A_press_on_an_ad_that_goes_in_the_game_closes_it_and_loads_its_scene_never_the_browser(
+        string goTo, string? nextLevel, string sceneAfter)
+    {
+        _content.Scene("Shop", "{'objects':[]}").Catalogue(Creative(1) with { Click = null, GoTo = goTo });
+        if (nextLevel != null || goTo == "Shop") _game.Runtime.Services.Set<IAdDestinations>(new Places(nextLevel));
+        var ad = Load();
+        ad.Show();
+
+        _game.Tap(HouseAdOverlay.ActionPosition + HouseAdOverlay.ActionSize / 2);
+        _game.Frame();
+
+        Assert.Equal(["opened", "impression", "paid 1500 EUR", "clicked", "closed"], _events);
+        Assert.Null(_game.Runtime.Overlay);
+        Assert.Empty(_opened);
+        Assert.Equal(0, Presses);
+        Assert.Equal(sceneAfter, _game.Runtime.Scene!.Name);
+        // With no scene for the place the ad only closes, and says so.
+        Assert.Equal(sceneAfter == "Room", _game.Log.Since(0).Any(l => l.Text.Contains("has no scene for 'next-level'")));
+    }
+
+    [Fact]
+    public void The_notice_spot_lies_inside_the_screen_and_clear_of_the_call_to_action()
+    {
+        _content.Catalogue(Creative(1));
+        var ad = Load();
+        ad.Show();
+        var spot = ad.Overlay!.NoticeSpot;
+
+        Assert.Equal(HouseAdOverlay.NoticeSpotName, spot.Name);
+        Assert.True(spot.Position.Y + spot.Size.Y <= HouseAdOverlay.ActionPosition.Y, "the notice would cover the button");
+        Assert.True(spot.Position.Y >= HouseAdOverlay.PlaquePosition.Y + HouseAdOverlay.PlaqueSize.Y, "the notice would cover the title");
     }
 
     [Theory]

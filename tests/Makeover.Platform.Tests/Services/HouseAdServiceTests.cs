@@ -54,6 +54,9 @@ public sealed class HouseAdServiceTests : IDisposable
         { "art outside content", c => c.Catalogue(Creative(1), Creative(2) with { Art = "../secret.svg" }), " no fill: ads/catalogue.json creatives[1]: 'art' must name an SVG under content/art (code 3)" },
         { "bad currency", c => c.Catalogue(Creative(1, currency: "euro")), " no fill: ads/catalogue.json creatives[0]: 'currency' must be a three-letter code such as EUR (code 3)" },
         { "negative value", c => c.Catalogue(Creative(1, micros: -1)), " no fill: ads/catalogue.json creatives[0]: 'valueMicros' must not be negative (code 3)" },
+        { "nowhere to go", c => c.Catalogue(Creative(1) with { Click = null }), " no fill: ads/catalogue.json creatives[0]: give 'goTo' (a scene of the game) or 'click' (an address) (code 3)" },
+        { "two places to go", c => c.Catalogue(Creative(1) with { GoTo = HouseCreative.NextLevel }), " no fill: ads/catalogue.json creatives[0]: 'goTo' and 'click' are both given; a press goes one place (code 3)" },
+        { "no such scene", c => c.Catalogue(Creative(1) with { Click = null, GoTo = "Attic" }), " no fill: ads/catalogue.json creatives[0]: 'goTo' must name a scene under content/scenes or 'next-level', not 'Attic' (code 3)" },
         { "art missing", c => c.File("ads/catalogue.json", "{\"creatives\": [{\"art\": \"ads/gone.svg\", \"title\": \"T\", \"click\": \"https://a.example/\", \"valueMicros\": 1, \"currency\": \"EUR\"}]}"),
             " no fill: art ads/gone.svg is missing (code 3)" },
         { "art damaged", c => c.File("art/ads/ad-1.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\"><rect").Catalogue(Creative(1)), " no fill: art ads/ad-1.svg does not parse as SVG: " },
@@ -112,14 +115,15 @@ public sealed class HouseAdServiceTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_catalogue_serves_its_three_creatives()
+    public void The_shipped_catalogue_serves_creatives_that_go_somewhere_in_the_game_and_no_address()
     {
         var catalogue = HouseAdCatalogue.Read(ContentStore.Locate());
 
         Assert.Null(catalogue.Problem);
-        Assert.Equal(["ads/house-ad-1.svg", "ads/house-ad-2.svg", "ads/house-ad-3.svg"], catalogue.Creatives.Select(c => c.Art));
+        Assert.True(catalogue.Creatives.Count >= 3);
         Assert.All(catalogue.Creatives, c => Assert.Null(SvgCheck.Problem(ContentStore.Locate(), c.Art)));
-        Assert.All(catalogue.Creatives, c => Assert.StartsWith("https://makeover-games.example/", c.Click));
+        // Nothing a player reaches in the shipped game points at an address; a deployment may add real ones.
+        Assert.All(catalogue.Creatives, c => Assert.Equal((null, true), (c.Click, c.GoTo is not null)));
         Assert.All(catalogue.Creatives, c => Assert.False(string.IsNullOrWhiteSpace(c.Message)));
     }
 }

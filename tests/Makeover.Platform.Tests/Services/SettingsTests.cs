@@ -8,11 +8,11 @@ public sealed class SettingsTests
         Settings.FromEnvironment(name => env.FirstOrDefault(e => e.Name == name).Value);
 
     [Fact]
-    public void Unset_variables_give_the_defaults_and_no_analytics_key()
+    public void Unset_variables_give_the_defaults_no_web_site_and_no_analytics_key()
     {
         var settings = Read();
 
-        Assert.Equal("https://makeover-games.example/", settings.WebsiteAddress);
+        Assert.Null(settings.WebsiteAddress);
         Assert.Equal("makeover-house-interstitial", settings.AdUnitId);
         Assert.Equal("makeover-casual", settings.AdKeyword);
         Assert.Null(settings.AnalyticsKey);

@@ -32,6 +32,7 @@ public sealed partial class HouseAdCatalogue
         public string? message { get; set; }
         public string? action { get; set; }
         public string? click { get; set; }
+        public string? goTo { get; set; }
         public long valueMicros { get; set; }
         public string? currency { get; set; }
     }
@@ -69,6 +70,7 @@ public sealed partial class HouseAdCatalogue
         var entries = file?.creatives ?? [];
         if (entries.Count == 0) return Refused($"the house ad catalogue {where} lists no creatives");
 
+        var scenes = content.SceneNames.ToHashSet(StringComparer.Ordinal);
         var creatives = new List<HouseCreative>(entries.Count);
         for (var i = 0; i < entries.Count; i++)
         {
@@ -77,7 +79,11 @@ public sealed partial class HouseAdCatalogue
             if (string.IsNullOrWhiteSpace(e.art) || !ContentStore.IsSafeRelative(e.art))
                 return Refused($"{at}: 'art' must name an SVG under content/art");
             if (string.IsNullOrWhiteSpace(e.title)) return Refused($"{at}: 'title' is missing");
-            if (string.IsNullOrWhiteSpace(e.click)) return Refused($"{at}: 'click' is missing");
+            // A press goes somewhere in the game or to an address, never both and never nowhere.
+            if (e.goTo is null && string.IsNullOrWhiteSpace(e.click)) return Refused($"{at}: give 'goTo' (a scene of the game) or 'click' (an address)");
+            if (e.goTo is not null && e.click is not null) return Refused($"{at}: 'goTo' and 'click' are both given; a press goes one place");
+            if (e.goTo is { } place && place != HouseCreative.NextLevel && !scenes.Contains(place))
+                return Refused($"{at}: 'goTo' must name a scene under content/scenes or '{HouseCreative.NextLevel}', not '{Echo.Clean(place, 60)}'");
             if (e.message is { } message && string.IsNullOrWhiteSpace(message)) return Refused($"{at}: 'message' is blank");
             if (e.action is { } action && string.IsNullOrWhiteSpace(action)) return Refused($"{at}: 'action' is blank");
             if (e.valueMicros < 0) return Refused($"{at}: 'valueMicros' must not be negative");
@@ -87,6 +93,7 @@ public sealed partial class HouseAdCatalogue
             {
                 Message = e.message,
                 Action = e.action ?? HouseCreative.DefaultAction,
+                GoTo = e.goTo,
             });
         }
         return new HouseAdCatalogue(creatives, null);

@@ -20,6 +20,9 @@ public sealed class HouseAdOverlay : IOverlay
     public static readonly Vector2 ActionPosition = new(510, 604), ActionSize = new(260, 88);
     public static readonly Vector2 BadgePosition = new(24, 24), BadgeSize = new(120, 44);
     public static readonly Vector2 ClosePosition = new(1184, 24), CloseSize = new(72, 72);
+    /// <summary>Where the game's short notices show over the ad: above the pill, never on it.</summary>
+    public static readonly Vector2 NoticePosition = new(340, 516), NoticeSize = new(600, 72);
+    public const string NoticeSpotName = "NoticeSpot";
     /// <summary>Above anything a scene draws, in case a renderer merges the two lists.</summary>
     public const int DrawOrder = 100_000;
     /// <summary>The string id of the badge that marks every ad as one.</summary>
@@ -50,6 +53,7 @@ public sealed class HouseAdOverlay : IOverlay
         Countdown.Text = new TextLabel { Size = 36 };
         CloseButton = Add("Close", ClosePosition, CloseSize, new Sprite("ui/ad-close.svg"));
         CloseButton.Hide();
+        NoticeSpot = Add(NoticeSpotName, NoticePosition, NoticeSize, null);
         // The catalogue names string ids; a text that is no id is shown as it is written.
         texts.Apply(Root);
         UpdateCountdown();
@@ -77,6 +81,8 @@ public sealed class HouseAdOverlay : IOverlay
     public SceneObject Badge { get; }
     public SceneObject Countdown { get; }
     public SceneObject CloseButton { get; }
+    /// <summary>An empty box: the notice's place while the ad shows.</summary>
+    public SceneObject NoticeSpot { get; }
 
     public bool IsShowing { get; internal set; } = true;
 

@@ -84,19 +84,39 @@ public sealed class HouseInterstitialAd : IInterstitialAd
     }
 
     /// <summary>
-    /// A press on the creative opens its address; only an address the browser accepts counts as a click,
-    /// and an impression is clicked at most once.
+    /// A press on the creative goes where it points: a place in the game closes the ad and loads that scene;
+    /// an address opens in the browser, and only an address the browser accepts counts as a click. An
+    /// impression is clicked at most once.
     /// </summary>
     internal void Click()
     {
+        if (Creative.GoTo is { } place)
+        {
+            GoTo(place);
+            return;
+        }
         if (_runtime.Services.TryGet<Browser>() is not { } browser)
         {
             _runtime.Log.Error("house ads: no browser is installed to open " + Creative.Click);
             return;
         }
-        if (!browser.Open(Creative.Click) || _clicked) return;
+        if (!browser.Open(Creative.Click!) || _clicked) return;
         _clicked = true;
         Raise(OnAdClicked, "clicked");
+    }
+
+    private void GoTo(string place)
+    {
+        var scene = place == HouseCreative.NextLevel ? _runtime.Services.TryGet<IAdDestinations>()?.SceneFor(place) : place;
+        if (!_clicked)
+        {
+            _clicked = true;
+            Raise(OnAdClicked, "clicked");
+        }
+        Close();
+        // After the close, so that this load wins over any the close itself asks for.
+        if (scene != null) _runtime.RequestLoad(scene);
+        else _runtime.Log.Error($"house ads: the game has no scene for '{place}'; the ad only closes");
     }
 
     internal void Close()
