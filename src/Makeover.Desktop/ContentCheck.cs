@@ -30,7 +30,7 @@ public static class ContentCheck
         catch (IOException) { return null; }
     }
 
-    /// <summary>Every label in the scene and prefab files with characters its font lacks (they would be drawn as '?'), by file and place.</summary>
+    /// <summary>Every label in the scene and prefab files (and every house ad's text) with characters its font lacks (they would be drawn as '?'), by file and place.</summary>
     private static IEnumerable<LoadProblem> LabelGlyphs(ContentStore content)
     {
         var bold = Coverage(content, Fonts.BoldFile);
@@ -47,11 +47,22 @@ public static class ContentCheck
             // A file that does not read is the loader's problem, said already.
             if (ContentJson.Read(content, full, file).Node is not { } root) continue;
             foreach (var (path, text, isBold) in Labels(root, "$"))
-                if ((isBold ? bold : regular) is { } font && font.Missing(text) is { Count: > 0 } missing)
-                    yield return new LoadProblem(file, path,
-                        $"the {(isBold ? "bold" : "regular")} font has no glyph for {Echo.Clean(FontCoverage.Describe(missing))}; they would be drawn as '?'");
+                if (Lacking(file, path, text, isBold ? bold : regular, isBold) is { } problem) yield return problem;
         }
+        // The house ads' title and button are drawn bold, their message regular.
+        var catalogue = Path.Combine(content.Root, "ads", "catalogue.json");
+        if (File.Exists(catalogue) && ContentJson.Read(content, catalogue, "ads/catalogue.json").Node?["creatives"] is JsonArray creatives)
+            for (var i = 0; i < creatives.Count; i++)
+                foreach (var (key, isBold) in new[] { ("title", true), ("message", false), ("action", true) })
+                    if (creatives[i]?[key] is JsonValue v && v.TryGetValue<string>(out var text) &&
+                        Lacking("ads/catalogue.json", $"$.creatives[{i}].{key}", text, isBold ? bold : regular, isBold) is { } problem)
+                        yield return problem;
     }
+
+    private static LoadProblem? Lacking(string file, string path, string text, FontCoverage? font, bool bold) =>
+        font?.Missing(text) is { Count: > 0 } missing
+            ? new LoadProblem(file, path, $"the {(bold ? "bold" : "regular")} font has no glyph for {Echo.Clean(FontCoverage.Describe(missing))}; they would be drawn as '?'")
+            : null;
 
     /// <summary>Every object's label text under a node: its JSON path, the text and whether it is bold (the default).</summary>
     private static IEnumerable<(string Path, string Text, bool Bold)> Labels(JsonNode node, string path)

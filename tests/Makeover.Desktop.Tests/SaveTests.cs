@@ -177,14 +177,13 @@ public sealed class SaveTests : IDisposable
 
         StaticState.Reset(typeof(GameSetup).Assembly);
         Assert.Equal(0, LookColours.Get(Slot(typeof(ActiveLevel1), LookGroup.Lips)));
-        using var next = new SaveStore(_folder, _log);
-        Assert.Null(next.Load());
+        using (var next = new SaveStore(_folder, _log)) Assert.Null(next.Load());
         foreach (var c in chosen) Assert.Equal(c.Colour, LookColours.Get(Slot(c.Recorder, c.Group)));
         Assert.Equal(0, LookColours.Get(Slot(typeof(ActiveLevel4), LookGroup.Dress)));
         Assert.True(ActiveLevel1.Lipsticisactive3);
 
         // A colour set back to the art's own leaves the save.
-        var again = new SaveStore(_folder, _log);
+        using var again = new SaveStore(_folder, _log);
         again.Load();
         LookColours.Set(Slot(typeof(ActiveLevel1), LookGroup.Lips), 0);
         again.Flush();

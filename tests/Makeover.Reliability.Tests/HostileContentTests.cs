@@ -72,6 +72,8 @@ public sealed class HostileContentTests
         ["a label in Arabic"] = (c, _) => c.Scene("Title", "{ 'objects': [ { 'name': 'Panel', 'text': 'سلام' } ] }"),
         ["a label in Hebrew, with an emoji and a combining mark"] = (c, _) => c.Prefab("card", "{ 'name': 'Card', 'children': [ { 'name': 'Tag', 'text': { 'value': 'Café שלום 💄 e\u0301', 'bold': false } } ] }")
             .Scene("Title", "{ 'objects': [ { 'prefab': 'card' } ] }"),
+        ["a house ad title in Greek"] = (c, _) => c.Svg("ads/ad.svg").File("ads/catalogue.json", "{ \"creatives\": [ { \"art\": \"ads/ad.svg\", \"title\": \"Γειά\", \"click\": \"https://example.com/\", \"currency\": \"EUR\" } ] }"),
+        ["a house ad message with a bell"] = (c, _) => c.Svg("ads/ad.svg").File("ads/catalogue.json", "{ \"creatives\": [ { \"art\": \"ads/ad.svg\", \"title\": \"Hi\", \"message\": \"Ding\\u0007\", \"click\": \"https://example.com/\", \"currency\": \"EUR\" } ] }"),
 
         // Numbers out of range.
         ["order of 1e20"] = (c, _) => c.Scene("Title", "{ 'objects': [ { 'name': 'Panel', 'order': 1e20 } ] }"),
@@ -172,6 +174,8 @@ public sealed class HostileContentTests
         { "a label value with a terminal escape", "scenes/Title.json: $.objects[0].text.value: expected text without control characters (a line break is allowed)" },
         { "a label in Arabic", "scenes/Title.json: $.objects[0].text: the bold font has no glyph for U+0633 'س', U+0644 'ل', U+0627 'ا', U+0645 'م'; they would be drawn as '?'" },
         { "a label in Hebrew, with an emoji and a combining mark", "prefabs/card.json: $.children[0].text.value: the regular font has no glyph for U+05E9 'ש', U+05DC 'ל', U+05D5 'ו', U+05DD 'ם', U+1F484 '💄', U+0301; they would be drawn as '?'" },
+        { "a house ad title in Greek", "ads/catalogue.json: $.creatives[0].title: the bold font has no glyph for U+0393 'Γ', U+03B5 'ε', U+03B9 'ι', U+03AC 'ά'; they would be drawn as '?'" },
+        { "a house ad message with a bell", "ads/catalogue.json: $: ads/catalogue.json creatives[0]: 'message' holds control characters, which ad text may not" },
         { "order of 1e20", "scenes/Title.json: $.objects[0].order: expected a drawing order, a whole number from -1000000 to 1000000" },
         { "order that is not whole", "scenes/Title.json: $.objects[0].order: expected a drawing order, a whole number from -1000000 to 1000000" },
         { "negative size", "scenes/Title.json: $.objects[0].size: expected [width, height] in design units each from 0 to 1000000" },

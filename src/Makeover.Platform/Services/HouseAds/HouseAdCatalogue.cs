@@ -86,6 +86,8 @@ public sealed partial class HouseAdCatalogue
                 return Refused($"{at}: 'goTo' must name a scene under content/scenes or '{HouseCreative.NextLevel}', not '{Echo.Clean(place, 60)}'");
             if (e.message is { } message && string.IsNullOrWhiteSpace(message)) return Refused($"{at}: 'message' is blank");
             if (e.action is { } action && string.IsNullOrWhiteSpace(action)) return Refused($"{at}: 'action' is blank");
+            if (new[] { ("title", e.title), ("message", e.message), ("action", e.action) }.FirstOrDefault(t => t.Item2?.Any(char.IsControl) == true) is ({ } key, _))
+                return Refused($"{at}: {Echo.Quote(key)} holds control characters, which ad text may not");
             if (e.valueMicros < 0) return Refused($"{at}: 'valueMicros' must not be negative");
             if (e.currency is not { Length: 3 } currency || !currency.All(char.IsAsciiLetterUpper))
                 return Refused($"{at}: 'currency' must be a three-letter code such as EUR");
