@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 
 namespace Makeover.Platform;
 
@@ -37,6 +36,7 @@ public static class TextCheck
         problems.AddRange(englishProblems);
         if (english == null) return problems;
         var fonts = new Dictionary<string, FontMetrics?>(StringComparer.Ordinal);
+        var coverage = new Dictionary<string, FontCoverage?>(StringComparer.Ordinal);
         foreach (var code in codes)
         {
             var (table, found) = code == StringTable.English ? (english, new List<LoadProblem>()) : StringTable.Read(content, code);
@@ -46,7 +46,7 @@ public static class TextCheck
             if (code != StringTable.English) Compare(english, table, file, problems);
             var bold = Metrics(content, table.BoldFont, fonts);
             var regular = Metrics(content, table.RegularFont, fonts);
-            Glyphs(table, file, (table.BoldFont, bold), (table.RegularFont, regular), problems);
+            Glyphs(table, file, (table.BoldFont, Coverage(content, table.BoldFont, coverage)), (table.RegularFont, Coverage(content, table.RegularFont, coverage)), problems);
             var texts = new Texts(english, table);
             foreach (var spot in spots)
             {
@@ -82,20 +82,34 @@ public static class TextCheck
                 problems.Add(new LoadProblem(file, "$.strings." + id, $"{Echo.Quote(id)} is not an id English has (misspelt, or left over?)"));
     }
 
-    private static void Glyphs(StringTable table, string file, (string Name, FontMetrics? Metrics) bold, (string Name, FontMetrics? Metrics) regular, List<LoadProblem> problems)
+    /// <summary>Every text (and the language's own name) with characters its fonts lack; the game bakes all the others.</summary>
+    private static void Glyphs(StringTable table, string file, (string Name, FontCoverage? Coverage) bold, (string Name, FontCoverage? Coverage) regular, List<LoadProblem> problems)
     {
         foreach (var (id, text) in table.Strings.Append(new KeyValuePair<string, string>("", table.Name)))
-            foreach (var (name, metrics) in bold.Name == regular.Name ? new[] { bold } : new[] { bold, regular })
+            foreach (var (name, font) in bold.Name == regular.Name ? new[] { bold } : new[] { bold, regular })
             {
-                if (metrics == null) continue;
-                var missing = metrics.Missing(text).ToList();
-                if (missing.Count == 0) continue;
+                if (font?.Missing(text) is not { Count: > 0 } missing) continue;
                 problems.Add(new LoadProblem(file, id.Length == 0 ? "$.language" : "$.strings." + id,
-                    $"the font {Echo.Quote(name)} has no glyph for {string.Join(", ", missing.Take(8).Select(Describe))}: name a font that has (\"font\")"));
+                    $"the font {Echo.Quote(name)} has no glyph for {Echo.Clean(FontCoverage.Describe(missing))}; they would be drawn as '?': name a font that has them (\"font\")"));
             }
     }
 
-    private static string Describe(Rune r) => $"'{r}' (U+{r.Value:X4})";
+    private static FontCoverage? Coverage(ContentStore content, string font, Dictionary<string, FontCoverage?> known)
+    {
+        if (known.TryGetValue(font, out var coverage)) return coverage;
+        coverage = null;
+        var path = content.FontPath(font);
+        if (File.Exists(path))
+        {
+            try
+            {
+                using var stream = content.OpenRead(path, ContentStore.MaxMediaFile);
+                if (FontFile.Problem(stream) == null) coverage = FontCoverage.Read(stream);
+            }
+            catch (IOException) { }
+        }
+        return known[font] = coverage;
+    }
 
     private static FontMetrics? Metrics(ContentStore content, string font, Dictionary<string, FontMetrics?> fonts)
     {

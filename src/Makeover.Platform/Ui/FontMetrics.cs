@@ -4,8 +4,9 @@ using System.Text;
 namespace Makeover.Platform;
 
 /// <summary>
-/// What laying out text needs of a font, read from its tables: which characters it has (cmap) and how far each
-/// advances (hmtx), in the units the font library sizes glyphs by (a size in pixels is ascent to descent).
+/// What laying out text needs of a font, read from its tables: each character's glyph (cmap) and how far it
+/// advances (hmtx), in the units the font library sizes glyphs by (a size in pixels is ascent to descent). Which
+/// characters a font can draw at all is <see cref="FontCoverage"/>'s.
 /// </summary>
 public sealed class FontMetrics
 {
@@ -20,11 +21,6 @@ public sealed class FontMetrics
         _unitsPerSize = Math.Max(1, ascent - descent);
     }
 
-    public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
-
-    /// <summary>The characters of a text the font has no glyph for (line breaks aside), each once.</summary>
-    public IEnumerable<Rune> Missing(string text) =>
-        text.EnumerateRunes().Where(r => r.Value != '\n' && !Has(r.Value)).Distinct();
 
     /// <summary>How wide a line is drawn at <paramref name="size"/>, in the same units as the size.</summary>
     public float Width(ReadOnlySpan<char> line, float size)

@@ -37,7 +37,7 @@ public sealed class TextCheckTests : IDisposable
         { "a placeholder not English's", English, "{'language':'Français','strings':{'play':'Jouer','hello':'Coucou, {nom} !'}}", Scene,
           "text/fr.json: $.strings.hello: the placeholders differ from English's: {nom} where English has {name}" },
         { "a character the font lacks", English, "{'language':'Français','strings':{'play':'遊ぶ','hello':'Coucou, {name} !'}}", Scene,
-          "text/fr.json: $.strings.play: the font 'Comfortaa-Bold.ttf' has no glyph for '遊' (U+904A), 'ぶ' (U+3076)" },
+          "text/fr.json: $.strings.play: the font 'Comfortaa-Bold.ttf' has no glyph for U+904A '遊', U+3076 'ぶ'" },
         { "a text too long for its box at the smallest size", English,
           "{'language':'Français','strings':{'play':'Jouer avec toutes les amies tout au long de la soirée','hello':'Coucou, {name} !'}}", Scene,
           "scenes/Room.json: Play: the fr text 'play' ('Jouer avec toutes les amies tout au long de la soirée') does not fit its box of 200×60 even at size 18" },
@@ -99,9 +99,13 @@ public sealed class TextCheckTests : IDisposable
     [Fact]
     public void The_shipped_font_has_Latin_and_Cyrillic_letters_and_measures_in_proportion_to_the_size()
     {
+        using (var stream = File.OpenRead(Path.Combine(Fonts, StringTable.DefaultBold)))
+        {
+            var coverage = FontCoverage.Read(stream)!;
+            Assert.Empty(coverage.Missing("Élodie çà ñ ß ő Привет, ёжик!"));
+            Assert.Equal(["日"], coverage.Missing("日 Mia").Select(r => r.ToString()));
+        }
         var font = Bold();
-        Assert.Empty(font.Missing("Élodie çà ñ ß ő Привет, ёжик!"));
-        Assert.Equal(["日"], font.Missing("日 Mia").Select(r => r.ToString()));
         Assert.Equal(2 * font.Width("Makeover", 20), font.Width("Makeover", 40), 3);
         Assert.True(font.Width("WWW", 20) > font.Width("iii", 20));
     }
