@@ -981,7 +981,8 @@ def settings_prefab():
                 obj("Close", (912, 14), (72, 72), "ui/icon-close.svg", order=313,
                     components=[button("managerparametre.parametre", back=True)]),
             ]),
-            obj("About", CARD_AT, CARD_SIZE, "ui/panel-wide.svg", shown=False, order=320,
+            # The about page is as tall as the card closed up (without "Our games"), which it always covers.
+            obj("About", CARD_AT, (CARD_SIZE[0], 500), "ui/panel-wide-short.svg", shown=False, order=320,
                 components=[blocker()], children=[
                 obj("Heading", (100, 24), (800, 60), order=321, text=label("about.heading", 36)),
                 obj("Words", (200, 150), (600, 220), order=321, text=label("about.words", 30, bold=False)),
