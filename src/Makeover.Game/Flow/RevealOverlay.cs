@@ -100,7 +100,8 @@ public sealed class RevealOverlay : IOverlay
             _fanfare = true;
             SoundBank.Play(_runtime, "fanfare");
         }
-        if (_elapsed <= MotionEnds + seconds) Animate(_elapsed);
+        // With less motion asked for, she stands in the light at once: the reveal's last, still frame.
+        if (_elapsed <= MotionEnds + seconds) Animate(_runtime.ReducedMotion ? MotionEnds + 1 : _elapsed);
         if (!Way.IsShown && CanClose) Way.Show();
         if (pointer.WentDown && CanClose) Close();
     }
