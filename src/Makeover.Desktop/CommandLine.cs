@@ -66,13 +66,14 @@ public static class CommandLine
                                with a report in the window while an edit is broken (on by default
                                in a Debug build, unless --frames or --screenshot is given)
           --no-watch           do not watch the content folder
-          --data DIR           keep the saved game and the window's place in DIR
-          --no-save            play without reading or writing a saved game
+          --data DIR           keep the saved game, the lookbook and the window's place in DIR
+          --no-save            play without reading or writing a saved game or the lookbook
           --language CODE      play in this language (en, fr, de, es, pt-BR, it, ru: one for each file
                                in content/text), over the settings' choice and the system's
 
         keys: Tab / Shift+Tab / arrows move the focus · Enter or Space press · Esc back (asks on the title)
-              P photo of the look (into $XDG_PICTURES_DIR/Makeover, else ~/Pictures/Makeover)
+              P photo card of the look (into $XDG_PICTURES_DIR/Makeover, else ~/Pictures/Makeover)
+              Left / Right turn the lookbook's pages
               F3 debug overlay · F11 fullscreen · F12 screenshot
               gamepad: d-pad or left stick move · A press · B back
 
@@ -80,7 +81,8 @@ public static class CommandLine
           until one is chosen in the settings; --language wins over both.
         saved game: levels finished, looks, settings (volumes, language, motion), and the window's size and place are kept in
           $XDG_DATA_HOME/makeover (else ~/.local/share/makeover; %APPDATA%\Makeover on Windows,
-          ~/Library/Application Support/Makeover on macOS). New game on the title starts over.
+          ~/Library/Application Support/Makeover on macOS), the lookbook's pages beside them in
+          lookbook.json. New game on the title starts over; the lookbook keeps its pages.
         art cache: drawn art is kept for a quick start in $XDG_CACHE_HOME/makeover (else ~/.cache/makeover;
           %LOCALAPPDATA%\makeover\cache on Windows, ~/Library/Caches/makeover on macOS); safe to delete.
 

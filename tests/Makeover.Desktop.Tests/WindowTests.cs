@@ -25,12 +25,6 @@ public sealed class BoxContent : IDisposable
                                     { 'type': 'Button', 'onPress': [ { 'call': 'showobject.Showobject' } ] } ] },
                   { 'name': 'Blue', 'shown': false, 'position': [400, 500], 'size': [150, 150], 'order': 3, 'sprite': 'blue.svg' }
                 ] }
-                """)
-            .Scene("Room", """
-                { 'objects': [
-                  { 'name': 'Background', 'size': [1280, 720], 'sprite': 'green.svg' },
-                  { 'name': 'Press', 'position': [700, 300], 'size': [200, 120], 'order': 2, 'sprite': 'rose.svg' }
-                ] }
                 """);
         // The game refuses content that lacks a scene it loads by name: give each an empty one.
         foreach (var name in SceneNamesRule.Loaded.Append(GameSetup.LaunchScene)) Fixture.Scene(name, "{ 'objects': [] }");
@@ -88,6 +82,8 @@ public sealed class WindowTests : IDisposable
     {
         var display = _display.Require();
         var file = Path.Combine(_shots, "box.png");
+        // The pointer may rest where another test left it: over the rose button it would be drawn hovered.
+        XdoTool(display, "mousemove", "0", "0");
         var (code, output, errors) = GameProcess.Run(_content.Env(display), "--scene", "Box", "--screenshot", file, "--frames", "3", "--size", "1600x800");
         Assert.True(code == 0, $"exit {code}: {string.Join(" | ", errors)}");
         Assert.Contains(output, l => l.StartsWith("screenshot saved: ", StringComparison.Ordinal));
@@ -111,6 +107,12 @@ public sealed class WindowTests : IDisposable
     public void A_window_of_another_shape_shows_the_rooms_backdrop_veiled_in_its_bars_and_the_game_stays_16_9()
     {
         var display = _display.Require();
+        _content.Fixture.Scene("Room", """
+            { 'objects': [
+              { 'name': 'Background', 'size': [1280, 720], 'sprite': 'green.svg' },
+              { 'name': 'Press', 'position': [700, 300], 'size': [200, 120], 'order': 2, 'sprite': 'rose.svg' }
+            ] }
+            """);
         var file = Path.Combine(_shots, "tall.png");
         var (code, _, errors) = GameProcess.Run(_content.Env(display), "--scene", "Room", "--screenshot", file, "--frames", "20", "--size", "1000x1060");
         Assert.True(code == 0, $"exit {code}: {string.Join(" | ", errors)}");
@@ -379,7 +381,7 @@ public sealed class CommandLineRunTests : IDisposable
     public void Dispose() => _content.Dispose();
 
     [Theory]
-    [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene 'Nowhere' (scenes: Box, Finale, Level1, Level2, Level3, Level4, Level5, Level6, Level7, Level8, Lookbook, Main2, Menu, Room, Title)")]
+    [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene 'Nowhere' (scenes: Box, Finale, Level1, Level2, Level3, Level4, Level5, Level6, Level7, Level8, Lookbook, Main2, Menu, Title)")]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus' (try makeover --help)")]
     [InlineData(new[] { "script", "/no/such/file.play" }, "no script file '/no/such/file.play'")]
     [InlineData(new[] { "--scene", "Box" }, "cannot open a window: no display (set DISPLAY or use xvfb-run)")]
@@ -416,7 +418,7 @@ public sealed class CommandLineRunTests : IDisposable
     {
         var ok = GameProcess.Run(_content.Env(null), "validate");
         Assert.Equal(0, ok.Code);
-        Assert.Equal("content OK: 15 scenes", Assert.Single(ok.Out));
+        Assert.Equal("content OK: 14 scenes", Assert.Single(ok.Out));
 
         _content.Fixture.Scene("Broken", "{ 'objects': [ { 'name': 'A', 'sprite': 'missing.svg' }, { 'name': 'B', 'colour': 1 } ] }");
         var bad = GameProcess.Run(_content.Env(null), "validate");

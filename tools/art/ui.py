@@ -683,6 +683,22 @@ def star(name="star", empty=False):
     return a
 
 
+def style_ribbon():
+    """The "Style!" ribbon that flies into a level's star when a look is styled: a rose banner with folded
+    ends; the game writes the word on its face (x 36..184, y 10..62)."""
+    a = Art("style-ribbon", 220, 84)
+    for sg in (-1, 1):
+        ex, ix = 110 + sg * 106, 110 + sg * 78
+        a.add(path(P("M", ix, 22, "L", ex, 22, "L", ex - sg * 16, 44, "L", ex, 66, "L", ix, 66, "Z"), fill=ROSE_DARK,
+                   stroke="#B83A6C", stroke_width=3, stroke_linejoin="round"))
+    a.add(rect(30, 12, 160, 56, 16, fill=SHADOW, fill_opacity=0.25))
+    face = a.lin("face", [(0, "#F78DB7"), (1, ROSE)])
+    a.add(rect(28, 6, 164, 58, 16, fill=face, stroke=ROSE_DARK, stroke_width=3))
+    a.add(rect(40, 12, 140, 9, 4.5, fill=WHITE, fill_opacity=0.45))
+    a.add(sparkle(182, 14, 9, GOLD_LIGHT), sparkle(36, 58, 6, WHITE))
+    return a
+
+
 def glow():
     a = Art("glow", 200, 200)
     fill = a.rad("fill", [(0, "#FFF3C4", 0.95), (0.3, GOLD, 0.6), (0.65, GOLD, 0.22), (1, GOLD, 0)])
@@ -1010,7 +1026,7 @@ def ui_files():
             pill("button-pill-mint", MINT, "#A3E6D6", "#6CCDB6", MINT_DARK),
             pill("button-pill-lavender", LAVENDER, "#BCA8EC", "#9479D6", LAV_DARK),
             round_button(), ring(), level_button(), level_button("level-button-locked", locked=True),
-            lock(), lock_pair(), star(), star("star-empty", empty=True), glow(), tab(), tab_light(),
+            lock(), lock_pair(), star(), star("star-empty", empty=True), style_ribbon(), glow(), tab(), tab_light(),
             speech_bubble(), transition(), confetti(), ad_close(), ad_badge()]
     arts += icons() + tab_icons() + [icon_camera(), icon_book()]
     for a in arts:
@@ -1204,8 +1220,10 @@ def bg_title():
     a.add(rect(-10, 0, 1300, 20, 10, fill="#E9A3C2"))
     for x in range(20, 1280, 90):
         a.add(path(P("M", x, 20, "Q", x + 45, 62, x + 90, 20), fill="#F7C6DA", stroke="#E9A3C2", stroke_width=3))
-    # sparkles over everything (kept out of the banner's middle)
-    for x, y in scatter(rng, 22, (40, 70, 1240, 560), avoid=[(300, 30, 980, 250)], min_d=110):
+    # sparkles over everything, kept off the banner, the tagline under it (y 232..276, with a sparkle's
+    # reach) and the friends' faces either side of the vanity
+    for x, y in scatter(rng, 22, (40, 70, 1240, 560), avoid=[(300, 30, 980, 292), (100, 290, 410, 720),
+                                                              (870, 250, 1190, 720)], min_d=110):
         a.add(sparkle(x, y, rng.uniform(7, 15), rng.choice([WHITE, GOLD_LIGHT, WHITE])))
     return a
 

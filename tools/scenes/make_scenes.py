@@ -193,13 +193,29 @@ def entry_transition(hide_class):
 
 
 def level_star(level_kind):
-    """The level's star: it pops in with a glitter when the first option is chosen, then glows."""
+    """The level's star: it pops in with a glitter when the first option is chosen, then glows. It carries the
+    level's style count ("2/5", see style_counter())."""
     glow, cue = {1: ("StarAnimationlv1", "clickscripteLevel1"), 2: ("StarAnimationlv2", "clickscripteLevel2")}[level_kind]
-    return obj("Star", (28, 24), (110, 110), "ui/star.svg", shown=False, order=250, components=[
+    return obj("Star", STAR_AT, (110, 110), "ui/star.svg", shown=False, order=250, components=[
         {"type": "Animator", "controller": "star-pop-level%d" % level_kind},
         {"type": glow, "goanime": "."},
         {"type": cue},
-    ])
+    ], children=[obj("Count", (0, 40), (110, 40), order=251, text=number_label(0, 26, PLUM))])
+
+
+STAR_AT = (28, 24)
+RIBBON_SIZE = (220, 84)
+
+
+def style_counter(options, ribbon_centre):
+    """The "Style!" ribbon (it starts centred on ribbon_centre, over the look being made) and the counter that
+    writes on the star how many of the level's categories are styled, sending the ribbon into the star at each new one."""
+    at = (ribbon_centre[0] - RIBBON_SIZE[0] // 2, ribbon_centre[1] - RIBBON_SIZE[1] // 2)
+    ribbon = obj("StyleRibbon", at, RIBBON_SIZE, "ui/style-ribbon.svg", shown=False, order=260, pivot=(0.5, 0.5),
+                 text=label("studio.style", 34, WHITE))
+    counter = {"type": "StyleCounter", "options": options, "count": "Star/Count", "ribbon": "StyleRibbon",
+               "targetX": STAR_AT[0] + 55, "targetY": STAR_AT[1] + 58}
+    return ribbon, counter
 
 
 # ---------------------------------------------------------------- makeup levels
@@ -231,9 +247,8 @@ def with_base(children, base):
 
 def option_button(name, position, thumb, call, base_order, up=None, scale=None):
     """A round option button with its thumbnail, and a ring (shown while its variant is on, see rings()).
-    With up, the keyboard's Up goes there from it; with scale, it is drawn that much larger about its centre.
-    The level's undo remembers the look before the choice."""
-    press = button("LookUndo.Remember", call)
+    With up, the keyboard's Up goes there from it; with scale, it is drawn that much larger about its centre."""
+    press = button(call)
     if up:
         press["up"] = up
     return obj(name, prefab="option-button", position=position, order=base_order, scale=scale, children=[
@@ -253,13 +268,13 @@ def colour_count(field):
     return max((len(p["colours"]) for item, p in PALETTES.items() if item.rstrip("0123456789") == field), default=0)
 
 
-def swatch_row(field, page_path, variants, y, width):
-    """The category's colours under its options, shown once one is on (see SwatchRow): a swatch per colour, its
-    paint tinted by the game with the colour of the item that is on, the chosen one ringed. Returns the row and
-    the SwatchRow component for its page, or (None, None) when the category has no colours."""
-    n = colour_count(field)
-    if n == 0:
-        return None, None
+def swatch_row(card_path, pages, y, width):
+    """The colours of the category on show, under its options, once one of them is on (see SwatchRow): a swatch per
+    colour, its paint tinted by the game with the colour of the item that is on, the chosen one ringed. One row
+    serves the whole card, as one page shows at a time. pages: (page path, category) of the card's pages. Returns
+    the row and its SwatchRow component."""
+    pages = [(path, field) for path, field in pages if colour_count(field)]
+    n = max(colour_count(field) for _, field in pages)
     x0 = (width - (n * SWATCH + (n - 1) * SWATCH_GAP)) // 2
     swatches = []
     for c in range(n):
@@ -268,12 +283,12 @@ def swatch_row(field, page_path, variants, y, width):
             obj("Paint", (6, 3), (52, 52), "ui/swatch-paint.svg", order=125),
             obj("Gloss", (6, 3), (52, 52), "ui/swatch-gloss.svg", order=126),
             obj("Ring", (-3, -6), (70, 70), "ui/ring.svg", shown=False, order=127),
-        ], components=[button("LookUndo.Remember", {"call": "SwatchRow.Pick", "arg": c, "target": page_path})]))
+        ], components=[button({"call": "SwatchRow.Pick", "arg": c})]))
     row = obj("Colours", (0, y), (width, SWATCH), shown=False, children=swatches)
-    at = page_path + "/Colours/Swatch%d"
-    comp = {"type": "SwatchRow", "group": field, "variants": variants, "row": page_path + "/Colours",
-            "paints": [(at % c) + "/Paint" for c in range(n)], "swatches": [at % c for c in range(n)],
-            "rings": [(at % c) + "/Ring" for c in range(n)]}
+    at = card_path + "/Colours/Swatch%d"
+    comp = {"type": "SwatchRow", "pages": [path for path, _ in pages], "groups": [field for _, field in pages],
+            "row": card_path + "/Colours", "paints": [(at % c) + "/Paint" for c in range(n)],
+            "swatches": [at % c for c in range(n)], "rings": [(at % c) + "/Ring" for c in range(n)]}
     return row, comp
 
 
@@ -329,11 +344,9 @@ def makeup_level(level):
                                          "OperationLevel1." + MAKEUP_ACTIONS[field][k - 1], 120,
                                          up="Card/Tab_" + field if row == 0 else None))
             ring_pairs.append(("Face/%s%d" % (field, k), "Card/Page_%s/Option%d/Ring" % (field, k)))
-        page_path = "Card/Page_" + field
-        row, colours = swatch_row(field, page_path, ["Face/%s%d" % (field, k) for k in range(7)], 484, 540)
         pages.append(obj("Page_" + field, shown=(i == 0), children=[
             obj("Title", (0, 140), (540, 48), order=115, text=label(title, 32)),
-        ] + buttons + ([row] if row else []), components=[colours] if colours else None))
+        ] + buttons))
 
     # Every tab is a tap-target panel: it shows its own page and light and hides the others.
     for i, (field, _, _, _) in enumerate(groups):
@@ -347,8 +360,9 @@ def makeup_level(level):
 
     # The reveal opens before the completion, so the ad break after it finds it and waits for it.
     next_calls = ["FinishedLook.Keep", "LevelReveal.Open", completion] + (["GAmanager.level1complet"] if level == 1 else []) + ["AdBreak.AfterLevel"]
-    card = obj("Card", (card_x, card_y), (540, 660), "ui/card.svg", order=100, components=[rings(ring_pairs)],
-               children=tabs + pages + [
+    colours, swatches = swatch_row("Card", [("Card/Page_" + g[0], g[0]) for g in groups], 484, 540)
+    card = obj("Card", (card_x, card_y), (540, 660), "ui/card.svg", order=100, components=[rings(ring_pairs), swatches],
+               children=tabs + pages + [colours] + [
         obj("Hint", (24, 560), (220, 60), order=115, text=label("studio.hint", 20, bold=False)),
         obj("Next", (540 - 260 - 28, 660 - 88 - 12), (260, 88), "ui/button-pill.svg",
             shown=False, order=130, text=label("studio.next", 34, WHITE),
@@ -364,13 +378,15 @@ def makeup_level(level):
             if not (lv7 and field == "brow"):
                 recorder["%s%d" % (field, k)] = "Face/%s%d" % (field, k)
 
+    ribbon, counter = style_counter(["Face/%s%d" % (g[0], k) for g in groups for k in range(1, 7)], (352, 440))
     objects = common_top("makeup") + [
         face,
         obj("Name", (212, 656), (280, 38), order=90, text=label("studio.whose.%s" % CHARACTERS[char]["id"], 24)),
         card,
         obj("Station", components=[station, recorder, {"type": "ReturnLook"}, finished_look(level, cname), {"type": "ToMenuone"}, {"type": "forsceen"},
-                                   reveal("Face", cname, 0.62, 756), reaction] + ad_break()),
+                                   reveal("Face", cname, 0.62, 756), reaction, counter] + ad_break()),
         level_star(1),
+        ribbon,
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
         camera_button("Face", cname, level),
@@ -491,14 +507,13 @@ def wardrobe_level(level):
                                       "OperationLevel2.%s%dclick" % (field, k), 120,
                                       scale=round(size / 112, 3) if size != 112 else None))
             ring_pairs.append(("Figure/%s%d" % (field, k), "Card/Pages/Page_%s/Option%d/Ring" % (field, k)))
-        page_path = "Card/Pages/Page_" + field
-        row, colours = swatch_row(field, page_path, ["Figure/%s%d" % (field, k) for k in range(n + 1)], 480, card_w)
-        pages.append(obj("Page_" + field, children=kids + ([row] if row else []), components=[colours] if colours else None))
+        pages.append(obj("Page_" + field, children=kids))
 
     carousel = obj("Pages", components=[{"type": "nextprevlv2", "previousButton": "Card/Prev", "nextButton": "Card/Next"}],
                    children=pages)
-    card = obj("Card", (card_x, card_y), (card_w, 660), "ui/card-wide.svg", order=100, components=[rings(ring_pairs)],
-               children=[
+    colours, swatches = swatch_row("Card", [("Card/Pages/Page_" + g[0], g[0]) for g in groups], 480, card_w)
+    card = obj("Card", (card_x, card_y), (card_w, 660), "ui/card-wide.svg", order=100, components=[rings(ring_pairs), swatches],
+               children=[colours,
         obj("Prev", (24, 24), (80, 80), "ui/icon-prev.svg", order=130,
             components=[button({"call": "nextprevlv2.ChangeCar", "arg": -1}, "clickscripte.clicksound")]),
         obj("Next", (card_w - 104, 24), (80, 80), "ui/icon-next.svg", order=130,
@@ -509,6 +524,7 @@ def wardrobe_level(level):
     ])
     card["children"].insert(0, carousel)
 
+    ribbon, counter = style_counter(["Figure/%s%d" % (g[0], k) for g in groups for k in range(1, g[1] + 1)], (536, 330))
     reaction = choice_reaction("Figure", [g[0] for g in groups], ["Card/Pages/Page_%s/Done" % g[0] for g in groups])
     station = {"type": "OperationLevel2", "Star": "Star", "buttondone": "Card/Done", "transcationentree": "Transition"}
     station.update(outfit_fields("Figure"))
@@ -517,9 +533,10 @@ def wardrobe_level(level):
     objects += [
         card,
         obj("Station", components=[station, recorder, {"type": "ReturnLook"}, finished_look(level, cname)] + components + [{"type": "ToMenutwo"}, {"type": "forsceen"},
-                                                                                                                     reveal("Figure", cname, 0.285, SOLE_Y), reaction]
+                                                                                                                     reveal("Figure", cname, 0.285, SOLE_Y), reaction, counter]
             + station_more),
         level_star(2),
+        ribbon,
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
         camera_button("Figure", cname, level),
@@ -658,11 +675,11 @@ def board_scene():
                            text=number_label(n, 56, WHITE), components=[button(*calls)]))
         if n <= 6:
             # A level lock covers its whole button, so a locked level cannot be started; it greys the badge. Its
-            # number sits a little high and over the pair's chain, so it can still be read through the locks.
+            # number sits high, above the pair's chain, so it can still be read through the locks.
             locks.append(obj("Lock%d" % n, (x, y), (150, 150), order=44,
                              components=[button("clickscripte.clicksound")], children=[
                 obj("Grey", (0, 0), (150, 150), "ui/level-button-locked.svg", order=44),
-                obj("Number", (0, -14), (150, 150), order=48, text=number_label(n, 56, "#8A7689")),
+                obj("Number", (0, -30), (150, 150), order=48, text=number_label(n, 50, "#7A6679")),
                 obj("Padlock", (39, 100), (72, 84), "ui/lock.svg", order=45),
             ]))
             stars.append(obj("Star%d" % n, (x + 95, y - 30), (84, 84), "ui/star.svg", shown=False, order=46,
@@ -731,7 +748,9 @@ def finale_step(i):
                      key(t1, [0, 0], "easeInOut")],
     }}
     if i == 3:
-        clip["events"] = [{"time": round(t1, 3), "call": "FinaleShow.Cheer", "target": "Show"},
+        # The swell (2.6 s to its height) peaks as she lands.
+        clip["events"] = [{"time": round(t1 - 2.6, 3), "call": "FinaleShow.Swell", "target": "Show"},
+                          {"time": round(t1, 3), "call": "FinaleShow.Cheer", "target": "Show"},
                           {"time": FINALE_END, "call": "FinaleShow.Rest", "target": "Show"}]
     return show_anim({"opacity": [key(0, 0)], "position": [key(0, [dx, 0])]}, clip)
 
@@ -850,8 +869,8 @@ def lookbook_scene():
     for c in (1, 2, 3, 4):
         # The face fills the left of the sheet as a bust, its neck running to the sheet's foot; the figure stands in
         # the same place, her soles near the foot.
-        objects.append(obj("Face%d" % c, (400 - 400 * 0.6, 676 - 900 * 0.6), (800, 900), scale=0.6, pivot=(0, 0), shown=False,
-                           children=with_base(face_layers(c), 30)))
+        objects.append(obj("Face%d" % c, (400 - 400 * 0.6, 680 - 820 * 0.6), (800, 900), scale=0.6, pivot=(0, 0), shown=False,
+                           children=with_base(face_layers(c, cut=820), 30)))
         objects.append(figure(c, "Figure%d" % c, (400 - 400 * 0.235, 668 - SOLE_Y * 0.235), 0.235, 30))
         objects[-1]["shown"] = False
         faces.append("Face%d" % c)
@@ -878,7 +897,7 @@ def lookbook_scene():
         obj("Book", components=[{"type": "LookbookView", "faces": faces, "figures": figures,
                                  "friendName": "Page/Friend", "levelLine": "Page/Level", "dateLine": "Page/Date",
                                  "photoLine": "Page/PhotoLine", "photos": "Page/Photos", "pageNumber": "Page/Number",
-                                 "empty": "Empty", "pageParts": "Page"}]),
+                                 "empty": "Empty", "pageParts": "Page", "entry": "Transition"}]),
         confirm("ConfirmRemove", [], "lookbookRemove.heading", "lookbookRemove.words", "lookbookRemove.yes",
                 ["LookbookView.RemovePage"], "lookbookRemove.no"),
         # Notices show top right, clear of the page's text and photos.
@@ -897,6 +916,7 @@ def sound_bank():
         {"name": "glitter", "clip": "glitter.wav", "volume": 0.7, "pitch": 1, "loop": False, "mute": False},
         {"name": "message", "clip": "message.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
         {"name": "fanfare", "clip": "fanfare.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
+        {"name": "swell", "clip": "swell.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
         {"name": "music1", "clip": "music1.wav", "volume": 0.4, "pitch": 1, "loop": True, "mute": False},
     ]
     return obj("Sound", components=[{"type": "audiomanager", "sounds": entries, "volume1": 0.5},

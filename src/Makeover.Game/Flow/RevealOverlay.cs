@@ -49,8 +49,8 @@ public sealed class RevealOverlay : IOverlay
 
         for (var i = 0; i < SparkleCount; i++)
             _sparkles[i] = Add("Sparkle" + i, _burstAt - new Vector2(32), new Vector2(64), "ui/sparkle.svg", 1000);
-        Plaque = Add("Plaque", new Vector2(240, 24), new Vector2(800, 150), "ui/panel.svg", 1100);
-        Line = Add("Praise", new Vector2(270, 50), new Vector2(740, 116), null, 1101);
+        Plaque = Add("Plaque", new Vector2(240, 24), new Vector2(800, 150), "ui/praise-plaque.svg", 1100);
+        Line = Add("Praise", new Vector2(300, 36), new Vector2(680, 114), null, 1101);
         Line.Text = new TextLabel { Value = Wrapped(praise), Size = 36 };
         Way = Add("Continue", new Vector2(980, 608), new Vector2(260, 88), "ui/button-pill.svg", 1100);
         Way.Text = new TextLabel { Id = MomentWords.Continue, Size = 32, Color = Color.White };
@@ -128,7 +128,7 @@ public sealed class RevealOverlay : IOverlay
         var plaque = Ease(t, 0.45f, 0.35f);
         Plaque.Opacity = Line.Opacity = plaque;
         Plaque.Position = new Vector2(240, 24 - 20 * (1 - plaque));
-        Line.Position = new Vector2(270, 50 - 20 * (1 - plaque));
+        Line.Position = new Vector2(300, 36 - 20 * (1 - plaque));
         for (var i = 0; i < SparkleCount; i++)
         {
             var s = _sparkles[i];

@@ -28,11 +28,11 @@ public sealed class ChoiceReaction : Component
     /// <summary>The pitches the choice click steps through, none the same as the one before.</summary>
     public static readonly float[] ClickPitches = [1f, 1.06f, 0.95f, 1.1f, 0.97f, 1.03f, 0.92f];
 
-    /// <summary>Where on her figure's canvas each category's change shows: the lips, the cheek, the dress's middle.</summary>
+    /// <summary>Where on her figure's canvas each category's change shows: the lips, a cheek, the right earlobe (the left one is often under her hair), the dress's middle.</summary>
     private static readonly Dictionary<string, Vector2> Spots = new()
     {
         ["lips"] = new(400, 585), ["blush"] = new(300, 525), ["eshade"] = new(320, 405), ["eye"] = new(480, 430),
-        ["brow"] = new(400, 360), ["hair"] = new(400, 230), ["Earrings"] = new(222, 520), ["jewelry"] = new(400, 830),
+        ["brow"] = new(400, 360), ["hair"] = new(400, 230), ["Earrings"] = new(578, 540), ["jewelry"] = new(400, 830),
         ["Dress"] = new(400, 1150), ["bug"] = new(640, 1450),
     };
 

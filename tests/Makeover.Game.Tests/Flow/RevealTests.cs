@@ -156,6 +156,7 @@ public sealed class RevealTests
         Assert.False(show.Started);
         Assert.Equal(0, nia.Opacity);
 
+        var playedBefore = _game.Audio.Plays.Count;
         _game.Tap(BoardLevel2);
         Assert.True(show.Started);
         // Still moving seconds in: the last friend steps on, the confetti falls.
@@ -168,6 +169,8 @@ public sealed class RevealTests
         }
         Assert.All(moving, changes => Assert.True(changes > 30, string.Join(", ", moving)));
         Assert.Equal(1, nia.Opacity);
+        // The music swells towards her arrival and the fanfare greets her.
+        Assert.Equal(["swell", "fanfare"], _game.Audio.Plays.Skip(playedBefore).Select(p => p.Name).Where(n => n is "swell" or "fanfare"));
 
         Wait(2.5f);
         Assert.True(show.Settled);

@@ -35,7 +35,7 @@ public sealed class ChoiceReactionTests
     [InlineData("Level1", "Lips3", "Face/lips3", 400, 585, "Card/Tab_lips/Done")]
     [InlineData("Level1", "eye5click", "Face/eye5", 480, 430, "Card/Tab_eye/Done")]
     [InlineData("Level2", "Dress9click", "Figure/Dress9", 400, 1150, "Card/Pages/Page_Dress/Done")]
-    [InlineData("Level2", "Earrings2click", "Figure/Earrings2", 222, 520, "Card/Pages/Page_Earrings/Done")]
+    [InlineData("Level2", "Earrings2click", "Figure/Earrings2", 578, 540, "Card/Pages/Page_Earrings/Done")]
     public void A_choice_sparkles_at_its_spot_bounces_for_a_moment_and_marks_its_category(
         string level, string action, string option, float spotX, float spotY, string mark)
     {
