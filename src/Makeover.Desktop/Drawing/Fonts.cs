@@ -50,25 +50,13 @@ public sealed class Fonts : IDisposable
         _codepoints = codepoints;
         _boldFile = language.BoldFont;
         _regularFile = language.RegularFont;
-        _boldMetrics = ReadMetrics(_boldFile);
-        _regularMetrics = ReadMetrics(_regularFile);
+        _boldMetrics = FontMetrics.Of(_content, _boldFile);
+        _regularMetrics = FontMetrics.Of(_content, _regularFile);
         _reportedMissing = false;
     }
 
     /// <summary>How the drawn font measures text, for laying labels out (null when the font cannot be read).</summary>
     public FontMetrics? Metrics(bool bold) => bold ? _boldMetrics : _regularMetrics;
-
-    private FontMetrics? ReadMetrics(string file)
-    {
-        var path = _content.FontPath(file);
-        if (!File.Exists(path)) return null;
-        try
-        {
-            using var stream = _content.OpenRead(path, ContentStore.MaxMediaFile);
-            return FontMetrics.Read(stream);
-        }
-        catch (IOException) { return null; }
-    }
 
     /// <summary>
     /// The characters baked from the font whatever the language: Latin letters with accents and the typographic

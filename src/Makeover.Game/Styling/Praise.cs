@@ -48,11 +48,15 @@ public static class Praise
     /// <summary>A line for a friend wearing <paramref name="worn"/>; the thing praised and the wording vary with <paramref name="random"/>.</summary>
     public static string Line(IReadOnlyList<Worn> worn, string friend, Random random, Texts texts)
     {
-        var name = texts.Name(friend);
-        if (worn.Count == 0)
-            return texts.Format(MomentWords.PraiseBare[random.Next(MomentWords.PraiseBare.Length)], ("name", name));
+        if (worn.Count == 0) return Say(MomentWords.PraiseBare[random.Next(MomentWords.PraiseBare.Length)], "", friend, texts);
         var pick = worn[random.Next(worn.Count)];
-        var line = texts.Format(MomentWords.Praise[random.Next(MomentWords.Praise.Length)], ("thing", pick.Phrase(texts)), ("name", name));
-        return char.ToUpper(line[0], System.Globalization.CultureInfo.InvariantCulture) + line[1..];
+        return Say(MomentWords.Praise[random.Next(MomentWords.Praise.Length)], pick.Phrase(texts), friend, texts);
+    }
+
+    /// <summary>A praise wording said of a thing and a friend, in the language of <paramref name="texts"/>, beginning with a capital.</summary>
+    public static string Say(string wording, string thing, string friend, Texts texts)
+    {
+        var line = texts.Format(wording, ("thing", thing), ("name", texts.Name(friend)));
+        return line.Length == 0 ? line : char.ToUpper(line[0], System.Globalization.CultureInfo.InvariantCulture) + line[1..];
     }
 }

@@ -111,22 +111,8 @@ public static class TextCheck
         return known[font] = coverage;
     }
 
-    private static FontMetrics? Metrics(ContentStore content, string font, Dictionary<string, FontMetrics?> fonts)
-    {
-        if (fonts.TryGetValue(font, out var known)) return known;
-        FontMetrics? metrics = null;
-        var path = content.FontPath(font);
-        if (File.Exists(path))
-        {
-            try
-            {
-                using var stream = content.OpenRead(path, ContentStore.MaxMediaFile);
-                metrics = FontMetrics.Read(stream);
-            }
-            catch (IOException) { }
-        }
-        return fonts[font] = metrics;
-    }
+    private static FontMetrics? Metrics(ContentStore content, string font, Dictionary<string, FontMetrics?> fonts) =>
+        fonts.TryGetValue(font, out var known) ? known : fonts[font] = FontMetrics.Of(content, font);
 
     private static string Number(float v) => v.ToString("0.#", CultureInfo.InvariantCulture);
 }

@@ -34,6 +34,19 @@ public sealed class FontMetrics
         return units * size / _unitsPerSize;
     }
 
+    /// <summary>A font under content/fonts, or null when it is missing or cannot be read (the font check says why).</summary>
+    public static FontMetrics? Of(ContentStore content, string font)
+    {
+        var path = content.FontPath(font);
+        if (!File.Exists(path)) return null;
+        try
+        {
+            using var stream = content.OpenRead(path, ContentStore.MaxMediaFile);
+            return Read(stream);
+        }
+        catch (IOException) { return null; }
+    }
+
     /// <summary>Reads a font that <see cref="FontFile.Problem"/> has passed; null when its tables are not as expected.</summary>
     public static FontMetrics? Read(Stream f)
     {
