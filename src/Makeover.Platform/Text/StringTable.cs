@@ -90,8 +90,10 @@ public sealed partial class StringTable
                 case "strings" when value is JsonObject texts:
                     foreach (var (id, text) in texts)
                     {
-                        if (Text(text) is { } t) strings[id] = t;
-                        else problems.Add(new LoadProblem(file, "$.strings." + id, "expected a text"));
+                        if (Text(text) is not { } t) problems.Add(new LoadProblem(file, "$.strings." + id, "expected a text"));
+                        // A line break is text; no other control character (a bell, a terminal escape) is.
+                        else if (t.Any(c => char.IsControl(c) && c != '\n')) problems.Add(new LoadProblem(file, "$.strings." + id, "expected text without control characters (a line break is allowed)"));
+                        else strings[id] = t;
                     }
                     break;
                 default:

@@ -46,6 +46,8 @@ public sealed class TextCheckTests : IDisposable
         { "a scene naming an id English has not", English, French, "{'objects':[{'name':'Words','size':[200,60],'text':{'id':'bye'}}]}",
           "scenes/Room.json: $.objects[0].text.id: no text 'bye' in text/en.json" },
         { "no English to check against", "", French, Scene, "text/en.json: $: no English text file" },
+        { "a control character in a text", English, "{'language':'Français','strings':{'play':'Jo\\u001b[2Juer','hello':'Coucou, {name} !'}}", Scene,
+          "text/fr.json: $.strings.play: expected text without control characters" },
     };
 
     [Theory]
