@@ -513,9 +513,8 @@ public sealed class DesktopHost : IDisposable
         else Runtime.Notices.Show(PhotoTexts.Saved(folder, Runtime.Texts));
     }
 
-    /// <summary>How loud the music is while the game waits behind another window, 0 to 1 (see <see cref="ApplySettings"/>).</summary>
+    /// <summary>How loud the music is while the game waits behind another window (see <see cref="BackgroundFade"/>).</summary>
     private float _inFront = 1f;
-    private const float FadeOutSeconds = 1.5f, FadeInSeconds = 0.5f;
 
     /// <summary>
     /// The player's settings that the host carries out: the two volumes, the music fading away while another
@@ -524,8 +523,7 @@ public sealed class DesktopHost : IDisposable
     private void ApplySettings(float seconds)
     {
         PlayerSettings.ApplyTo(Runtime);
-        var quiet = PlayerSettings.QuietInBackground && !_focused;
-        _inFront = quiet ? MathF.Max(0f, _inFront - seconds / FadeOutSeconds) : MathF.Min(1f, _inFront + seconds / FadeInSeconds);
+        _inFront = BackgroundFade.Step(_inFront, PlayerSettings.QuietInBackground && !_focused, seconds);
         if (Audio is RaylibAudio audio)
             audio.SetGains(PlayerSettings.SoundVolume / (float)PlayerSettings.Full, PlayerSettings.MusicVolume / (float)PlayerSettings.Full * _inFront);
     }
