@@ -134,6 +134,7 @@ public sealed class DesktopHost : IDisposable
         RaylibWindow.Show(placement);
         // Watched once shown: the watch starts from the window's state when it is made.
         _watch = X11WindowWatch.ForThisProcess();
+        unsafe { _presses = _watch?.Presses ?? WindowsPresses.Watch((nint)Raylib.GetWindowHandle()); }
         // The splash goes up before anything slow (fonts, audio, services, the first scene's art).
         UpdateView();
         DrawSplash(0);
@@ -361,7 +362,7 @@ public sealed class DesktopHost : IDisposable
             _overlayShown = overlay;
         }
         // Presses made while the window kept an old picture were aimed at what is no longer there.
-        else _watch?.Presses?.Clear();
+        else _presses?.Clear();
         _dev?.Updated();
         var uploaded = _cache.Uploaded;
         _cache.Upload(TimeSpan.FromMilliseconds(8));
@@ -542,13 +543,13 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// The pointer for this frame: one press a frame from the window system's own button events where it has them
-    /// (every tap counts, however short), else raylib's button state.
+    /// The pointer for this frame: one press a frame from the window system's own button events where they can be
+    /// had (X11, Windows: every tap counts, however short), else raylib's button state.
     /// </summary>
     private void ReportPointer(Vector2? pointer)
     {
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (_watch?.Presses is { } presses)
+        if (_presses is { } presses)
         {
             if (presses.Next is { } next && NoticeTakes(_box.ToDesign(next))) presses.Skip();
             presses.ReportTo(Runtime.Pointer, pointer ?? Outside, held, at => _box.ToDesign(at) ?? Outside);
@@ -584,6 +585,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RedrawGate _gate = new();
     private readonly FramePacer _pacer = new();
     private X11WindowWatch? _watch;
+    private PressQueue? _presses;
     private (int, int) _windowSize;
     private bool _focused, _wasOnScreen;
     private Button? _hovered;
@@ -701,6 +703,7 @@ public sealed class DesktopHost : IDisposable
         _cache?.Dispose();
         (Audio as IDisposable)?.Dispose();
         _watch?.Dispose();
+        WindowsPresses.Stop();
         Raylib.CloseWindow();
     }
 }

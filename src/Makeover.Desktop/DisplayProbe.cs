@@ -4,7 +4,8 @@ using Makeover.Platform;
 namespace Makeover.Desktop;
 
 /// <summary>
-/// Whether the X display named by DISPLAY answers. Raylib's window opening does not stop when the display cannot
+/// Whether a window can open: on Linux, whether the X display named by DISPLAY answers; on Windows, whether the
+/// desktop takes a window at all (Wine without a display does not, and raylib's window opening then crashes). Raylib's window opening does not stop when the display cannot
 /// be opened (it goes on to use a graphics context that is not there and crashes), so the display is tried here
 /// first, with the same library the window would use.
 /// </summary>
@@ -16,9 +17,29 @@ public static partial class DisplayProbe
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
+    /// <summary>Whether a hidden window of the system's own class cannot be made.</summary>
+    private static bool DesktopRefuses()
+    {
+        var window = CreateWindowExW(0, "STATIC", "", WsPopup, 0, 0, 1, 1, 0, 0, 0, 0);
+        if (window == 0) return true;
+        DestroyWindow(window);
+        return false;
+    }
+
+    private const uint WsPopup = 0x80000000;
+
+    [LibraryImport("user32.dll", StringMarshalling = StringMarshalling.Utf16)]
+    private static partial nint CreateWindowExW(uint exStyle, string className, string windowName, uint style, int x, int y,
+        int width, int height, nint parent, nint menu, nint instance, nint param);
+
+    [LibraryImport("user32.dll")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool DestroyWindow(nint window);
+
     /// <summary>Why no window can open on this machine (nothing named, nothing answering), or null when one can.</summary>
     public static string? CannotOpen()
     {
+        if (OperatingSystem.IsWindows()) return DesktopRefuses() ? "cannot open a window: there is no desktop to show it on" : null;
         if (!OperatingSystem.IsLinux()) return null;
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         // The window library talks to X servers (a Wayland desktop provides one and names it in DISPLAY).

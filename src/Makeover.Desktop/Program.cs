@@ -8,6 +8,7 @@ namespace Makeover.Desktop
     {
         public static int Main(string[] args)
         {
+            WindowsConsole.AttachToParent();
             NativeMemory.KeepHeapSmall();
             return Run(args);
         }

@@ -127,6 +127,8 @@ public sealed class KeysWindowTests : IDisposable
         WindowTests.XdoTool(display, "mousemove", "--window", wid, x.ToString(), y.ToString(), "click", "1");
         using var shot = ScreenshotShowing(game, display, wid, s => SameScreen(s, intro));
         Assert.True(SameScreen(shot, intro), "the tap on Play shows the intro");
+        // The pointer goes to the screen's corner: left here it would hover the next test's window.
+        WindowTests.XdoTool(display, "mousemove", "0", "0");
     }
 
     [WindowFact]

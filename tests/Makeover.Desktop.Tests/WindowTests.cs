@@ -221,6 +221,8 @@ public sealed class WindowTests : IDisposable
         Assert.True(Shot.Near(two.At(175, 575), yellow), $"the first of two taps pressed the middle button: {two.At(175, 575)}");
         Assert.True(Shot.Near(two.At(1075, 575), BoxContent.Green), $"the second pressed the bottom one: {two.At(1075, 575)}");
         Assert.DoesNotContain(game.Err, l => l.Contains("failed", StringComparison.Ordinal));
+        // The pointer goes to the screen's corner: left here it would hover the next test's window.
+        XdoTool(display, "mousemove", "0", "0");
     }
 
     [WindowFact]
@@ -327,9 +329,12 @@ public sealed class WindowTests : IDisposable
     {
         var display = _display.Require();
         var file = Path.Combine(_shots, "silent.png");
-        var (code, output, errors) = GameProcess.Run(_content.Env(display), "--scene", "Box", "--screenshot", file, "--frames", "30");
-        Assert.True(code == 0, $"exit {code}: {string.Join(" | ", errors)}");
-        Assert.Single(output, l => l == "audio device unavailable; running silent");
+        using var game = new GameProcess(_content.Env(display), "--scene", "Box", "--screenshot", file, "--frames", "30");
+        var code = game.WaitForExit(Wait);
+        Assert.True(code == 0, $"exit {code}: {game.Dump()}");
+        // One line: none of the sound library's own about each device it tried, nor raylib's.
+        var said = game.Out.Concat(game.AllErr).Where(l => l.Contains("ALSA", StringComparison.Ordinal) || l.Contains("audio", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(["audio device unavailable; running silent"], said);
         using var shot = new Shot(file);
         Assert.True(Shot.Near(shot.At(200, 200), BoxContent.Green));
     }
@@ -345,9 +350,9 @@ public sealed class WindowTests : IDisposable
 
     /// <summary>
     /// Presses the left button at a point of the window and lets it go once the game has drawn a frame that saw it
-    /// down (a screenshot key sent after it answered, which also saves a picture): raylib keeps no queue of mouse
-    /// buttons, so a press and release that fall between two of its polls would never be seen, and a busy machine
-    /// stretches a frame past any fixed hold. The game must have been started with --screenshot-dir.
+    /// down (a screenshot key sent after it answered, which also saves a picture), so that what a test looks at next
+    /// is drawn after the press whatever the machine's load (instant taps have a test of their own). The game must
+    /// have been started with --screenshot-dir.
     /// </summary>
     internal static void Click(GameProcess game, string display, string wid, int x, int y)
     {

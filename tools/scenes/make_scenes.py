@@ -278,17 +278,15 @@ def swatch_row(card_path, pages, y, width):
     x0 = (width - (n * SWATCH + (n - 1) * SWATCH_GAP)) // 2
     swatches = []
     for c in range(n):
-        swatches.append(obj("Swatch%d" % c, (x0 + c * (SWATCH + SWATCH_GAP), 0), (SWATCH, SWATCH), "ui/swatch.svg",
-                            order=124, children=[
-            obj("Paint", (6, 3), (52, 52), "ui/swatch-paint.svg", order=125),
-            obj("Gloss", (6, 3), (52, 52), "ui/swatch-gloss.svg", order=126),
-            obj("Ring", (-3, -6), (70, 70), "ui/ring.svg", shown=False, order=127),
-        ], components=[button({"call": "SwatchRow.Pick", "arg": c})]))
-    row = obj("Colours", (0, y), (width, SWATCH), shown=False, children=swatches)
+        swatches.append(obj("Swatch%d" % c, (x0 + c * (SWATCH + SWATCH_GAP), 0), (SWATCH, SWATCH), "ui/swatch-paint.svg",
+                            order=124, children=[obj("Frame", (0, 0), (SWATCH, SWATCH), "ui/swatch-frame.svg", order=125)],
+                            components=[button({"call": "SwatchRow.Pick", "arg": c})]))
+    # One ring, moved onto the chosen swatch (placed here over the first).
+    ring = obj("Ring", (x0 - 3, -6), (70, 70), "ui/ring.svg", order=127)
+    row = obj("Colours", (0, y), (width, SWATCH), shown=False, children=swatches + [ring])
     at = card_path + "/Colours/Swatch%d"
     comp = {"type": "SwatchRow", "pages": [path for path, _ in pages], "groups": [field for _, field in pages],
-            "row": card_path + "/Colours", "paints": [(at % c) + "/Paint" for c in range(n)],
-            "swatches": [at % c for c in range(n)], "rings": [(at % c) + "/Ring" for c in range(n)]}
+            "row": card_path + "/Colours", "swatches": [at % c for c in range(n)], "ring": card_path + "/Colours/Ring"}
     return row, comp
 
 

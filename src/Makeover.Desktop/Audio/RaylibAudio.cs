@@ -32,7 +32,13 @@ public sealed class RaylibAudio : IAudioBackend, IPlayLog, IDisposable
             log.Info("audio muted (--mute)");
             return new RecordingAudio();
         }
-        Raylib.InitAudioDevice();
+        // The game's own line says there is no sound: ALSA's and raylib's go unsaid.
+        using (AlsaMessages.Quiet())
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Info(SilentNotice);

@@ -48,11 +48,9 @@ public sealed class LookColouring
     }
 
     /// <summary>Puts the chosen colour on the options when it changed since the last time.</summary>
-    public void Draw() => Draw(LookColours.Get(_slot));
-
-    /// <summary>Puts colour <paramref name="colour"/> on the options (a look kept with its colour, as the lookbook shows it).</summary>
-    public void Draw(int colour)
+    public void Draw()
     {
+        var colour = LookColours.Get(_slot);
         if (colour == _drawn) return;
         _drawn = colour;
         Draw(_variants, _sprites, colour);

@@ -99,11 +99,4 @@ public static class Lookbook
             if (LookColours.Get(LookColours.SlotOf(recorder, group)) is > 0 and var colour) page.Colours[group.Item] = colour;
         }
     }
-
-    /// <summary>The recorder whose look a page's group came from: a wardrobe page's makeup is the level before's.</summary>
-    public static Type RecorderOf(LookbookPage page, LookGroup group)
-    {
-        var own = LookRecords.All[page.Level - 1];
-        return own.Groups.Contains(group) || page.Level % 2 == 1 ? own.Recorder : LookRecords.All[page.Level - 2].Recorder;
-    }
 }

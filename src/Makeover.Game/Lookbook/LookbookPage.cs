@@ -18,9 +18,9 @@ public sealed class LookbookPage
     public Dictionary<string, int> Colours { get; init; } = new();
     public List<string> Photos { get; init; } = new();
 
-    /// <summary>The variant of a group this look shows, or -1 when the group was never chosen (its bare start).</summary>
     /// <summary>The colour of a group in this look: 0, the art as drawn, unless one was chosen.</summary>
     public int ColourOf(LookGroup group) => Colours.TryGetValue(group.Item, out var c) && c > 0 ? c : 0;
 
+    /// <summary>The variant of a group this look shows, or -1 when the group was never chosen (its bare start).</summary>
     public int VariantOf(LookGroup group) => Look.TryGetValue(group.Item, out var k) && k >= 0 && k < group.Variants ? k : -1;
 }

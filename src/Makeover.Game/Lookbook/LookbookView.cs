@@ -110,7 +110,7 @@ public sealed class LookbookView : Component
         var chosen = page.VariantOf(group);
         if (chosen < 0) return;
         LookReplayer.Replay(variants, 1 << chosen, pass.BareFirst);
-        LookColouring.For(content, Lookbook.RecorderOf(page, group), group, variants)?.Draw(page.ColourOf(group));
+        LookColouring.Paint(content, group, variants, page.ColourOf(group));
     }
 
     private static void SetText(SceneObject o, string value)

@@ -16,16 +16,16 @@ public sealed class SwatchRow : Component
     public string[] groups = [];
     /// <summary>The row, shown while an option of the shown page's category is on.</summary>
     public SceneObject row = null!;
-    /// <summary>The swatches' paint, one per colour, tinted with the colour it shows.</summary>
-    public SceneObject[] paints = [];
-    /// <summary>The swatches themselves, hidden past the item's last colour.</summary>
+    /// <summary>The swatches, one per colour, each tinted with the colour it shows; hidden past the item's last colour.</summary>
     public SceneObject[] swatches = [];
-    /// <summary>The ring of each swatch, shown on the chosen colour.</summary>
-    public SceneObject[] rings = [];
+    /// <summary>The ring on the chosen colour's swatch, placed by the scene over the first one.</summary>
+    public SceneObject ring = null!;
 
     /// <summary>Per page: its category's variants, colour slot and the palette of each variant (null for none).</summary>
     private (SceneObject[] Variants, int Slot, ItemPalette?[] Palettes)[]? _pages;
     private (int Page, int Item) _tinted = (-1, -1);
+    /// <summary>Where the ring sits from its swatch, as the scene placed it over the first.</summary>
+    private System.Numerics.Vector2? _ringOffset;
 
     /// <summary>Chooses colour <paramref name="colour"/> (0 the item as drawn) for the shown page's option that is on.</summary>
     public void Pick(int colour)
@@ -59,11 +59,14 @@ public sealed class SwatchRow : Component
             for (var c = 0; c < swatches.Length; c++)
             {
                 swatches[c].SetShown(c < palette.Colours.Count);
-                if (c < palette.Colours.Count && c < paints.Length) paints[c].Tint = palette.Colours[c].Swatch;
+                if (c < palette.Colours.Count) swatches[c].Tint = palette.Colours[c].Swatch;
             }
         }
         var chosen = LookColours.Get(Pages[page].Slot);
-        for (var c = 0; c < rings.Length; c++) rings[c].SetShown(c == chosen);
+        var onSwatch = chosen >= 0 && chosen < swatches.Length && chosen < palette.Colours.Count;
+        ring.SetShown(onSwatch);
+        _ringOffset ??= ring.Position - swatches[0].Position;
+        if (onSwatch) ring.Position = swatches[chosen].Position + _ringOffset.Value;
     }
 
     private int ShownPage()

@@ -122,7 +122,7 @@ public sealed class ColourTests : IDisposable
         level1.Frame();
 
         Assert.Equal(Colour("lips3", 2), At(level1, "Face/lips3").Sprite!.Recolour);
-        Assert.True(At(level1, "Card/Colours/Swatch2/Ring").IsShown);
+        Assert.Equal(At(level1, "Card/Colours/Swatch2").Position + new Vector2(-3, -6), At(level1, "Card/Colours/Ring").Position);
         Assert.Equal([false, false, false, true, false, false, false],
             [ActiveLevel1.Lipsticisactive0, ActiveLevel1.Lipsticisactive1, ActiveLevel1.Lipsticisactive2, ActiveLevel1.Lipsticisactive3,
              ActiveLevel1.Lipsticisactive4, ActiveLevel1.Lipsticisactive5, ActiveLevel1.Lipsticisactive6]);
@@ -189,15 +189,15 @@ public sealed class ColourTests : IDisposable
         TapOn(game, "Card/Page_lips/Option2");
         game.Frame();
         Assert.True(row.IsShown);
-        Assert.Equal(Palettes.Of(ContentStore.Locate()).Item("lips2")!.Colours[3].Swatch, At(game, "Card/Colours/Swatch3/Paint").Tint);
+        Assert.Equal(Palettes.Of(ContentStore.Locate()).Item("lips2")!.Colours[3].Swatch, At(game, "Card/Colours/Swatch3").Tint);
         TapOn(game, "Card/Tab_blush");
         game.Frame();
         Assert.False(row.IsShown, "no blush is on");
         TapOn(game, "Card/Page_blush/Option6");
         game.Frame();
         Assert.True(row.IsShown);
-        Assert.Equal(Palettes.Of(ContentStore.Locate()).Item("blush6")!.Colours[3].Swatch, At(game, "Card/Colours/Swatch3/Paint").Tint);
-        Assert.True(At(game, "Card/Colours/Swatch0/Ring").IsShown);
+        Assert.Equal(Palettes.Of(ContentStore.Locate()).Item("blush6")!.Colours[3].Swatch, At(game, "Card/Colours/Swatch3").Tint);
+        Assert.Equal(At(game, "Card/Colours/Swatch0").Position + new Vector2(-3, -6), At(game, "Card/Colours/Ring").Position);
         TapOn(game, "Card/Colours/Swatch3");
         Assert.Equal(1, LookColours.Get(slot));
         Assert.Equal(3, LookColours.Get(LookColours.SlotOf(typeof(ActiveLevel1), LookGroup.Blush)));
