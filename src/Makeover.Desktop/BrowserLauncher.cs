@@ -61,5 +61,5 @@ public static class BrowserLauncher
     }
 
     private static void Tell(GameRuntime runtime, Uri address) =>
-        runtime.Notices.Show("No browser could be opened. Visit " + address.AbsoluteUri, NoticeSeconds);
+        runtime.Notices.Show(runtime.Texts.Format("notice.noBrowser", ("address", address.AbsoluteUri)), NoticeSeconds);
 }

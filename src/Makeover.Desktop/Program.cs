@@ -138,11 +138,13 @@ namespace Makeover.Desktop
             var log = ConsoleLog();
             using var save = SaveStore.For(options, log);
             var unreadable = save?.Load();
-            using var host = new DesktopHost(options, content, log) { Memory = save == null ? null : new WindowMemory(save, log) };
+            var language = Language(content, log, options.Language, PlayerSettings.Language, LanguageChoice.System(
+                Environment.GetEnvironmentVariable, !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS(), SystemLanguage.UserInterface()));
+            using var host = new DesktopHost(options, content, log) { Memory = save == null ? null : new WindowMemory(save, log), Language = language };
             if (host.Open(registry, display) is { } cannot) return RefuseBroken(check.Result) ? Failed : Say(cannot);
             if (RefuseBroken(check.Result)) return Failed;
             host.CloseOnSignals();
-            if (unreadable != null) host.Runtime.Notices.Show(unreadable, 6f);
+            if (unreadable != null) host.Runtime.Notices.Show(host.Runtime.Texts.Get(unreadable), 6f);
             try
             {
                 return PlayFrames(options, host, scene, save);
@@ -179,6 +181,17 @@ namespace Makeover.Desktop
             return Ok;
         }
 
+        /// <summary>The texts to play in (see <see cref="LanguageChoice"/>); a language with no texts is said in one line.</summary>
+        public static StringTable Language(ContentStore content, Log log, string? commandLine, string? saved, IReadOnlyList<string> system)
+        {
+            var available = StringTable.Codes(content);
+            if (available.Count == 0) return StringTable.Empty;
+            var (code, note) = LanguageChoice.Resolve(commandLine, saved, system, available);
+            if (note != null) log.Error(note);
+            // What is wrong in the file is the content check's to report; one that cannot be read at all plays English.
+            return StringTable.Read(content, code).Table ?? Texts.EnglishOf(content).English;
+        }
+
         private static int Script(Options options, ContentStore content, ComponentRegistry registry)
         {
             var file = options.ScriptFile!;
@@ -195,14 +208,20 @@ namespace Makeover.Desktop
                     var audio = new RecordingAudio();
                     var runtime = new GameRuntime(content, registry, audio, log);
                     GameSetup.InstallDefaultServices(runtime, Settings.FromEnvironment(), BrowserLauncher.Headless(runtime));
+                    // A script plays in English, whatever the system's language, unless it is asked for another.
+                    if (options.Language != null) runtime.UseLanguage(Language(content, log, options.Language, null, []));
                     return new ScriptRunner(runtime, audio, () =>
                     {
+                        PlayerSettings.ApplyTo(runtime);
                         runtime.Frame(HeadlessGame.FrameSeconds);
                         save?.Tick();
                     }, Console.Out, Console.Error).Run(file);
                 }
 
-                using var host = new DesktopHost(options, content, log);
+                using var host = new DesktopHost(options, content, log)
+                {
+                    Language = options.Language == null ? null : Language(content, log, options.Language, null, []),
+                };
                 if (host.Open(registry, display!) is { } cannot) return Say(cannot);
                 var plays = host.Audio as IPlayLog ?? new RecordingAudio();
                 host.UsesMouse = false;
