@@ -67,7 +67,7 @@ public static class LookbookFile
                 page["colours"] = colours;
             }
             if (e.Photos.Count > 0) page["photos"] = new JsonArray([.. e.Photos.Select(p => (JsonNode)JsonValue.Create(p)!)]);
-            pages.Add(page);
+            pages.Add((JsonNode)page);
         }
         var root = new JsonObject { ["version"] = Version, ["round"] = round, ["pages"] = pages };
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
