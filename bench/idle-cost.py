@@ -8,6 +8,8 @@ window manager does to a minimised window).
     GAME=path        another build (the unpacked archive's makeover: the bare window is then NativeAOT too)
     SOUND=pulse      both stream music through a clocked PulseAudio null sink (default: both silent)
     SIZE=WxH         both windows' pixel size (default 1280x720)
+    DPI=192          a high-DPI screen: Xft.dpi merged into the X server (the game opens SIZE in pixels, asked for
+                     SIZE divided by the content scale); the bare window still opens SIZE pixels
 
 Per scene and state it prints the share of one core over the whole 10 s and the spread of the ten 1-s samples,
 and the resident memory of both programs. Needs Xvfb and xdotool.
@@ -78,15 +80,54 @@ def free_display():
     raise SystemExit("no free X display number")
 
 
+DPI = int(os.environ.get("DPI", "96"))
+
+
+def game_size():
+    """The size the game is asked for: with a content scale its window opens that many times larger."""
+    w, h = (int(v) for v in floor.SIZE.split("x"))
+    return f"{round(w * 96 / DPI)}x{round(h * 96 / DPI)}"
+
+
 def start_xvfb(display):
-    """An Xvfb of the bench's own, as large as the windows measured, returned once it takes connections."""
-    xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", f"{floor.SIZE}x24", "-nolisten", "tcp"],
+    """An Xvfb of the bench's own, as large as the windows measured (half as large again with a content scale, so
+    the game's window fits with room for its frame), returned once it takes connections; with DPI set the X server
+    carries Xft.dpi (and never resets, or the setting would go when xrdb disconnects)."""
+    w, h = (int(v) for v in floor.SIZE.split("x"))
+    screen = f"{w * 3 // 2}x{h * 3 // 2}" if DPI != 96 else floor.SIZE
+    xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", f"{screen}x24", "-nolisten", "tcp", "-noreset"],
                             stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
     for _ in range(100):
         if os.path.exists(f"/tmp/.X11-unix/X{display[1:]}"):
             break
         time.sleep(0.05)
+    if DPI != 96:
+        subprocess.run(["xrdb", "-merge"], input=f"Xft.dpi: {DPI}\n", text=True, check=True,
+                       env=dict(os.environ, DISPLAY=display))
     return xvfb
+
+
+class Peak:
+    """The largest resident memory of a process, read every 50 ms on a thread of its own until stopped."""
+
+    def __init__(self, pid):
+        import threading
+        self.pid, self.mb, self._stop = pid, 0.0, threading.Event()
+        self._thread = threading.Thread(target=self._run, daemon=True)
+        self._thread.start()
+
+    def _run(self):
+        while not self._stop.is_set():
+            try:
+                self.mb = max(self.mb, rss_mb(self.pid))
+            except OSError:
+                return
+            time.sleep(0.05)
+
+    def stop(self):
+        self._stop.set()
+        self._thread.join()
+        return self.mb
 
 
 def wait_line(proc, text, timeout=60):
@@ -96,7 +137,7 @@ def wait_line(proc, text, timeout=60):
         if not line:
             break
         if text in line:
-            return
+            return line.strip()
     raise SystemExit(f"did not see '{text}'")
 
 
@@ -132,7 +173,9 @@ def spread(v):
 def run_scene(scene, home, sound):
     os.makedirs(os.path.join(home, "data"), exist_ok=True)
     display = free_display()
-    env = dict(os.environ, DISPLAY=display, HOME=home, MAKEOVER_CONTENT=os.path.join(ROOT, "content"))
+    # Each scene starts with an empty art cache, as a first run does.
+    env = dict(os.environ, DISPLAY=display, HOME=home, MAKEOVER_CONTENT=os.environ.get("MAKEOVER_CONTENT") or os.path.join(ROOT, "content"),
+               XDG_CACHE_HOME=tempfile.mkdtemp(prefix="cache-", dir=home))
     env.update(sound)
     env.pop("WAYLAND_DISPLAY", None)
     procs = [start_xvfb(display)]
@@ -140,10 +183,12 @@ def run_scene(scene, home, sound):
         bare = subprocess.Popen(floor.idle_args(floor.bare_for(GAME)), env=env, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
         procs.append(bare)
         wait_line(bare, "bare window ready")
-        game = subprocess.Popen([GAME, "--scene", scene, "--size", floor.SIZE, "--data", os.path.join(home, "data")], env=env, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
+        game = subprocess.Popen([GAME, "--scene", scene, "--size", game_size(), "--data", os.path.join(home, "data")], env=env, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
         procs.append(game)
-        wait_line(game, f"first scene '{scene}' ready")
+        peak = Peak(game.pid)
+        print(f"game {wait_line(game, f'first scene {scene!r} ready')}", flush=True)
         time.sleep(SETTLE)
+        peak_mb = peak.stop()
         game_wid = xdo(env, "search", "--sync", "--pid", str(game.pid), "--name", "^Makeover$").split()[0]
         bare_wid = xdo(env, "search", "--sync", "--pid", str(bare.pid), "--name", "^bare$").split()[0]
         rows = {}
@@ -162,6 +207,7 @@ def run_scene(scene, home, sound):
             g, b = m[game.pid], m[bare.pid]
             print(f"idle {scene:<7} {state:<9} game {g[0]:5.1f}% of a core ({spread(g[1])}); bare window {b[0]:4.1f}%", flush=True)
         print(f"rss  {scene:<7} game {rss[0]:.0f} MB, bare window {rss[1]:.0f} MB, ratio {rss[0] / rss[1]:.2f}", flush=True)
+        print(f"peak {scene:<7} game {peak_mb:.0f} MB while its art was first drawn, {peak_mb / rss[1]:.2f}x the bare window", flush=True)
         print(f"rss  {scene:<7} game MB: {parts[0]}", flush=True)
         print(f"rss  {scene:<7} bare MB: {parts[1]}", flush=True)
     finally:
@@ -179,7 +225,7 @@ def main():
             raise SystemExit(f"needs {tool}")
     home = tempfile.mkdtemp(prefix="makeover-idle-")
     print(f"idle: game {GAME} ({floor.game_kind(GAME)}), bare window {os.environ.get('BARE') or floor.game_kind(GAME)}, "
-          f"{floor.SIZE}, sound {floor.SOUND}", flush=True)
+          f"{floor.SIZE}, dpi {DPI}, sound {floor.SOUND}", flush=True)
     try:
         with floor.Sound(home) as sound:
             for scene in SCENES:

@@ -71,7 +71,7 @@ public sealed class PhotoCamera
             for (var i = 0; i < photo.subjects.Length; i++) DrawAt(runtime, renderer, [photo.subjects[i]], card.SubjectOffsets[i], card.SubjectScale);
             Raylib.EndScissorMode();
             Raylib.DrawRectangleLinesEx(new Rectangle(w.X - 3, w.Y - 3, w.Width + 6, w.Height + 6), 3, Edge);
-            DrawFoot(card, photo.title, now, fonts);
+            DrawFoot(card, PhotoTexts.Title(photo.title, runtime.Texts), PhotoTexts.Date(now, runtime.Texts), fonts);
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
 
@@ -96,7 +96,7 @@ public sealed class PhotoCamera
     }
 
     /// <summary>Her name large on the frame's foot, the date under it, the game's mark at the right.</summary>
-    private static void DrawFoot(PhotoCard card, string title, DateTime now, Fonts fonts)
+    private static void DrawFoot(PhotoCard card, string title, string date, Fonts fonts)
     {
         var top = card.Window.Bottom;
         var foot = card.Height - top;
@@ -107,7 +107,6 @@ public sealed class PhotoCamera
         var bold = fonts.Get(true, namePx);
         var regular = fonts.Get(false, datePx);
         var markFont = fonts.Get(true, markPx);
-        var date = PhotoTexts.Date(now);
         var nameSize = Raylib.MeasureTextEx(bold, title, namePx, 0);
         var dateSize = Raylib.MeasureTextEx(regular, date, datePx, 0);
         var block = nameSize.Y + dateSize.Y * 0.9f;

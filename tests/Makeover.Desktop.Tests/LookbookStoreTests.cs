@@ -89,7 +89,7 @@ public sealed class LookbookStoreTests : IDisposable
         File.WriteAllText(BookPath, text);
         using var store = new SaveStore(_folder, _log);
 
-        Assert.Equal("The lookbook could not be read, so it starts empty. The old file was kept.", store.Load());
+        Assert.Equal(LookbookStore.ReplacedNotice, store.Load());
         Assert.Empty(Lookbook.All);
         var aside = Directory.GetFiles(_folder, LookbookStore.FileName + ".bad-*").Single();
         Assert.Equal(text, File.ReadAllText(aside));

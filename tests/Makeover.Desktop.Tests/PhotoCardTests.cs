@@ -1,4 +1,5 @@
 using System.Numerics;
+using Makeover.Platform;
 
 namespace Makeover.Desktop.Tests;
 
@@ -77,5 +78,5 @@ public sealed class PhotoCardTests
     [InlineData("/home/ana/Bilder/Makeover/", "Photo saved to Bilder/Makeover")]
     [InlineData("/Makeover", "Photo saved to Makeover")]
     public void The_notice_names_the_folder_as_a_file_manager_shows_it(string folder, string notice) =>
-        Assert.Equal(notice, PhotoTexts.Saved(folder));
+        Assert.Equal(notice, PhotoTexts.Saved(folder, Texts.EnglishOf(ContentStore.Locate())));
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Makeover.Desktop;
 using Makeover.Desktop.Drawing;
 using Makeover.Platform;
+using Makeover.TestKit;
 using SkiaSharp;
 using GameColor = Makeover.Platform.Color;
 
@@ -112,14 +113,16 @@ public class RasterSizeTests
     [InlineData(5f, 8)]
     [InlineData(64f, 64)]
     [InlineData(65f, 72)]
-    [InlineData(200f, 208)]
+    [InlineData(200f, 200)]
+    [InlineData(201f, 208)]
     [InlineData(1000f, 1024)]
-    [InlineData(1030f, 1152)]
+    [InlineData(1030f, 1088)]
+    [InlineData(1440f, 1472)]
     [InlineData(99999f, 4096)]
-    public void Sizes_round_up_into_buckets_of_an_eighth(float pixels, int bucket)
+    public void Sizes_round_up_into_buckets_of_a_sixteenth(float pixels, int bucket)
     {
         Assert.Equal(bucket, RasterSize.Bucket(pixels));
-        if (pixels is > 1 and < 4096) Assert.True(bucket >= pixels && bucket <= pixels * 1.125f + 8);
+        if (pixels is > 1 and < 4096) Assert.True(bucket >= pixels && bucket <= pixels * 1.0625f + 8);
     }
 }
 
@@ -164,6 +167,40 @@ public class SvgRasterizerTests : IDisposable
 
         using var straight = new SvgRasterizer(new Makeover.Platform.ContentStore(_dir)).Rasterize(path, null, 40, 20, premultiplied: false);
         Assert.Equal(255, At(straight, 35, 10).B);
+    }
+
+    [Theory]
+    // a layer that paints a small part of a large canvas (lips on a face)
+    [InlineData("<ellipse cx='300' cy='500' rx='60' ry='25' fill='#C21F38'/>", null, 600, 675)]
+    // a hairline far from the rest, thinner than a pixel of the trial raster
+    [InlineData("<circle cx='100' cy='100' r='40' fill='#F0649A'/><line x1='580' y1='20' x2='580' y2='650' stroke='#3B2A26' stroke-width='0.6'/>", null, 1200, 1350)]
+    // faint paint and a soft blur, whose edges fade out
+    [InlineData("<defs><filter id='b'><feGaussianBlur stdDeviation='12'/></filter></defs><rect x='200' y='200' width='80' height='60' fill='#A48BE0' filter='url(#b)'/><rect x='20' y='600' width='50' height='40' fill='#C9A7C7' fill-opacity='0.05'/>", null, 333, 377)]
+    // a crop of the canvas
+    [InlineData("<rect x='250' y='300' width='100' height='300' fill='#7FD8C3'/>", new[] { 200f, 250f, 300f, 400f }, 450, 600)]
+    // paint over the whole canvas: nothing to cut
+    [InlineData("<rect x='0' y='0' width='600' height='675' fill='#FDE7EF'/>", null, 301, 339)]
+    // nothing painted
+    [InlineData("<rect x='0' y='0' width='600' height='675' fill='#FDE7EF' fill-opacity='0'/>", null, 120, 135)]
+    public void Art_drawn_only_where_it_paints_matches_the_full_raster_cut_down(string shapes, float[]? crop, int width, int height)
+    {
+        var path = Write("layer.svg", $"<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 600 675' width='600' height='675'>{shapes}</svg>");
+        var r = new SvgRasterizer(new Makeover.Platform.ContentStore(_dir));
+        using var full = r.Rasterize(path, crop, width, height);
+        var expected = Trimmed.Of(full);
+        var made = r.RasterizeTrimmed(path, crop, width, height);
+        using (expected.Bitmap)
+        using (made.Bitmap)
+        {
+            Assert.Equal((expected.From, expected.To), (made.From, made.To));
+            Assert.Equal((expected.Bitmap.Width, expected.Bitmap.Height), (made.Bitmap.Width, made.Bitmap.Height));
+            var a = expected.Bitmap.GetPixelSpan();
+            var b = made.Bitmap.GetPixelSpan();
+            var worst = 0;
+            for (var i = 0; i < a.Length; i++) worst = Math.Max(worst, Math.Abs(a[i] - b[i]));
+            // The same drawing shifted by whole pixels: at most a rounding step apart.
+            Assert.InRange(worst, 0, 1);
+        }
     }
 
     [Fact]
@@ -325,7 +362,8 @@ public class BrowserLauncherTests
     [InlineData("false", "browser: false could not open https://example.org/games (exit code 1)")]
     public void An_opener_that_cannot_run_or_fails_shows_the_address_in_the_window(string opener, string logged)
     {
-        var runtime = new GameRuntime(new ContentStore(Path.GetTempPath()), new ComponentRegistry());
+        using var content = new FixtureContent().Texts("en", "{'language':'English','strings':{'notice.noBrowser':'No browser could be opened. Visit {address}'}}");
+        var runtime = new GameRuntime(content.Store, new ComponentRegistry());
         var open = BrowserLauncher.For(runtime, opener);
 
         open(new Uri("https://example.org/games"));
@@ -484,5 +522,23 @@ public sealed class WholePngTests : IDisposable
             _ => "not a picture at all, just words"u8.ToArray(),
         });
         Assert.Equal(whole, ScreenshotTarget.IsWholePng(path));
+    }
+}
+
+public class FontAtlasTests
+{
+    [Fact]
+    public unsafe void A_grey_and_alpha_atlas_is_premultiplied_in_place()
+    {
+        // white glyph coverage (clear, half, full), and grey paint that is scaled by its alpha
+        byte[] pixels = [255, 0, 255, 128, 255, 255, 200, 255, 100, 51, 0, 0];
+        fixed (byte* data = pixels)
+        {
+            var image = new Raylib_cs.Image { Data = data, Width = 3, Height = 2, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedGrayAlpha };
+            Fonts.PremultiplyGreyAlpha(&image);
+            Assert.True(image.Data == data);
+            Assert.Equal(Raylib_cs.PixelFormat.UncompressedGrayAlpha, image.Format);
+        }
+        Assert.Equal(new byte[] { 0, 0, 128, 128, 255, 255, 200, 255, 20, 51, 0, 0 }, pixels);
     }
 }

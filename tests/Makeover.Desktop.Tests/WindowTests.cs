@@ -132,6 +132,30 @@ public sealed class WindowTests : IDisposable
         Assert.True(Shot.Near(shot.At((int)(800 * 1000 / 1280f), (int)(248.75f + 360 * 1000 / 1280f)), BoxContent.Rose));
     }
 
+    [WindowTheory]
+    [InlineData(false, 4)]
+    [InlineData(true, 1)]
+    public void Under_a_drawn_when_shown_object_only_shown_sprites_are_rasterized(bool shownOnly, int textures)
+    {
+        // A look with three options not worn: they are made in advance unless the look is marked finished.
+        var display = _display.Require();
+        var marker = shownOnly ? "'components': [ { 'type': 'DrawnWhenShown' } ]," : "";
+        _content.Fixture.Svg("a.svg", "#F0649A").Svg("b.svg", "#2040E0").Svg("c.svg", "#FFC94D")
+            .Scene("Look", $$"""
+                { 'objects': [ { 'name': 'Friend', {{marker}} 'children': [
+                  { 'name': 'Worn', 'position': [100, 100], 'size': [200, 200], 'sprite': 'green.svg' },
+                  { 'name': 'A', 'shown': false, 'position': [400, 100], 'size': [200, 200], 'sprite': 'a.svg' },
+                  { 'name': 'B', 'shown': false, 'position': [700, 100], 'size': [200, 200], 'sprite': 'b.svg' },
+                  { 'name': 'C', 'shown': false, 'position': [400, 400], 'size': [200, 200], 'sprite': 'c.svg' } ] } ] }
+                """);
+        var (code, output, errors) = GameProcess.Run(_content.Env(display), "--scene", "Look", "--frames", "90", "--size", "1280x720");
+        Assert.True(code == 0, $"exit {code}: {string.Join(" | ", errors)}");
+
+        var settled = output.Concat(errors).FirstOrDefault(l => l.Contains("scene 'Look' settled:", StringComparison.Ordinal));
+        Assert.True(settled != null, "no settled line: " + string.Join(" | ", output));
+        Assert.Contains($"settled: {textures} textures", settled);
+    }
+
     [WindowFact]
     public void Loading_the_games_fonts_writes_no_raylib_glyph_warnings()
     {

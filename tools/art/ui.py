@@ -294,9 +294,8 @@ def card(name, w, h):
     return a
 
 
-def panel(name="panel", h=440, divider=True):
-    """The settings and about card; panel-short (300 high, no divider) is the settings card without its button row."""
-    w = 520
+def panel(name="panel", w=520, h=440, divider=True):
+    """The settings and about cards; a short one (no divider) is a settings card without its button row."""
     a = Art(name, w, h)
     x, y, bw, bh, r = 12, 6, w - 24, h - 24, 24
     a.add(shadow_rect(x, y, bw, bh, r))
@@ -315,6 +314,34 @@ def panel(name="panel", h=440, divider=True):
     # soft dotted divider at the bottom for button row
     for i in range(9 if divider else 0):
         a.add(circle(w / 2 - 80 + i * 20, y + bh - 104, 3, fill=LAV_LIGHT))
+    return a
+
+
+def pip(name, on):
+    """One step of a volume: ten in a row, lit up to the volume."""
+    a = Art(name, 24, 32)
+    if on:
+        a.add(rect(2, 2, 20, 28, 10, fill=a.lin("fill", [(0, "#F78DB7"), (1, ROSE)]), stroke=ROSE_DARK, stroke_width=2))
+        a.add(rect(6, 5, 12, 7, 3.5, fill=WHITE, fill_opacity=0.45))
+    else:
+        a.add(rect(2, 2, 20, 28, 10, fill="#F7EAF1", stroke=ROSE_LIGHT, stroke_width=2))
+    return a
+
+
+def switch(name, on):
+    """A setting's switch: the knob right on a rose track when on, left on a pale one when off."""
+    w, h = 120, 60
+    a = Art(name, w, h)
+    a.add(shadow_rect(6, 8, w - 12, 44, 22, dy=3, spread=4, total=0.2))
+    if on:
+        a.add(rect(6, 8, w - 12, 44, 22, fill=a.lin("track", [(0, "#F78DB7"), (1, ROSE)]), stroke=ROSE_DARK, stroke_width=3))
+        a.add(path(P("M", 30, 30, "L", 38, 38, "L", 52, 22), fill="none", stroke=WHITE, stroke_width=5,
+                   stroke_linecap="round", stroke_linejoin="round"))
+        kx = w - 30
+    else:
+        a.add(rect(6, 8, w - 12, 44, 22, fill="#EDE3EE", stroke=DIS_LINE, stroke_width=3))
+        kx = 30
+    a.add(circle(kx, 31, 17, fill=WHITE, stroke=ROSE_DARK if on else DIS_LINE, stroke_width=3))
     return a
 
 
@@ -472,6 +499,14 @@ def icons():
     a.add(path(P("M", cx - 19, cy + 12, "Q", cx, cy + 7, cx + 19, cy + 12), fill="none", stroke=PLUM, stroke_width=3))
     a.add(sparkle(cx + 19, cy - 19, 7, ROSE))
     out.append(a)
+
+    for nm, bars in (("icon-minus", [(-15, 0, 15, 0)]), ("icon-plus", [(-15, 0, 15, 0), (0, -15, 0, 15)])):
+        a, cx, cy = icon_face(nm)
+        for width, colour in ((13, ROSE_DARK), (7.5, ROSE)):
+            for x0, y0, x1, y1 in bars:
+                a.add(path(P("M", cx + x0, cy + y0, "L", cx + x1, cy + y1), stroke=colour, stroke_width=width,
+                           stroke_linecap="round"))
+        out.append(a)
 
     for nm, sgn in (("icon-next", 1), ("icon-prev", -1)):
         a, cx, cy = icon_face(nm)
@@ -980,7 +1015,10 @@ def ad_badge():
 
 
 def ui_files():
-    arts = [card("card", 540, 660), card("card-wide", 600, 660), panel(), panel("panel-short", 300, False), dim(), tick(), title_banner(),
+    arts = [card("card", 540, 660), card("card-wide", 600, 660), panel(), panel("panel-short", 520, 300, False),
+            panel("panel-wide", 1000, 640), panel("panel-wide-short", 1000, 500, False),
+            pip("pip-on", True), pip("pip-off", False), switch("switch-on", True), switch("switch-off", False),
+            dim(), tick(), title_banner(),
             pill("button-pill", ROSE, "#F78DB7", "#E9568E", ROSE_DARK),
             pill("button-pill-hover", ROSE_HOVER, "#FAA3C6", "#F06C9F", ROSE_DARK),
             pill("button-pill-pressed", ROSE_PRESSED, "#E2689A", "#C9407A", "#B83A6C", pressed=True),

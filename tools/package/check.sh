@@ -42,6 +42,21 @@ assert (w, h) == (1280, 720), (w, h)
 print(f"screenshot {w}x{h}, {len(data)} bytes")
 PY
 
+echo "== start-up faults: one line and exit 2, or play on; never a crash"
+# No OpenGL: a server without GLX, and GL set-up that fails (indirect GL, which the server does not offer).
+no_gl() {
+  local out code=0
+  out=$(player xvfb-run -a -s "-screen 0 1280x800x24 $1" sh -c "$2 exec \"\$0\" --mute --frames 3" "$GAME" 2>&1) || code=$?
+  [ "$code" = 2 ] && grep -q '^makeover: cannot open a window: no OpenGL' <<<"$out" || { echo "$out"; fail "no OpenGL (${1:-$2}): exit $code"; }
+}
+no_gl "-extension GLX" ""
+no_gl "" "export LIBGL_ALWAYS_INDIRECT=1;"
+# Started with stdout or stderr closed, as some launchers do.
+player "$GAME" validate >&- || fail "validate with stdout closed"
+player xvfb-run -a -s "-screen 0 1280x800x24" "$GAME" --mute --frames 3 >&- 2>&- || fail "play with stdout and stderr closed"
+# Alone on an X server that resets when its last client leaves, with the other cores busy (60 starts, about 100 s).
+player "$ROOT/tools/package/start-race.sh" "$GAME" 60 || fail "a start-up crashed"
+
 echo "== the Linux desktop files"
 LINUX=$TMP/unpacked/makeover-$VERSION-linux-x64
 appstreamcli validate --no-net "$LINUX/makeover.metainfo.xml" || fail "the AppStream metainfo does not validate"

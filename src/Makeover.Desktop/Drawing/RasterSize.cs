@@ -19,12 +19,16 @@ public static class RasterSize
         return (Bucket(size.X * sx * k), Bucket(size.Y * sy * k));
     }
 
-    /// <summary>Rounds a pixel length up to a step of an eighth of the power of two below it (at least 8 px): at most 12.5 % larger.</summary>
+    /// <summary>
+    /// Rounds a pixel length up to a step of a sixteenth of the power of two below it (at least 8 px): at most
+    /// 6.25 % larger, so a texture holds about as many pixels as it covers on screen (with eighths, up to 27 % more
+    /// on both axes, which on a high-DPI screen came to megabytes a scene).
+    /// </summary>
     public static int Bucket(float pixels)
     {
         if (!(pixels > 1)) return 1;
         var n = (int)MathF.Ceiling(MathF.Min(pixels, Max));
-        var step = Math.Max(8, (1 << (31 - BitOperations.LeadingZeroCount((uint)n))) / 8);
+        var step = Math.Max(8, (1 << (31 - BitOperations.LeadingZeroCount((uint)n))) / 16);
         return Math.Min(Max, (n + step - 1) / step * step);
     }
 }

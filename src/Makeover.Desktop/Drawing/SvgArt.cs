@@ -79,6 +79,8 @@ public sealed class SvgRasterizer(ContentStore content)
     {
         foreach (var key in _art.Keys)
             if (key.Path == path) _art.TryRemove(key, out _);
+        foreach (var key in _painted.Keys)
+            if (key.Path == path) _painted.TryRemove(key, out _);
     }
 
     /// <summary>
@@ -92,15 +94,73 @@ public sealed class SvgRasterizer(ContentStore content)
     /// Draws a file (or the crop rectangle of its canvas, x, y, width, height), recoloured when asked, stretched into
     /// width × height pixels: RGBA byte order, premultiplied alpha, or straight alpha when asked (window icons).
     /// </summary>
-    public SKBitmap Rasterize(string path, float[]? crop, int width, int height, bool premultiplied = true, Recolour? recolour = null)
+    public SKBitmap Rasterize(string path, float[]? crop, int width, int height, bool premultiplied = true, Recolour? recolour = null) =>
+        Draw(Art(path, recolour), crop, width, height, new SKRectI(0, 0, width, height), premultiplied);
+
+    /// <summary>
+    /// The same drawing cut down to what it paints (<see cref="Trimmed"/>), made without the full raster: only the
+    /// part a small trial raster finds painted is drawn at the size asked for. A lipstick layer on a whole face
+    /// canvas then costs its lips while it is drawn as well as after, and the first draw of a scene holds far
+    /// less at once.
+    /// </summary>
+    public Trimmed RasterizeTrimmed(string path, float[]? crop, int width, int height, Recolour? recolour = null)
     {
         var art = Art(path, recolour);
-        var src = crop is { Length: 4 } ? new SKRect(crop[0], crop[1], crop[0] + crop[2], crop[1] + crop[3]) : art.Canvas;
-        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, premultiplied ? SKAlphaType.Premul : SKAlphaType.Unpremul));
+        if (PaintedPart(path, art, crop, recolour) is not { } part) return Trimmed.Empty();
+        var region = SKRectI.Intersect(new SKRectI(
+            (int)MathF.Floor(part.Left * width), (int)MathF.Floor(part.Top * height),
+            (int)MathF.Ceiling(part.Right * width), (int)MathF.Ceiling(part.Bottom * height)), new SKRectI(0, 0, width, height));
+        if (region.Width <= 0 || region.Height <= 0) return Trimmed.Empty();
+        var drawn = Draw(art, crop, width, height, region, premultiplied: true);
+        var box = Trimmed.PaintedBox(drawn);
+        // Paint on an edge of the part that is not an edge of the raster: the trial missed some; draw it all.
+        if (box is { } b && (b.Left == 0 && region.Left > 0 || b.Top == 0 && region.Top > 0 ||
+                             b.Right == region.Width && region.Right < width || b.Bottom == region.Height && region.Bottom < height))
+        {
+            drawn.Dispose();
+            using var full = Draw(art, crop, width, height, new SKRectI(0, 0, width, height), premultiplied: true);
+            return Trimmed.Of(full);
+        }
+        return Trimmed.Of(drawn, region.Left, region.Top, width, height, owned: true, box);
+    }
+
+    /// <summary>The long side of the trial raster that finds where a picture paints.</summary>
+    public const int TrialPixels = 256;
+
+    private readonly ConcurrentDictionary<(string Path, string Crop, Recolour? Recolour), SKRect?> _painted = new();
+
+    /// <summary>
+    /// Where a picture paints, in fractions of its canvas (or crop): the painted box of a raster of
+    /// <see cref="TrialPixels"/> on its long side, widened by two of its pixels, since a detail thinner than one
+    /// of them may fall between them there. Null when it paints nothing. Found once per file, crop and colouring.
+    /// </summary>
+    private SKRect? PaintedPart(string path, SvgArt art, float[]? crop, Recolour? recolour) =>
+        _painted.GetOrAdd((path, ArtKey.CropText(crop), recolour), _ =>
+        {
+            var src = Source(art, crop);
+            if (!(src.Width > 0 && src.Height > 0)) return null;
+            var k = TrialPixels / MathF.Max(src.Width, src.Height);
+            var (w, h) = (Math.Max(1, (int)MathF.Ceiling(src.Width * k)), Math.Max(1, (int)MathF.Ceiling(src.Height * k)));
+            using var trial = Draw(art, crop, w, h, new SKRectI(0, 0, w, h), premultiplied: true);
+            if (Trimmed.PaintedBox(trial) is not { } box) return null;
+            const int margin = 2;
+            return new SKRect((box.Left - margin) / (float)w, (box.Top - margin) / (float)h,
+                (box.Right + margin) / (float)w, (box.Bottom + margin) / (float)h);
+        });
+
+    private static SKRect Source(SvgArt art, float[]? crop) =>
+        crop is { Length: 4 } ? new SKRect(crop[0], crop[1], crop[0] + crop[2], crop[1] + crop[3]) : art.Canvas;
+
+    /// <summary>The region (in pixels of the whole width × height raster) of the drawing, as a bitmap of its own.</summary>
+    private static SKBitmap Draw(SvgArt art, float[]? crop, int width, int height, SKRectI region, bool premultiplied)
+    {
+        var src = Source(art, crop);
+        var bitmap = new SKBitmap(new SKImageInfo(region.Width, region.Height, SKColorType.Rgba8888, premultiplied ? SKAlphaType.Premul : SKAlphaType.Unpremul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
         if (src.Width > 0 && src.Height > 0)
         {
+            canvas.Translate(-region.Left, -region.Top);
             canvas.Scale(width / src.Width, height / src.Height);
             canvas.Translate(-src.Left, -src.Top);
             canvas.ClipRect(src);

@@ -49,6 +49,15 @@ public sealed class TextureCache : IDisposable
     private readonly ConcurrentQueue<(ArtKey Key, Entry Entry, Trimmed? Raster, Exception? Error)> _finished = new();
     private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
     private int _inFlight;
+
+    /// <summary>
+    /// How many pictures are drawn at once. Each holds its raster and the parsed file's working memory while it is
+    /// drawn; on every core at once a scene's first draw on a high-DPI screen held over 100 MB more than the scene
+    /// keeps. The host holds the picture before until a scene's art is ready, so a slower first draw is never seen
+    /// half made.
+    /// </summary>
+    public static readonly int DrawnAtOnce = Math.Clamp(Environment.ProcessorCount / 2, 2, 4);
+    private readonly SemaphoreSlim _drawing = new(DrawnAtOnce);
     private bool _sweepWanted;
     private bool _sweepAfterLoad;
     private bool _sweepOther;
@@ -123,21 +132,22 @@ public sealed class TextureCache : IDisposable
         _entries[key] = entry;
         Interlocked.Increment(ref _inFlight);
         var path = _content.ArtPath(key.Art);
-        Task.Run(() =>
+        Task.Run(async () =>
         {
+            await _drawing.WaitAsync();
             try
             {
-                Trimmed Make()
-                {
-                    using var full = _rasterizer.Rasterize(path, crop, key.Width, key.Height, recolour: key.Recolour);
-                    return Trimmed.Of(full);
-                }
+                Trimmed Make() => _rasterizer.RasterizeTrimmed(path, crop, key.Width, key.Height, key.Recolour);
                 var made = _disk == null ? Make() : _disk.GetOrMake(path, crop, key.Width, key.Height, Make, recolour: key.Recolour);
                 if (_closed) made.Bitmap.Dispose();
                 else _finished.Enqueue((key, entry, made, null));
             }
             catch (Exception e) { _finished.Enqueue((key, entry, null, e)); }
-            finally { Interlocked.Decrement(ref _inFlight); }
+            finally
+            {
+                _drawing.Release();
+                Interlocked.Decrement(ref _inFlight);
+            }
         });
     }
 
@@ -281,10 +291,42 @@ public sealed class TextureCache : IDisposable
 /// <summary>A raster cut down to the pixels it draws (with a one-pixel margin for smooth edges), and where they sit in it.</summary>
 public sealed record Trimmed(SKBitmap Bitmap, Vector2 From, Vector2 To)
 {
-    public static Trimmed Of(SKBitmap full)
+    public static Trimmed Of(SKBitmap full) => Of(full, 0, 0, full.Width, full.Height, owned: false);
+
+    /// <summary>A picture that paints nothing: one clear pixel covering nothing.</summary>
+    public static Trimmed Empty()
     {
-        int w = full.Width, h = full.Height;
-        var pixels = MemoryMarshal.Cast<byte, uint>(full.GetPixelSpan());
+        var pixel = new SKBitmap(new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Premul));
+        pixel.Erase(SKColors.Transparent);
+        return new Trimmed(pixel, Vector2.Zero, Vector2.Zero);
+    }
+
+    /// <summary>
+    /// Cuts a part of a width × height raster, whose top-left pixel sits at (x, y) in it, down to what it paints.
+    /// An owned part is disposed of, or handed on as it is when nothing of it is to be cut.
+    /// </summary>
+    public static Trimmed Of(SKBitmap part, int x, int y, int width, int height, bool owned, SKRectI? painted = null)
+    {
+        if ((painted ?? PaintedBox(part)) is not { } box)
+        {
+            if (owned) part.Dispose();
+            return Empty();
+        }
+        var (left, top) = (Math.Max(0, box.Left - 1), Math.Max(0, box.Top - 1));
+        var (right, bottom) = (Math.Min(part.Width, box.Right + 1), Math.Min(part.Height, box.Bottom + 1));
+        var from = new Vector2((x + left) / (float)width, (y + top) / (float)height);
+        var to = new Vector2((x + right) / (float)width, (y + bottom) / (float)height);
+        if (owned && left == 0 && top == 0 && right == part.Width && bottom == part.Height) return new Trimmed(part, from, to);
+        var cut = Cut(part, left, top, right - left, bottom - top);
+        if (owned) part.Dispose();
+        return new Trimmed(cut, from, to);
+    }
+
+    /// <summary>The box (right and bottom exclusive) of the pixels that are not fully clear, or null when there are none.</summary>
+    public static SKRectI? PaintedBox(SKBitmap bitmap)
+    {
+        int w = bitmap.Width, h = bitmap.Height;
+        var pixels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
         int top = h, bottom = -1, left = w, right = -1;
         for (var y = 0; y < h; y++)
         {
@@ -301,15 +343,7 @@ public sealed record Trimmed(SKBitmap Bitmap, Vector2 From, Vector2 To)
             left = Math.Min(left, first);
             right = Math.Max(right, last);
         }
-        if (bottom < 0) return new Trimmed(Cut(full, 0, 0, 1, 1), Vector2.Zero, Vector2.Zero);
-        left = Math.Max(0, left - 1);
-        top = Math.Max(0, top - 1);
-        right = Math.Min(w - 1, right + 1);
-        bottom = Math.Min(h - 1, bottom + 1);
-        var (cw, ch) = (right - left + 1, bottom - top + 1);
-        var from = new Vector2(left / (float)w, top / (float)h);
-        var to = new Vector2((right + 1) / (float)w, (bottom + 1) / (float)h);
-        return new Trimmed(Cut(full, left, top, cw, ch), from, to);
+        return bottom < 0 ? null : new SKRectI(left, top, right + 1, bottom + 1);
     }
 
     private static SKBitmap Cut(SKBitmap full, int x, int y, int w, int h)

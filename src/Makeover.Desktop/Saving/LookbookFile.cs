@@ -70,7 +70,8 @@ public static class LookbookFile
             pages.Add((JsonNode)page);
         }
         var root = new JsonObject { ["version"] = Version, ["round"] = round, ["pages"] = pages };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        // Compact, as the save is written.
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = false, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 
     /// <summary>An object of whole numbers from 0 (a look's variants, its colours) by group, when the page has one.</summary>

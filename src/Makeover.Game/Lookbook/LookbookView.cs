@@ -84,11 +84,12 @@ public sealed class LookbookView : Component
         if (!makeup)
             foreach (var pass in LookPass.Outfit) Dress(shown, pass, page, Runtime.Content);
 
-        SetText(friendName, page.Friend);
-        SetText(levelLine, LookbookTexts.LevelLine(page.Level));
-        SetText(dateLine, page.Finished is { } when ? LookbookTexts.Date(when) : "");
-        SetText(pageNumber, LookbookTexts.PageOf(_index + 1, _pages.Count));
-        SetText(photoLine, LookbookTexts.Photos(page.Photos.Count));
+        var texts = Runtime.Texts;
+        SetText(friendName, texts.Name(page.Friend));
+        SetText(levelLine, LookbookTexts.LevelLine(page.Level, texts));
+        SetText(dateLine, page.Finished is { } when ? LookbookTexts.Date(when, texts) : "");
+        SetText(pageNumber, LookbookTexts.PageOf(_index + 1, _pages.Count, texts));
+        SetText(photoLine, LookbookTexts.Photos(page.Photos.Count, texts));
     }
 
     /// <summary>

@@ -112,16 +112,20 @@ public sealed class ChoiceReaction : Component
     private void React(string category, SceneObject option)
     {
         if (_bouncing != null) _bouncing.Scale = _restScale;
-        _bouncing = option;
-        _restScale = option.Scale;
-        _bounceAt = _time;
-        var spot = Vector2.Transform(Spots[category], option.WorldMatrix);
-        sparkle.Position = spot - _sparkleSize / 2;
-        sparkle.Show();
-        _sparkleAt = _time;
+        // Less motion: no bounce and no sparkle; her words still show, without their pop.
+        if (!Runtime.ReducedMotion)
+        {
+            _bouncing = option;
+            _restScale = option.Scale;
+            _bounceAt = _time;
+            var spot = Vector2.Transform(Spots[category], option.WorldMatrix);
+            sparkle.Position = spot - _sparkleSize / 2;
+            sparkle.Show();
+            _sparkleAt = _time;
+        }
         if (_choices % SpeaksEvery == 0)
         {
-            bubble.Child("Words")!.Text!.Value = MomentWords.Reactions[_choices / SpeaksEvery % MomentWords.Reactions.Length];
+            bubble.Child("Words")!.Text!.Value = Runtime.Texts.Get(MomentWords.Reactions[_choices / SpeaksEvery % MomentWords.Reactions.Length]);
             bubble.Show();
             _bubbleAt = _time;
         }
@@ -168,7 +172,7 @@ public sealed class ChoiceReaction : Component
                 // Pops up, holds, and shrinks away at the end.
                 var pop = Math.Min(1, p * 8);
                 var away = Math.Clamp((1 - p) * 8, 0, 1);
-                bubble.Scale = new Vector2(Math.Min(pop, away) * (1 + 0.08f * MathF.Sin(MathF.PI * pop)));
+                bubble.Scale = Runtime.ReducedMotion ? Vector2.One : new Vector2(Math.Min(pop, away) * (1 + 0.08f * MathF.Sin(MathF.PI * pop)));
             }
         }
     }

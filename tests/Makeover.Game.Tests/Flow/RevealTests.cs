@@ -126,6 +126,23 @@ public sealed class RevealTests
     }
 
     [Fact]
+    public void With_less_motion_the_reveal_opens_on_its_last_still_frame()
+    {
+        PlayerSettings.ReducedMotion = true;
+        PlayerSettings.ApplyTo(_game.Runtime);
+        Finish("Level2", "Dress3click");
+        _game.Frame();
+        var friend = Reveal!.Friend;
+        var (at, opacity, plaque) = (friend.Position, friend.Opacity, Reveal.Plaque.Opacity);
+        Assert.All(Reveal.Sparkles, s => Assert.False(s.IsShown));
+
+        Wait(RevealOverlay.MotionEnds + 0.5f);
+
+        Assert.Equal((1f, 1f), (opacity, plaque));
+        Assert.Equal(at, friend.Position);
+    }
+
+    [Fact]
     public void The_finales_show_waits_for_the_last_reveal_then_moves_for_seconds_and_comes_to_rest()
     {
         Finish("Level8", "Dress5click");

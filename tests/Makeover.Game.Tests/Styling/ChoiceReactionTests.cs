@@ -65,6 +65,25 @@ public sealed class ChoiceReactionTests
     }
 
     [Fact]
+    public void With_less_motion_a_choice_neither_sparkles_nor_bounces_and_her_words_show_without_a_pop()
+    {
+        // The level's settings panel hands the player's choice to the runtime when the scene starts.
+        PlayerSettings.ReducedMotion = true;
+        var station = Load("Level1");
+        Assert.True(_game.Runtime.ReducedMotion);
+        var chosen = Object("Face/lips3");
+        var scale = chosen.Scale;
+
+        Choose(station, "Lips3");
+        _game.Frame();
+
+        Assert.False(Object("ChoiceSparkle").IsShown);
+        Assert.Equal(scale, chosen.Scale);
+        Assert.True(Object("ChoiceBubble").IsShown);
+        Assert.Equal(Vector2.One, Object("ChoiceBubble").Scale);
+    }
+
+    [Fact]
     public void She_speaks_at_the_first_choice_and_every_third_after_and_each_click_is_pitched_anew()
     {
         var station = Load("Level1");
@@ -81,7 +100,7 @@ public sealed class ChoiceReactionTests
 
         Assert.Equal([1, 4, 7], spoke);
         Assert.All(pitches.Zip(pitches.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
-        Assert.Contains(Object("ChoiceBubble/Words").Text!.Value, MomentWords.Reactions);
+        Assert.Contains(Object("ChoiceBubble/Words").Text!.Value, MomentWords.Reactions.Select(_game.Runtime.Texts.Get));
     }
 
     [Fact]
