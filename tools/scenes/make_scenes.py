@@ -956,7 +956,8 @@ def volume_row(name, y, toggle, toggle_sprite, text_id, which):
 
 def switch_row(name, y, text_id, action):
     return [
-        obj(name + "Label", (620, y), (210, 64), order=311, text=label(text_id, 24, bold=False, align="left")),
+        # A long name goes onto two lines before it shrinks far below its neighbours'.
+        obj(name + "Label", (620, y), (210, 64), order=311, text=dict(label(text_id, 24, bold=False, align="left"), min=22)),
         obj(name, (840, y + 2), (120, 60), "ui/switch-off.svg", order=312,
             components=[button("PlayerSettingsPanel." + action)]),
     ]
