@@ -98,8 +98,8 @@ public class RasterSizeTests
     public void Art_is_rasterized_at_size_times_world_scale_times_window_times_dpi()
     {
         var world = Matrix3x2.CreateScale(2f, 0.5f) * Matrix3x2.CreateRotation(0.7f) * Matrix3x2.CreateTranslation(40, 50);
-        Assert.Equal((RasterSize.Bucket(100 * 2 * 1.5f * 2), RasterSize.Bucket(100 * 0.5f * 1.5f * 2)),
-            RasterSize.For(new Vector2(100, 100), world, windowScale: 1.5f, dpiScale: 2f));
+        // 100 × 2 × 1.5 × 2 = 600 px across, rounded up to 608; 100 × 0.5 × 1.5 × 2 = 150 px down, rounded up to 152.
+        Assert.Equal((608, 152), RasterSize.For(new Vector2(100, 100), world, windowScale: 1.5f, dpiScale: 2f));
         // A high-DPI display doubles the pixels of the same window.
         var one = RasterSize.For(new Vector2(120, 80), Matrix3x2.Identity, 1f, 1f);
         var two = RasterSize.For(new Vector2(120, 80), Matrix3x2.Identity, 1f, 2f);
