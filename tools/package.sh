@@ -1,11 +1,11 @@
 #!/usr/bin/env bash
 # Builds the release archives of the game into dist/ (or $OUT):
-#   tools/package.sh                      makeover-VERSION-linux-x64.tar.gz, -win-x64.zip and -osx-arm64.tar.gz
+#   tools/package.sh                      makeover-VERSION-linux-x64.tar.gz, -win-x64.zip, -osx-arm64.tar.gz, -osx-x64.tar.gz
 #   tools/package.sh linux-x64 win-x64    only the platforms named
 # Each archive holds one folder makeover-VERSION-RID/: the self-contained, trimmed game from `dotnet publish` (with
 # its content and native libraries; on Linux one native executable from NativeAOT, elsewhere ReadyToRun), the
-# licences of what it bundles and a README for players; the Linux one also a desktop entry and the icons, the
-# Windows executable carries the icon.
+# licences of what it bundles and a README for players; the Linux one also a desktop entry, AppStream metainfo and
+# the icons; on Windows one executable that carries the icon; on macOS the game is the application Makeover.app.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 ROOT=$PWD
@@ -13,7 +13,7 @@ OUT=${OUT:-$ROOT/dist}
 VERSION=$(sed -n 's|.*<Version>\(.*\)</Version>.*|\1|p' Directory.Build.props)
 [ -n "$VERSION" ] || { echo "package: no <Version> in Directory.Build.props" >&2; exit 1; }
 RIDS=("$@")
-[ ${#RIDS[@]} -gt 0 ] || RIDS=(linux-x64 win-x64 osx-arm64)
+[ ${#RIDS[@]} -gt 0 ] || RIDS=(linux-x64 win-x64 osx-arm64 osx-x64)
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 WORK=$OUT/work
@@ -29,11 +29,21 @@ for rid in "${RIDS[@]}"; do
   echo "== $name"
   extra=()
   case $rid in win-*) extra=(-p:ApplicationIcon="$WORK/icons/makeover.ico") ;; esac
-  dotnet publish src/Makeover.Desktop -c Release -r "$rid" -o "$dir" -v q -nologo "${extra[@]}"
-  # A NativeAOT folder has no deps.json; the build's beside the project lists the same packages.
-  deps=$dir/makeover.deps.json
+  # A macOS build is published aside and made into the application bundle inside the folder.
+  pub=$dir
+  case $rid in osx-*) pub=$WORK/published-$rid ;; esac
+  dotnet publish src/Makeover.Desktop -c Release -r "$rid" -o "$pub" -v q -nologo "${extra[@]}"
+  # A NativeAOT folder has no deps.json, nor a one-file build; the build's beside the project lists the same packages.
+  deps=$pub/makeover.deps.json
   [ -f "$deps" ] || deps=src/Makeover.Desktop/bin/Release/net10.0/$rid/makeover.deps.json
-  python3 tools/package/notices.py "$dir" content "$deps"
+  python3 tools/package/notices.py "$pub" content "$deps"
+  case $rid in
+    osx-*)
+      mkdir -p "$dir"
+      mv "$pub/THIRD-PARTY-NOTICES.txt" "$pub/licences" "$dir/"
+      python3 tools/package/macapp.py make "$pub" "$dir/Makeover.app" "$VERSION" "$WORK/icons"
+      ;;
+  esac
   sed "s/@VERSION@/$VERSION/" tools/package/README-players.txt > "$dir/README.txt"
   case $rid in
     linux-*)
@@ -43,7 +53,8 @@ for rid in "${RIDS[@]}"; do
       done
       mkdir -p "$dir/icons/hicolor/scalable/apps"
       cp content/art/ui/app-icon.svg "$dir/icons/hicolor/scalable/apps/makeover.svg"
-      cp tools/package/makeover.desktop tools/package/install-desktop-entry.sh "$dir/"
+      cp tools/package/makeover.desktop tools/package/makeover.metainfo.xml tools/package/install-desktop-entry.sh \
+         tools/package/uninstall-desktop-entry.sh "$dir/"
       ;;
   esac
   mkdir -p "$OUT"

@@ -286,12 +286,19 @@ public static class Program
         return 0;
     }
 
+    /// <summary>Opens the host's window as the game does: the display tried first, and held until the window has its own.</summary>
+    private static void Open(DesktopHost host)
+    {
+        using var display = DisplayProbe.Open();
+        if ((display.Problem ?? host.Open(GameSetup.CreateRegistry(), display)) is { } cannot) throw new InvalidOperationException(cannot);
+    }
+
     private static DesktopHost OpenHost(string first)
     {
         var content = Content();
         var log = new Log { Sink = l => { if (l.Level == LogLevel.Error) Console.Error.WriteLine(l.Text); } };
         var host = new DesktopHost(new Options { Mute = true }, content, log);
-        if (host.Open(GameSetup.CreateRegistry()) is { } cannot) throw new InvalidOperationException(cannot);
+        Open(host);
         host.Paced = false;
         host.Start(first);
         return host;
@@ -345,6 +352,7 @@ public static class Program
     private static int Art(string scene, int runs)
     {
         var times = new List<double>();
+        var cpu = new List<double>();
         (int Count, long Bytes) held = default;
         for (var run = 0; run < runs; run++)
         {
@@ -354,18 +362,24 @@ public static class Program
             {
                 var log = new Log { Sink = l => { if (l.Level == LogLevel.Error) Console.Error.WriteLine(l.Text); } };
                 using var host = new DesktopHost(new Options { Mute = true }, Content(), log);
-                if (host.Open(GameSetup.CreateRegistry()) is { } cannot) throw new InvalidOperationException(cannot);
+                Open(host);
                 host.Paced = false;
+                var process = Process.GetCurrentProcess();
+                var cpuBefore = process.TotalProcessorTime;
                 var clock = Stopwatch.StartNew();
                 host.Start(scene);
                 host.Frame();
                 UntilReady(host, clock);
                 times.Add(clock.Elapsed.TotalMilliseconds);
+                process.Refresh();
+                // Processor time of every thread (the rasterizing workers most of it): less swayed by other load than the clock.
+                cpu.Add((process.TotalProcessorTime - cpuBefore).TotalMilliseconds);
                 held = host.Textures;
             }
             finally { cache.Delete(true); }
         }
-        Console.WriteLine($"art {scene}: ready after {Stats.Describe(times)} ms from an empty cache; {held.Count} textures, {held.Bytes / 1048576.0:F2} MB");
+        Console.WriteLine($"art {scene}: ready after {Stats.Describe(times)} ms from an empty cache, processor time {Stats.Describe(cpu)} ms; " +
+                          $"{held.Count} textures, {held.Bytes / 1048576.0:F2} MB");
         return 0;
     }
 

@@ -23,6 +23,10 @@ public static class BrowserLauncher
 
     public static Action<Uri> For(GameRuntime runtime) => For(runtime, Opener);
 
+    /// <summary>A run without a window (a play script) starts nothing outside the game: the address is only told on the log.</summary>
+    public static Action<Uri> Headless(GameRuntime runtime) => address =>
+        runtime.Log.Info($"browser: not opened in a run without a window: {address.AbsoluteUri}");
+
     internal static Action<Uri> For(GameRuntime runtime, string opener) => address => Open(runtime, address, opener, quiet: false);
 
     /// <summary>
@@ -57,5 +61,5 @@ public static class BrowserLauncher
     }
 
     private static void Tell(GameRuntime runtime, Uri address) =>
-        runtime.Notices.Show("No browser could be opened. Visit " + address.AbsoluteUri, NoticeSeconds);
+        runtime.Notices.Show(runtime.Texts.Format("notice.noBrowser", ("address", address.AbsoluteUri)), NoticeSeconds);
 }

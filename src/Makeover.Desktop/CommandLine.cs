@@ -30,6 +30,8 @@ public sealed record Options
     public string? DataDir { get; init; }
     /// <summary>Plays without reading or writing a saved game.</summary>
     public bool NoSave { get; init; }
+    /// <summary>The language to play in (--language), over the one chosen in the settings and the system's.</summary>
+    public string? Language { get; init; }
 }
 
 /// <summary>A mistake on the command line: reported as one line, exit code 2.</summary>
@@ -64,17 +66,23 @@ public static class CommandLine
                                with a report in the window while an edit is broken (on by default
                                in a Debug build, unless --frames or --screenshot is given)
           --no-watch           do not watch the content folder
-          --data DIR           keep the saved game and the window's place in DIR
-          --no-save            play without reading or writing a saved game
+          --data DIR           keep the saved game, the lookbook and the window's place in DIR
+          --no-save            play without reading or writing a saved game or the lookbook
+          --language CODE      play in this language (en, fr, de, es, pt-BR, it, ru: one for each file
+                               in content/text), over the settings' choice and the system's
 
         keys: Tab / Shift+Tab / arrows move the focus · Enter or Space press · Esc back (asks on the title)
-              P photo of the look (into $XDG_PICTURES_DIR/Makeover, else ~/Pictures/Makeover)
+              P photo card of the look (into $XDG_PICTURES_DIR/Makeover, else ~/Pictures/Makeover)
+              Left / Right turn the lookbook's pages
               F3 debug overlay · F11 fullscreen · F12 screenshot
               gamepad: d-pad or left stick move · A press · B back
 
-        saved game: levels finished, looks, sound and music, and the window's size and place are kept in
+        language: the system's (LANGUAGE, LC_ALL, LC_MESSAGES, LANG; the UI language on Windows and macOS)
+          until one is chosen in the settings; --language wins over both.
+        saved game: levels finished, looks, settings (volumes, language, motion), and the window's size and place are kept in
           $XDG_DATA_HOME/makeover (else ~/.local/share/makeover; %APPDATA%\Makeover on Windows,
-          ~/Library/Application Support/Makeover on macOS). New game on the title starts over.
+          ~/Library/Application Support/Makeover on macOS), the lookbook's pages beside them in
+          lookbook.json. New game on the title starts over; the lookbook keeps its pages.
         art cache: drawn art is kept for a quick start in $XDG_CACHE_HOME/makeover (else ~/.cache/makeover;
           %LOCALAPPDATA%\makeover\cache on Windows, ~/Library/Caches/makeover on macOS); safe to delete.
 
@@ -130,6 +138,7 @@ public static class CommandLine
                 case "--screenshot-dir": o = o with { ScreenshotDir = Value() }; break;
                 case "--data": o = o with { DataDir = Value() }; break;
                 case "--no-save": o = o with { NoSave = true }; break;
+                case "--language": o = o with { Language = Value() }; break;
                 case "--frames":
                 {
                     var v = Value();
@@ -152,7 +161,7 @@ public static class CommandLine
             }
         }
 
-        if (o.Command == Command.Validate && (o.Scene != null || o.Screenshot != null || o.Frames != null || o.Window || o.DataDir != null || o.NoSave))
+        if (o.Command == Command.Validate && (o.Scene != null || o.Screenshot != null || o.Frames != null || o.Window || o.DataDir != null || o.NoSave || o.Language != null))
             throw new UsageException("validate takes no options");
         if (o.Window && o.Command != Command.Script) throw new UsageException("--window goes with script: makeover script FILE --window");
         if (o.Command == Command.Script && (o.Scene != null || o.Screenshot != null || o.Frames != null))

@@ -61,6 +61,8 @@ public sealed class DesktopHost : IDisposable
     public ContentStore Content { get; }
     /// <summary>Where the window's place is kept between runs; null opens it as on a first run and keeps nothing.</summary>
     public WindowMemory? Memory { get; init; }
+    /// <summary>The texts the game is played in (null: the content's English).</summary>
+    public StringTable? Language { get; init; }
     private ScreenRect _windowed;
     public GameRuntime Runtime { get; private set; } = null!;
     public IAudioBackend Audio { get; private set; } = null!;
@@ -71,6 +73,8 @@ public sealed class DesktopHost : IDisposable
     public bool CloseRequested => _signal != null || Raylib.WindowShouldClose() || Runtime is { QuitRequested: true };
 
     private volatile string? _signal;
+    /// <summary>The longest a stop signal waits for the analytics collector: the whole exit stays within half a second.</summary>
+    private static readonly TimeSpan SignalExportWait = TimeSpan.FromMilliseconds(200);
     private readonly List<PosixSignalRegistration> _signals = new();
 
     /// <summary>
@@ -104,26 +108,32 @@ public sealed class DesktopHost : IDisposable
         if (Timing) Console.WriteLine($"timing: first-frame-unix-ms={DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
     }
 
-    /// <summary>Why this machine cannot show a window (no display named, or none answering), or null.</summary>
-    public static string? NoDisplayReason() => DisplayProbe.CannotOpen();
-
-    /// <summary>Opens the window and the audio device and makes the runtime; returns a reason when the window cannot open.</summary>
-    public string? Open(ComponentRegistry registry)
+    /// <summary>
+    /// Opens the window and the audio device and makes the runtime; returns a reason when the window cannot open.
+    /// The display's probe, which found the display and its OpenGL working, is closed once the window has its own
+    /// connection.
+    /// </summary>
+    public string? Open(ComponentRegistry registry, DisplayProbe display)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         // Hidden until it is in its place, so it does not jump there in sight.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow
                     | (OperatingSystem.IsLinux() ? 0 : ConfigFlags.HighDpiWindow);
         Raylib.SetConfigFlags(flags);
         // The splash title's glyphs are made on a worker while the window opens.
-        var fonts = new Fonts(Content, _log);
+        var english = Texts.EnglishOf(Content).English;
+        var fonts = new Fonts(Content, _log, Language ?? english, english);
         fonts.Prepare(true, SplashTitlePixels(Letterbox.Fit(_options.Width, _options.Height).Scale, 1f));
+        RaylibLog.Opening(Environment.GetEnvironmentVariable("DISPLAY") ?? "");
         Raylib.InitWindow(_options.Width, _options.Height, Title);
-        if (!Raylib.IsWindowReady())
-            return $"cannot open a window on display '{Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}'";
+        RaylibLog.Opening(null);
+        display.Dispose();
+        if (!Raylib.IsWindowReady() || !GlAnswers())
+            return $"cannot open a window on display {Echo.Quote(Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))}";
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        // The smallest window in which the settings' smallest text is still about 12 pixels tall.
+        Raylib.SetWindowMinSize(640, 360);
         var placement = WindowPlacement.Choose(RaylibWindow.Monitors(), Memory?.Load(),
             _options.SizeGiven ? (_options.Width, _options.Height) : null, _options.Fullscreen, ContentScale(),
             framed: X11WindowWatch.WindowManagerRuns() != false);
@@ -131,6 +141,7 @@ public sealed class DesktopHost : IDisposable
         RaylibWindow.Show(placement);
         // Watched once shown: the watch starts from the window's state when it is made.
         _watch = X11WindowWatch.ForThisProcess();
+        unsafe { _presses = _watch?.Presses ?? WindowsPresses.Watch((nint)Raylib.GetWindowHandle()); }
         // The splash goes up before anything slow (fonts, audio, services, the first scene's art).
         UpdateView();
         DrawSplash(0);
@@ -138,8 +149,11 @@ public sealed class DesktopHost : IDisposable
 
         Audio = RaylibAudio.Open(_options.Mute, _log);
         Runtime = new GameRuntime(Content, registry, Audio, _log);
+        if (Language != null) Runtime.UseLanguage(Language);
+        Runtime.LanguageChanged += table => _fonts?.Use(table, Runtime.Texts.English);
         _analyticsExport = Makeover.Services.OtlpAnalyticsExport.FromEnvironment(_log);
         GameSetup.InstallShippingServices(Runtime, Settings.FromEnvironment(), BrowserLauncher.For(Runtime), _analyticsExport);
+        Runtime.Services.Set<IWindowMode>(new WindowMode());
         var cacheFolder = ArtDiskCache.DefaultFolder();
         if (cacheFolder == null) _log.Info("art cache: no home folder is known (set HOME or XDG_CACHE_HOME); art is drawn afresh at every start");
         var disk = cacheFolder == null ? null : new ArtDiskCache(cacheFolder);
@@ -160,6 +174,19 @@ public sealed class DesktopHost : IDisposable
         };
         UpdateView();
         return null;
+    }
+
+    /// <summary>
+    /// Whether the OpenGL raylib loaded answers in the window's context: a window without one has no GL functions
+    /// (or gets no version back). Where raylib does not show its loader, the window's readiness is all there is to go by.
+    /// </summary>
+    private static unsafe bool GlAnswers()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)) return true;
+        if (!NativeLibrary.TryGetExport(raylib, "glad_glGetString", out var slot)) return true;
+        const uint GlVersion = 0x1F02;
+        var getString = *(delegate* unmanaged<uint, byte*>*)slot;
+        return getString != null && getString(GlVersion) != null;
     }
 
     /// <summary>
@@ -327,6 +354,7 @@ public sealed class DesktopHost : IDisposable
         }
         _nav.EndOfFrame(Runtime.Focus, (float)FramePacer.Interval, UsesMouse);
         WatchWindow();
+        ApplySettings((float)FramePacer.Interval);
         // Reloaded art and reports change the picture in ways the runtime does not count.
         if (_dev?.FrameStarted() == true) ViewStale();
 
@@ -359,7 +387,7 @@ public sealed class DesktopHost : IDisposable
             _overlayShown = overlay;
         }
         // Presses made while the window kept an old picture were aimed at what is no longer there.
-        else _watch?.Presses?.Clear();
+        else _presses?.Clear();
         _dev?.Updated();
         var uploaded = _cache.Uploaded;
         _cache.Upload(TimeSpan.FromMilliseconds(8));
@@ -500,15 +528,30 @@ public sealed class DesktopHost : IDisposable
         }
         if (_camera.Take(photo, card, Runtime, _renderer, _fonts!, DateTime.Now) is not { } path)
         {
-            Runtime.Notices.Show(PhotoTexts.NotSaved);
+            Runtime.Notices.Show(Runtime.Texts.Get(PhotoTexts.NotSaved));
             return;
         }
         Console.WriteLine($"photo saved: {path}");
         Lookbook.PhotoTaken(photo.level, path);
         var folder = Path.GetDirectoryName(path)!;
         if (UsesMouse && _options.Frames == null)
-            Runtime.Notices.Show(PhotoTexts.Saved(folder), 6f, PhotoTexts.OpenFolder, () => BrowserLauncher.OpenFolder(Runtime, folder));
-        else Runtime.Notices.Show(PhotoTexts.Saved(folder));
+            Runtime.Notices.Show(PhotoTexts.Saved(folder, Runtime.Texts), 6f, Runtime.Texts.Get(PhotoTexts.OpenFolder), () => BrowserLauncher.OpenFolder(Runtime, folder));
+        else Runtime.Notices.Show(PhotoTexts.Saved(folder, Runtime.Texts));
+    }
+
+    /// <summary>How loud the music is while the game waits behind another window (see <see cref="BackgroundFade"/>).</summary>
+    private float _inFront = 1f;
+
+    /// <summary>
+    /// The player's settings that the host carries out: the two volumes, the music fading away while another
+    /// window is in front (and back when the game is), and less motion.
+    /// </summary>
+    private void ApplySettings(float seconds)
+    {
+        PlayerSettings.ApplyTo(Runtime);
+        _inFront = BackgroundFade.Step(_inFront, PlayerSettings.QuietInBackground && !_focused, seconds);
+        if (Audio is RaylibAudio audio)
+            audio.SetGains(PlayerSettings.SoundVolume / (float)PlayerSettings.Full, PlayerSettings.MusicVolume / (float)PlayerSettings.Full * _inFront);
     }
 
     /// <summary>Notes what of the window changed since the last frame: its size, the view, focus, exposure, being shown again.</summary>
@@ -525,13 +568,13 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// The pointer for this frame: one press a frame from the window system's own button events where it has them
-    /// (every tap counts, however short), else raylib's button state.
+    /// The pointer for this frame: one press a frame from the window system's own button events where they can be
+    /// had (X11, Windows: every tap counts, however short), else raylib's button state.
     /// </summary>
     private void ReportPointer(Vector2? pointer)
     {
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (_watch?.Presses is { } presses)
+        if (_presses is { } presses)
         {
             if (presses.Next is { } next && NoticeTakes(_box.ToDesign(next))) presses.Skip();
             presses.ReportTo(Runtime.Pointer, pointer ?? Outside, held, at => _box.ToDesign(at) ?? Outside);
@@ -567,6 +610,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RedrawGate _gate = new();
     private readonly FramePacer _pacer = new();
     private X11WindowWatch? _watch;
+    private PressQueue? _presses;
     private (int, int) _windowSize;
     private bool _focused, _wasOnScreen;
     private Button? _hovered;
@@ -673,7 +717,8 @@ public sealed class DesktopHost : IDisposable
         foreach (var registration in _signals) registration.Dispose();
         _signals.Clear();
         if (_signal != null) _log.Info($"{_signal} received: closing");
-        _analyticsExport?.Dispose();
+        if (_signal != null) _analyticsExport?.Close(SignalExportWait);
+        else _analyticsExport?.Dispose();
         if (!_windowOpen) return;
         _windowOpen = false;
         Memory?.Remember(WhereNow());
@@ -684,6 +729,7 @@ public sealed class DesktopHost : IDisposable
         _cache?.Dispose();
         (Audio as IDisposable)?.Dispose();
         _watch?.Dispose();
+        WindowsPresses.Stop();
         Raylib.CloseWindow();
     }
 }

@@ -18,6 +18,11 @@ public sealed class NavInput
     private readonly PadRepeat _padRepeat = new();
     /// <summary>A Shift press seen in this frame's queue, for Shift+Tab typed within one frame.</summary>
     private bool _shiftInQueue;
+    /// <summary>
+    /// Frames left in which a Z counts as Ctrl+Z after a Ctrl press came through the queue: a quick Ctrl+Z can be
+    /// over (Ctrl up again) by the time its Z is read, or have its Ctrl and its Z fall in two frames.
+    /// </summary>
+    private int _ctrlFrames;
 
     /// <summary>Takes one key from raylib's queue (keys that are not the focus's are left alone).</summary>
     public void Key(int key, Focus focus)
@@ -26,6 +31,11 @@ public sealed class NavInput
         if (k is KeyboardKey.LeftShift or KeyboardKey.RightShift)
         {
             _shiftInQueue = true;
+            return;
+        }
+        if (k is KeyboardKey.LeftControl or KeyboardKey.RightControl)
+        {
+            _ctrlFrames = 2;
             return;
         }
         NavCommand? command = k switch
@@ -39,7 +49,7 @@ public sealed class NavInput
             KeyboardKey.Escape => NavCommand.Back,
             KeyboardKey.P => NavCommand.Photo,
             KeyboardKey.Backspace => NavCommand.Undo,
-            KeyboardKey.Z when CtrlHeld() => NavCommand.Undo,
+            KeyboardKey.Z when _ctrlFrames > 0 || CtrlHeld() => NavCommand.Undo,
             KeyboardKey.R => NavCommand.Surprise,
             _ => null,
         };
@@ -50,6 +60,7 @@ public sealed class NavInput
     public void EndOfFrame(Focus focus, float seconds, bool usesMouse)
     {
         _shiftInQueue = false;
+        if (_ctrlFrames > 0) _ctrlFrames--;
         // A key held down repeats at the system's rate; raylib's queue has only the first press.
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Tab)) focus.Report(ShiftHeld() ? NavCommand.Previous : NavCommand.Next);
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Up)) focus.Report(NavCommand.Up);

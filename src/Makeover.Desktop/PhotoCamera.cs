@@ -35,7 +35,7 @@ public sealed class PhotoCamera
 
     /// <summary>What of the photo is behind its subjects (the room), in the order listed.</summary>
     public static List<SceneObject> Backdrop(Photo photo) =>
-        [.. photo.objects.Where(o => photo.subjects.All(s => !IsWithin(o, s)))];
+        photo.subjects.Length == 0 ? [.. photo.objects] : [.. photo.objects.Where(o => photo.subjects.All(s => !IsWithin(o, s)))];
 
     private static bool IsWithin(SceneObject o, SceneObject subject)
     {
@@ -44,13 +44,15 @@ public sealed class PhotoCamera
         return false;
     }
 
-    /// <summary>Lays out the card around the subjects as they are drawn now (the whole view when nothing of them is).</summary>
+    /// <summary>Lays out the card around the subjects as they are drawn now (one not drawn at all stands for the whole view).</summary>
     public static PhotoCard Layout(Photo photo, GameRuntime runtime, SceneRenderer renderer, int viewHeight, float pixelsPerUnit)
     {
         var view = new Vector2(Letterbox.DesignWidth, Letterbox.DesignHeight);
-        var subjects = photo.subjects.Length > 0 ? photo.subjects : photo.objects;
-        var bounds = renderer.ShownBounds(runtime, subjects, pixelsPerUnit) is { } b ? Rect.FromCorners(b.Min, b.Max) : new Rect(0, 0, view.X, view.Y);
-        return PhotoCard.For(bounds, view, viewHeight);
+        // Without subjects the photo is of everything it shows, as one.
+        IEnumerable<SceneObject[]> framed = photo.subjects.Length > 0 ? photo.subjects.Select(s => new[] { s }) : [photo.objects];
+        var boxes = framed.Select(s => renderer.ShownBounds(runtime, s, pixelsPerUnit) is { } b
+            ? Rect.FromCorners(b.Min, b.Max) : new Rect(0, 0, view.X, view.Y)).ToList();
+        return PhotoCard.For(boxes, view, viewHeight);
     }
 
     /// <summary>Draws and saves a photo card; returns its path, or null (after saying why) when it could not be saved.</summary>
@@ -66,10 +68,10 @@ public sealed class PhotoCamera
             Raylib.BeginScissorMode((int)w.X, (int)w.Y, (int)w.Width, (int)w.Height);
             Raylib.DrawRectangle((int)w.X, (int)w.Y, (int)w.Width, (int)w.Height, SceneRenderer.Backdrop);
             DrawAt(runtime, renderer, Backdrop(photo), card.BackdropOffset, card.BackdropScale);
-            DrawAt(runtime, renderer, photo.subjects, card.SubjectOffset, card.SubjectScale);
+            for (var i = 0; i < photo.subjects.Length; i++) DrawAt(runtime, renderer, [photo.subjects[i]], card.SubjectOffsets[i], card.SubjectScale);
             Raylib.EndScissorMode();
             Raylib.DrawRectangleLinesEx(new Rectangle(w.X - 3, w.Y - 3, w.Width + 6, w.Height + 6), 3, Edge);
-            DrawFoot(card, photo.title, now, fonts);
+            DrawFoot(card, PhotoTexts.Title(photo.title, runtime.Texts), PhotoTexts.Date(now, runtime.Texts), fonts);
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
 
@@ -94,7 +96,7 @@ public sealed class PhotoCamera
     }
 
     /// <summary>Her name large on the frame's foot, the date under it, the game's mark at the right.</summary>
-    private static void DrawFoot(PhotoCard card, string title, DateTime now, Fonts fonts)
+    private static void DrawFoot(PhotoCard card, string title, string date, Fonts fonts)
     {
         var top = card.Window.Bottom;
         var foot = card.Height - top;
@@ -105,7 +107,6 @@ public sealed class PhotoCamera
         var bold = fonts.Get(true, namePx);
         var regular = fonts.Get(false, datePx);
         var markFont = fonts.Get(true, markPx);
-        var date = PhotoTexts.Date(now);
         var nameSize = Raylib.MeasureTextEx(bold, title, namePx, 0);
         var dateSize = Raylib.MeasureTextEx(regular, date, datePx, 0);
         var block = nameSize.Y + dateSize.Y * 0.9f;

@@ -8,9 +8,41 @@ namespace Makeover.Desktop
     {
         public static int Main(string[] args)
         {
+            WindowsConsole.AttachToParent();
+            Terminal.Guard();
+            // Memory running out (a tight limit such as ulimit -v) is one line and exit 2, on any thread.
+            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            {
+                if (e.ExceptionObject is Exception error && IsOutOfMemory(error)) NoMemoryLeft();
+            };
             NativeMemory.KeepHeapSmall();
-            return Run(args);
+            // Told before anything unwinds: the clean-up on the way out (the window, the graphics driver's threads)
+            // would meet the same shortage, and has been seen to hang in the driver.
+            try { return Run(args); }
+            catch (Exception e) when (IsOutOfMemory(e) && NoMemoryLeft()) { return UsageError; }
         }
+
+        /// <summary>Says that memory ran out and ends the process at once, with exit code 2.</summary>
+        private static bool NoMemoryLeft()
+        {
+            Say("not enough memory to run (is a memory limit such as ulimit -v set too low?)");
+            Terminal.ExitNow(UsageError);
+            return true;
+        }
+
+        /// <summary>Whether an error says the game was refused memory: an allocation, a thread, a library's pages.</summary>
+        internal static bool IsOutOfMemory(Exception e) => e switch
+        {
+            OutOfMemoryException => true,
+            System.ComponentModel.Win32Exception { NativeErrorCode: ENOMEM } => true,
+            IOException { HResult: ENOMEM } when !OperatingSystem.IsWindows() => true,
+            DllNotFoundException => e.Message.Contains("failed to map segment", StringComparison.Ordinal)
+                                    || e.Message.Contains("Cannot allocate memory", StringComparison.Ordinal),
+            AggregateException all => all.InnerExceptions.Any(IsOutOfMemory),
+            _ => e.InnerException is { } inner && IsOutOfMemory(inner),
+        };
+
+        private const int ENOMEM = 12;
 
         public const int Ok = 0;
         public const int Failed = 1;
@@ -100,16 +132,19 @@ namespace Makeover.Desktop
             if (options.Screenshot != null && ScreenshotTarget.Refused(options.Screenshot) is { } refused) return Say("--screenshot: " + refused);
             // The content is checked on a worker while the window opens and shows its splash.
             var check = Task.Run(() => ContentCheck.Problems(content, registry));
-            if (DesktopHost.NoDisplayReason() is { } noDisplay) return RefuseBroken(check.Result) ? Failed : Say(noDisplay);
+            using var display = DisplayProbe.Open();
+            if (display.Problem is { } noDisplay) return RefuseBroken(check.Result) ? Failed : Say(noDisplay);
 
             var log = ConsoleLog();
             using var save = SaveStore.For(options, log);
             var unreadable = save?.Load();
-            using var host = new DesktopHost(options, content, log) { Memory = save == null ? null : new WindowMemory(save, log) };
-            if (host.Open(registry) is { } cannot) return RefuseBroken(check.Result) ? Failed : Say(cannot);
+            var language = Language(content, log, options.Language, PlayerSettings.Language, LanguageChoice.System(
+                Environment.GetEnvironmentVariable, !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS(), SystemLanguage.UserInterface()));
+            using var host = new DesktopHost(options, content, log) { Memory = save == null ? null : new WindowMemory(save, log), Language = language };
+            if (host.Open(registry, display) is { } cannot) return RefuseBroken(check.Result) ? Failed : Say(cannot);
             if (RefuseBroken(check.Result)) return Failed;
             host.CloseOnSignals();
-            if (unreadable != null) host.Runtime.Notices.Show(unreadable, 6f);
+            if (unreadable != null) host.Runtime.Notices.Show(host.Runtime.Texts.Get(unreadable), 6f);
             try
             {
                 return PlayFrames(options, host, scene, save);
@@ -146,12 +181,24 @@ namespace Makeover.Desktop
             return Ok;
         }
 
+        /// <summary>The texts to play in (see <see cref="LanguageChoice"/>); a language with no texts is said in one line.</summary>
+        public static StringTable Language(ContentStore content, Log log, string? commandLine, string? saved, IReadOnlyList<string> system)
+        {
+            var available = StringTable.Codes(content);
+            if (available.Count == 0) return StringTable.Empty;
+            var (code, note) = LanguageChoice.Resolve(commandLine, saved, system, available);
+            if (note != null) log.Error(note);
+            // What is wrong in the file is the content check's to report; one that cannot be read at all plays English.
+            return StringTable.Read(content, code).Table ?? Texts.EnglishOf(content).English;
+        }
+
         private static int Script(Options options, ContentStore content, ComponentRegistry registry)
         {
             var file = options.ScriptFile!;
             if (!File.Exists(file)) return Say($"no script file {Echo.Quote(file)}");
             var log = ConsoleLog();
-            if (options.Window && DesktopHost.NoDisplayReason() is { } noDisplay) return Say(noDisplay);
+            using var display = options.Window ? DisplayProbe.Open() : null;
+            if (display?.Problem is { } noDisplay) return Say(noDisplay);
             using var save = SaveStore.For(options, log);
             save?.Load();
             try
@@ -160,16 +207,22 @@ namespace Makeover.Desktop
                 {
                     var audio = new RecordingAudio();
                     var runtime = new GameRuntime(content, registry, audio, log);
-                    GameSetup.InstallDefaultServices(runtime, Settings.FromEnvironment(), BrowserLauncher.For(runtime));
+                    GameSetup.InstallDefaultServices(runtime, Settings.FromEnvironment(), BrowserLauncher.Headless(runtime));
+                    // A script plays in English, whatever the system's language, unless it is asked for another.
+                    if (options.Language != null) runtime.UseLanguage(Language(content, log, options.Language, null, []));
                     return new ScriptRunner(runtime, audio, () =>
                     {
+                        PlayerSettings.ApplyTo(runtime);
                         runtime.Frame(HeadlessGame.FrameSeconds);
                         save?.Tick();
                     }, Console.Out, Console.Error).Run(file);
                 }
 
-                using var host = new DesktopHost(options, content, log);
-                if (host.Open(registry) is { } cannot) return Say(cannot);
+                using var host = new DesktopHost(options, content, log)
+                {
+                    Language = options.Language == null ? null : Language(content, log, options.Language, null, []),
+                };
+                if (host.Open(registry, display!) is { } cannot) return Say(cannot);
                 var plays = host.Audio as IPlayLog ?? new RecordingAudio();
                 host.UsesMouse = false;
                 return new ScriptRunner(host.Runtime, plays, () =>

@@ -71,7 +71,7 @@ public sealed class OtlpAnalyticsExport : IAnalyticsExport, IDisposable
         if (string.IsNullOrWhiteSpace(text)) return null;
         if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out var endpoint) || endpoint.Scheme is not ("http" or "https"))
         {
-            log.Error($"analytics: {EndpointVariable} '{text}' is not an http or https address; events are only logged");
+            log.Error($"analytics: {EndpointVariable} {Echo.Quote(text)} is not an http or https address; events are only logged");
             return null;
         }
         var export = new OtlpAnalyticsExport(endpoint, log);
@@ -113,12 +113,18 @@ public sealed class OtlpAnalyticsExport : IAnalyticsExport, IDisposable
     }
 
     /// <summary>Stops taking events, sends what is queued (waiting at most the exit wait), then closes the exporter.</summary>
-    public void Dispose()
+    public void Dispose() => Close(_exitWait);
+
+    /// <summary>
+    /// As <see cref="Dispose"/>, waiting at most <paramref name="wait"/> for the collector: a game told to stop (a
+    /// signal) leaves within moments whatever the collector does.
+    /// </summary>
+    public void Close(TimeSpan wait)
     {
         if (_disposed) return;
         _disposed = true;
         _queue.CompleteAdding();
-        if (!_worker.Join(_exitWait))
+        if (!_worker.Join(wait))
         {
             // The collector is not answering; the game exits rather than wait for it.
             _log.Info($"analytics: warning: the collector did not answer in time; {_queue.Count} queued events were not sent");

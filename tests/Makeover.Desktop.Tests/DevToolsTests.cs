@@ -75,6 +75,8 @@ public sealed class ContentChangeTests
     [InlineData("anims/star-pop.json", ContentKind.Anim, "star-pop.json")]
     [InlineData("art/ui/star.svg", ContentKind.Art, "ui/star.svg")]
     [InlineData("sounds/music/theme.wav", ContentKind.Sound, "music/theme.wav")]
+    [InlineData("text/pt-BR.json", ContentKind.Text, "pt-BR.json")]
+    [InlineData("text/TRANSLATING.md", null, null)]
     [InlineData("scenes/Menu.json.tmp", null, null)]
     [InlineData("scenes/.Menu.json.swp", null, null)]
     [InlineData("scenes/old/Menu.json", null, null)]

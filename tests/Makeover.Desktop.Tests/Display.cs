@@ -9,16 +9,27 @@ namespace Makeover.Desktop.Tests;
 public sealed class Display : IDisposable
 {
     private readonly Process? _server;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _log = new();
 
-    public Display() : this("1920x1080x24", null) { }
+    public Display() : this("1920x1080x24", null, "-noreset") { }
 
     /// <summary>
     /// A server of a given screen size whose desktop asks for a content scale (Xft.dpi, as a desktop's display
     /// settings set it). It is kept from resetting, which would drop the setting when the setting tool leaves.
     /// </summary>
-    public static Display Scaled(string screen, int dpi) => new(screen, $"Xft.dpi: {dpi}\n");
+    public static Display Scaled(string screen, int dpi) => new(screen, $"Xft.dpi: {dpi}\n", "-noreset");
 
-    private Display(string screen, string? resources)
+    /// <summary>
+    /// A server as Xvfb, a bare xinit or a kiosk session run by default: it resets whenever its last client leaves,
+    /// dropping any client that connects meanwhile. Its log (<see cref="ServerLog"/>) tells each client's connect
+    /// and disconnect, with the connecting process.
+    /// </summary>
+    public static Display Resetting() => new("1280x800x24", null, "-audit", "4");
+
+    /// <summary>A server without the GLX extension: no OpenGL can be had on it.</summary>
+    public static Display WithoutGlx() => new("1280x800x24", null, "-noreset", "-extension", "GLX");
+
+    private Display(string screen, string? resources, params string[] options)
     {
         var xvfb = Which("Xvfb");
         if (xvfb == null) { Unavailable = "Xvfb is not installed (apt-get install xvfb)"; return; }
@@ -27,15 +38,16 @@ public sealed class Display : IDisposable
 
         // Xvfb picks a free display number itself and writes it on the given descriptor (here its stdout) once it
         // takes connections: no other test run can take the same number between a look and the start.
-        var server = Process.Start(new ProcessStartInfo(xvfb)
+        var start = new ProcessStartInfo(xvfb)
         {
-            ArgumentList = { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" },
+            ArgumentList = { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" },
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
-        })!;
-        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        server.ErrorDataReceived += (_, e) => { if (e.Data != null) errors.Enqueue(e.Data); };
+        };
+        foreach (var option in options) start.ArgumentList.Add(option);
+        var server = Process.Start(start)!;
+        server.ErrorDataReceived += (_, e) => { if (e.Data != null) _log.Enqueue(e.Data); };
         server.BeginErrorReadLine();
         var number = server.StandardOutput.ReadLineAsync();
         if (number.Wait(TimeSpan.FromSeconds(60)) && int.TryParse(number.Result, out var n))
@@ -46,7 +58,7 @@ public sealed class Display : IDisposable
             return;
         }
         Stop(server);
-        Unavailable = "Xvfb did not start: " + string.Join(" | ", errors);
+        Unavailable = "Xvfb did not start: " + string.Join(" | ", _log);
     }
 
     /// <summary>Sets X resources on the server as a desktop does at login.</summary>
@@ -63,6 +75,9 @@ public sealed class Display : IDisposable
         xrdb.StandardInput.Close();
         if (!xrdb.WaitForExit(10000) || xrdb.ExitCode != 0) throw new InvalidOperationException("xrdb could not set " + resources.Trim());
     }
+
+    /// <summary>What the server has written so far (with -audit 4, a line per client connecting and leaving).</summary>
+    public IReadOnlyList<string> ServerLog => _log.ToArray();
 
     /// <summary>The display to use, such as ":93".</summary>
     public string? Name { get; }

@@ -56,6 +56,8 @@ public sealed class GameProcess : IDisposable
     public IReadOnlyList<string> Out => _out.ToArray();
     /// <summary>Error lines, without the ALSA library's own chatter about missing devices.</summary>
     public IReadOnlyList<string> Err => _err.Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal)).ToArray();
+    /// <summary>Every error line, as a terminal shows them.</summary>
+    public IReadOnlyList<string> AllErr => _err.ToArray();
     public int Id => _process.Id;
 
     public int WaitForExit(TimeSpan timeout)

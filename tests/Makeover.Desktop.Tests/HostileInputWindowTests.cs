@@ -31,13 +31,26 @@ public sealed class HostileInputWindowTests : IDisposable
     private static extern int Kill(int pid, int signal);
 
     [WindowTheory]
-    [InlineData("SIGTERM", 15)]
-    [InlineData("SIGINT", 2)]
-    public void A_stop_signal_closes_the_game_as_its_window_would(string name, int signal)
+    [InlineData("SIGTERM", 15, false)]
+    [InlineData("SIGINT", 2, false)]
+    [InlineData("SIGTERM", 15, true)]
+    public void A_stop_signal_closes_the_game_as_its_window_would(string name, int signal, bool silentCollector)
     {
         var display = _display.Require();
-        using var game = new GameProcess(_content.Env(display), "--scene", "Box", "--mute");
-        game.WaitForLine(l => l.StartsWith("first scene 'Box' ready", StringComparison.Ordinal), Wait);
+        var env = _content.Env(display);
+        // An analytics collector that takes the connection and never answers: the export of the title's first event hangs.
+        using var collector = new TcpListener(IPAddress.Loopback, 0);
+        collector.Start();
+        var scene = "Box";
+        if (silentCollector)
+        {
+            env["OTEL_EXPORTER_OTLP_ENDPOINT"] = $"http://127.0.0.1:{((IPEndPoint)collector.LocalEndpoint).Port}/";
+            env["MAKEOVER_CONTENT"] = BoxContent.RepositoryContent;
+            scene = "Title";
+        }
+        using var game = new GameProcess(env, "--scene", scene, "--mute");
+        game.WaitForLine(l => l.StartsWith($"first scene '{scene}' ready", StringComparison.Ordinal), Wait);
+        if (silentCollector) Assert.True(SpinWait.SpinUntil(collector.Pending, Wait), "the game never sent its first event");
         var clock = Stopwatch.StartNew();
         Assert.Equal(0, Kill(game.Id, signal));
         var code = game.WaitForExit(TimeSpan.FromSeconds(10));
@@ -46,7 +59,8 @@ public sealed class HostileInputWindowTests : IDisposable
         // The orderly exit: the host closes (analytics flushed, window shut) and the game leaves with 0.
         Assert.True(code == 0, $"exit {code}: {game.Dump()}");
         Assert.Contains($"{name} received: closing", game.Out);
-        Assert.True(took < TimeSpan.FromSeconds(3), $"took {took.TotalMilliseconds:0} ms to leave");
+        // Without a collector the exit takes about a tenth of a second; a silent collector is waited for a fifth more.
+        Assert.True(took < TimeSpan.FromSeconds(silentCollector ? 1.5 : 3), $"took {took.TotalMilliseconds:0} ms to leave");
     }
 
     public static TheoryData<string, string> RefusedShots => new()

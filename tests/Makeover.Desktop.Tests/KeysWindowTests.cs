@@ -127,6 +127,8 @@ public sealed class KeysWindowTests : IDisposable
         WindowTests.XdoTool(display, "mousemove", "--window", wid, x.ToString(), y.ToString(), "click", "1");
         using var shot = ScreenshotShowing(game, display, wid, s => SameScreen(s, intro));
         Assert.True(SameScreen(shot, intro), "the tap on Play shows the intro");
+        // The pointer goes to the screen's corner: left here it would hover the next test's window.
+        WindowTests.XdoTool(display, "mousemove", "0", "0");
     }
 
     [WindowFact]
@@ -160,6 +162,34 @@ public sealed class KeysWindowTests : IDisposable
         using var after = ScreenshotShowing(game, display, wid, s => SameScreen(s, board));
         Assert.True(SameScreen(after, board), "Esc in the level goes to the board");
         Assert.DoesNotContain(game.Err, l => l.Contains("failed", StringComparison.Ordinal) || l.Contains("photo", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
+    public void R_in_the_boutique_puts_a_surprise_outfit_on_her_with_Done_and_Ctrl_Z_takes_it_back_at_once()
+    {
+        var display = _display.Require();
+        using var level = Reference(display, "Level2");
+        using var game = Start(display, "Level2", out var wid);
+        // Her slip (every dress covers it), where Done shows (bottom right of the card), and the undo arrow (grey
+        // while there is nothing to take back, rose once there is).
+        (int X, int Y) slip = (536, 332), done = (1098, 629), undo = (67, 179);
+        using (ScreenshotShowing(game, display, wid, s => SameScreen(s, level))) { }
+        Assert.False(Shot.Near(level.At(undo.X, undo.Y), BoxContent.Rose, 40), $"nothing to take back yet: {level.At(undo.X, undo.Y)}");
+
+        Keys(display, wid, "r");
+        using (var dressed = ScreenshotShowing(game, display, wid, s => Shot.Near(s.At(done.X, done.Y), BoxContent.Rose, 40)))
+        {
+            Assert.True(Shot.Near(dressed.At(done.X, done.Y), BoxContent.Rose, 40), $"Done shows: {dressed.At(done.X, done.Y)}");
+            Assert.True(Shot.Near(dressed.At(undo.X, undo.Y), BoxContent.Rose, 40), $"the look can be taken back: {dressed.At(undo.X, undo.Y)}");
+        }
+
+        Keys(display, wid, "ctrl+z");
+        // The undo button's press feedback moves its arrow for a moment: wait for both to settle.
+        using var back = ScreenshotShowing(game, display, wid, s => Shot.Near(s.At(slip.X, slip.Y), level.At(slip.X, slip.Y), 12) &&
+                                                                    Shot.Near(s.At(undo.X, undo.Y), level.At(undo.X, undo.Y), 12));
+        Assert.True(Shot.Near(back.At(slip.X, slip.Y), level.At(slip.X, slip.Y), 12), $"the slip again: {back.At(slip.X, slip.Y)}");
+        Assert.True(Shot.Near(back.At(undo.X, undo.Y), level.At(undo.X, undo.Y), 12), "the whole surprise was one step");
+        Assert.True(Shot.Near(back.At(done.X, done.Y), BoxContent.Rose, 40), "Done, once shown, stays");
     }
 
     [WindowFact]

@@ -29,7 +29,10 @@ public sealed class LookbookStoreTests : IDisposable
     private string BookPath => Path.Combine(_folder, LookbookStore.FileName);
 
     private static string Book() => string.Join(" | ", Lookbook.All.Select(p =>
-        $"{p.Round}/{p.Level} {p.Friend} {p.Finished:O} {string.Join(",", p.Look.OrderBy(l => l.Key, StringComparer.Ordinal).Select(l => l.Key + l.Value))} [{string.Join(",", p.Photos)}]"));
+        $"{p.Round}/{p.Level} {p.Friend} {p.Finished:O} {Numbers(p.Look)} colours {Numbers(p.Colours)} [{string.Join(",", p.Photos)}]"));
+
+    private static string Numbers(Dictionary<string, int> byGroup) =>
+        string.Join(",", byGroup.OrderBy(l => l.Key, StringComparer.Ordinal).Select(l => l.Key + l.Value));
 
     [Fact]
     public void What_one_run_keeps_the_next_run_reads_back_page_for_page()
@@ -44,6 +47,7 @@ public sealed class LookbookStoreTests : IDisposable
         Lookbook.Finish(1, "Mia", new DateTime(2026, 12, 24, 9, 30, 15, DateTimeKind.Local));
         new NewGame().Wipe();
         ActiveLevel8.Dressisactive11 = true;
+        LookColours.Set(LookColours.SlotOf(typeof(ActiveLevel8), LookGroup.Dress), 3);
         Lookbook.Finish(8, "Nia", new DateTime(2026, 12, 25, 20, 0, 0, DateTimeKind.Local));
         first.Tick();
         Assert.True(File.Exists(BookPath));
@@ -60,6 +64,7 @@ public sealed class LookbookStoreTests : IDisposable
         Assert.Equal(round, Lookbook.Round);
         Assert.Contains("1/1 Mia", kept);
         Assert.Contains("2/8 Nia", kept);
+        Assert.Contains("colours Dress3", kept);
         Assert.DoesNotContain(_log.Since(0), l => l.Level == LogLevel.Error);
     }
 
@@ -74,6 +79,7 @@ public sealed class LookbookStoreTests : IDisposable
         "{ \"version\": 1, \"pages\": [ { \"round\": 1, \"level\": 2, \"look\": { \"Dress\": \"red\" } } ] }",
         "{ \"version\": 1, \"pages\": [ { \"round\": 1, \"level\": 2, \"finished\": \"yesterday\" } ] }",
         "{ \"version\": 1, \"pages\": [ { \"round\": 1, \"level\": 2, \"photos\": [ 3 ] } ] }",
+        "{ \"version\": 1, \"pages\": [ { \"round\": 1, \"level\": 2, \"colours\": { \"Dress\": -1 } } ] }",
     };
 
     [Theory]
@@ -81,9 +87,9 @@ public sealed class LookbookStoreTests : IDisposable
     public void A_book_it_cannot_read_is_set_aside_and_the_book_starts_empty(string text)
     {
         File.WriteAllText(BookPath, text);
-        var store = new SaveStore(_folder, _log);
+        using var store = new SaveStore(_folder, _log);
 
-        Assert.Equal("The lookbook could not be read, so it starts empty. The old file was kept.", store.Load());
+        Assert.Equal(LookbookStore.ReplacedNotice, store.Load());
         Assert.Empty(Lookbook.All);
         var aside = Directory.GetFiles(_folder, LookbookStore.FileName + ".bad-*").Single();
         Assert.Equal(text, File.ReadAllText(aside));
@@ -98,6 +104,8 @@ public sealed class LookbookStoreTests : IDisposable
     [Fact]
     public void Hundreds_of_pages_with_photos_stay_far_under_the_size_the_reader_takes()
     {
+        var store = new SaveStore(_folder, _log);
+        store.Load();
         for (var round = 1; round <= 50; round++)
         {
             for (var level = 1; level <= 8; level++)
@@ -111,13 +119,14 @@ public sealed class LookbookStoreTests : IDisposable
             Lookbook.NewRound();
         }
         Assert.Equal(400, Lookbook.Pages().Count);
-        var store = new SaveStore(_folder, _log);
-        store.Lookbook.Tick();
+        store.Tick();
+        store.Dispose();
         var bytes = new FileInfo(BookPath).Length;
         Assert.True(bytes < LookbookStore.MaxBytes / 8, $"{bytes} bytes for 400 pages");
 
         Fresh();
-        Assert.Null(new SaveStore(_folder, _log).Load());
+        using var next = new SaveStore(_folder, _log);
+        Assert.Null(next.Load());
         Assert.Equal(400, Lookbook.Pages().Count);
     }
 }

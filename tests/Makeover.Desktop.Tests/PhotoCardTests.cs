@@ -1,4 +1,5 @@
 using System.Numerics;
+using Makeover.Platform;
 
 namespace Makeover.Desktop.Tests;
 
@@ -30,8 +31,8 @@ public sealed class PhotoCardTests
         Assert.Equal(card.Width * 5, card.Height * 4);
         Assert.True(card.Width >= PhotoCard.MinWidth * viewPixelsHigh / 720, $"{card.Width} wide");
 
-        var topLeft = card.SubjectToCard(new Vector2(subject.X, subject.Y));
-        var bottomRight = card.SubjectToCard(new Vector2(subject.Right, subject.Bottom));
+        var topLeft = card.SubjectToCard(0, new Vector2(subject.X, subject.Y));
+        var bottomRight = card.SubjectToCard(0, new Vector2(subject.Right, subject.Bottom));
         var centre = (topLeft + bottomRight) / 2;
         Assert.InRange(centre.X, card.Window.Centre.X - 2, card.Window.Centre.X + 2);
         Assert.InRange(centre.Y, card.Window.Centre.Y - 2, card.Window.Centre.Y + 2);
@@ -52,10 +53,30 @@ public sealed class PhotoCardTests
         Assert.True(card.Height - card.Window.Bottom > card.Window.X * 2);
     }
 
+    [Fact]
+    public void A_group_stands_closed_up_in_a_row_centred_across_the_window_on_the_floor_larger_than_spread_out_as_on_stage()
+    {
+        Rect[] friends = [new(130, 140, 100, 520), new(360, 150, 100, 510), new(820, 145, 100, 515), new(1050, 140, 100, 520)];
+        var card = PhotoCard.For(friends, View, 720);
+        var spread = PhotoCard.For(new Rect(130, 140, 1020, 520), View, 720);
+
+        var left = card.SubjectToCard(0, new Vector2(130, 140));
+        var right = card.SubjectToCard(3, new Vector2(1150, 660));
+        Assert.InRange((left.X + right.X) / 2, card.Window.Centre.X - 2, card.Window.Centre.X + 2);
+        // Their feet (660 in the scene) where the room's floor is drawn, inside the window.
+        var floor = card.BackdropOffset.Y + 660 * card.BackdropScale;
+        Assert.InRange(right.Y, floor - 1, floor + 1);
+        Assert.True(left.Y > card.Window.Y && right.Y < card.Window.Bottom, $"{left.Y} .. {right.Y}");
+        // Side by side in their order, none over another, each at her own height.
+        for (var i = 1; i < friends.Length; i++)
+            Assert.InRange(card.SubjectToCard(i, new Vector2(friends[i].X, 0)).X - card.SubjectToCard(i - 1, new Vector2(friends[i - 1].Right, 0)).X, -0.5f, 0.5f);
+        Assert.True(card.SubjectScale > 2 * spread.SubjectScale, $"{card.SubjectScale} against {spread.SubjectScale}");
+    }
+
     [Theory]
     [InlineData("/home/ana/Pictures/Makeover", "Photo saved to Pictures/Makeover")]
     [InlineData("/home/ana/Bilder/Makeover/", "Photo saved to Bilder/Makeover")]
     [InlineData("/Makeover", "Photo saved to Makeover")]
     public void The_notice_names_the_folder_as_a_file_manager_shows_it(string folder, string notice) =>
-        Assert.Equal(notice, PhotoTexts.Saved(folder));
+        Assert.Equal(notice, PhotoTexts.Saved(folder, Texts.EnglishOf(ContentStore.Locate())));
 }

@@ -66,6 +66,38 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
+    public void The_players_settings_survive_a_restart_and_an_older_save_without_them_plays_at_full_volume_in_the_systems_language()
+    {
+        File.WriteAllText(SavePath, "{ \"version\": 1, \"settings\": { \"sound\": true, \"music\": false } }");
+        using var first = new SaveStore(_folder, _log);
+        Assert.Null(first.Load());
+        Assert.Equal((100, 100, false, false, null, true), Settings());
+
+        PlayerSettings.SoundVolume = 30;
+        PlayerSettings.MusicVolume = 70;
+        PlayerSettings.ReducedMotion = true;
+        PlayerSettings.QuietInBackground = true;
+        PlayerSettings.Language = "pt-BR";
+        first.Tick();
+        var written = Settings();
+        first.Dispose();
+
+        StaticState.Reset(typeof(GameSetup).Assembly);
+        using var second = new SaveStore(_folder, _log);
+        Assert.Null(second.Load());
+
+        Assert.Equal((30, 70, true, true, "pt-BR", true), written);
+        Assert.Equal(written, Settings());
+        var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["settings"]!;
+        Assert.Equal((30, 70, "pt-BR"), ((int)saved["soundVolume"]!, (int)saved["musicVolume"]!, (string?)saved["language"]));
+        Assert.Empty(Errors);
+    }
+
+    private static (int, int, bool, bool, string?, bool) Settings() =>
+        (PlayerSettings.SoundVolume, PlayerSettings.MusicVolume, PlayerSettings.ReducedMotion, PlayerSettings.QuietInBackground,
+         PlayerSettings.Language, SoundChoice.MusicOff);
+
+    [Fact]
     public void Look_changes_alone_are_written_at_most_once_a_second_and_the_rest_when_the_game_leaves()
     {
         using var store = new SaveStore(_folder, _log);
@@ -175,6 +207,8 @@ public sealed class SaveTests : IDisposable
         { "{ \"version\": 1, \"progress\": [true] }", "progress is not an object" },
         { "{ \"version\": 1, \"settings\": { \"music\": 0 } }", "settings.music is not true or false" },
         { "{ \"version\": 1, \"looks\": { \"ActiveLevel2\": 3 } }", "looks.ActiveLevel2 is not an object" },
+        { "{ \"version\": 1, \"settings\": { \"soundVolume\": \"loud\" } }", "settings.soundVolume is not a number" },
+        { "{ \"version\": 1, \"settings\": { \"language\": \"../fr\" } }", "settings.language is not a language code" },
         { "{ \"version\": 1, \"looks\": { \"ActiveLevel1\": { \"Lipsticisactive1\": true, \"Lipsticisactive4\": true } } }", "looks.ActiveLevel1 has more than one Lipsticisactive flag set" },
         { "{ \"version\": 1, \"looks\": { \"ActiveLevel1\": { \"lipsColour\": \"berry\" } } }", "looks.ActiveLevel1.lipsColour is not a colour number" },
         { "{ \"version\": 1, \"looks\": { \"ActiveLevel2\": { \"DressColour\": -1 } } }", "looks.ActiveLevel2.DressColour is not a colour number" },
@@ -250,7 +284,7 @@ public sealed class SaveTests : IDisposable
 
         StaticState.Reset(typeof(GameSetup).Assembly);
         var second = new SaveStore(_folder, _log);
-        Assert.Equal("This saved game is open in another window. Playing without saving.", second.Load());
+        Assert.Equal("notice.saveHeld", second.Load());
         Assert.True(second.HeldByAnother && !second.Writable);
         Assert.True(OperationMenu.level1isok, "the second game still shows the progress");
         var line = Assert.Single(Errors);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Makeover.Desktop;
 using Makeover.Desktop.Drawing;
 using Makeover.Platform;
+using Makeover.TestKit;
 using SkiaSharp;
 using GameColor = Makeover.Platform.Color;
 
@@ -361,7 +362,8 @@ public class BrowserLauncherTests
     [InlineData("false", "browser: false could not open https://example.org/games (exit code 1)")]
     public void An_opener_that_cannot_run_or_fails_shows_the_address_in_the_window(string opener, string logged)
     {
-        var runtime = new GameRuntime(new ContentStore(Path.GetTempPath()), new ComponentRegistry());
+        using var content = new FixtureContent().Texts("en", "{'language':'English','strings':{'notice.noBrowser':'No browser could be opened. Visit {address}'}}");
+        var runtime = new GameRuntime(content.Store, new ComponentRegistry());
         var open = BrowserLauncher.For(runtime, opener);
 
         open(new Uri("https://example.org/games"));

@@ -25,12 +25,6 @@ public sealed class BoxContent : IDisposable
                                     { 'type': 'Button', 'onPress': [ { 'call': 'showobject.Showobject' } ] } ] },
                   { 'name': 'Blue', 'shown': false, 'position': [400, 500], 'size': [150, 150], 'order': 3, 'sprite': 'blue.svg' }
                 ] }
-                """)
-            .Scene("Room", """
-                { 'objects': [
-                  { 'name': 'Background', 'size': [1280, 720], 'sprite': 'green.svg' },
-                  { 'name': 'Press', 'position': [700, 300], 'size': [200, 120], 'order': 2, 'sprite': 'rose.svg' }
-                ] }
                 """);
         // The game refuses content that lacks a scene it loads by name: give each an empty one.
         foreach (var name in SceneNamesRule.Loaded.Append(GameSetup.LaunchScene)) Fixture.Scene(name, "{ 'objects': [] }");
@@ -88,6 +82,8 @@ public sealed class WindowTests : IDisposable
     {
         var display = _display.Require();
         var file = Path.Combine(_shots, "box.png");
+        // The pointer may rest where another test left it: over the rose button it would be drawn hovered.
+        XdoTool(display, "mousemove", "0", "0");
         var (code, output, errors) = GameProcess.Run(_content.Env(display), "--scene", "Box", "--screenshot", file, "--frames", "3", "--size", "1600x800");
         Assert.True(code == 0, $"exit {code}: {string.Join(" | ", errors)}");
         Assert.Contains(output, l => l.StartsWith("screenshot saved: ", StringComparison.Ordinal));
@@ -111,6 +107,12 @@ public sealed class WindowTests : IDisposable
     public void A_window_of_another_shape_shows_the_rooms_backdrop_veiled_in_its_bars_and_the_game_stays_16_9()
     {
         var display = _display.Require();
+        _content.Fixture.Scene("Room", """
+            { 'objects': [
+              { 'name': 'Background', 'size': [1280, 720], 'sprite': 'green.svg' },
+              { 'name': 'Press', 'position': [700, 300], 'size': [200, 120], 'order': 2, 'sprite': 'rose.svg' }
+            ] }
+            """);
         var file = Path.Combine(_shots, "tall.png");
         var (code, _, errors) = GameProcess.Run(_content.Env(display), "--scene", "Room", "--screenshot", file, "--frames", "20", "--size", "1000x1060");
         Assert.True(code == 0, $"exit {code}: {string.Join(" | ", errors)}");
@@ -128,6 +130,30 @@ public sealed class WindowTests : IDisposable
         // The game's own picture is untouched inside its 16:9 box.
         Assert.True(Shot.Near(shot.At(500, 300), BoxContent.Green), $"game area {shot.At(500, 300)}");
         Assert.True(Shot.Near(shot.At((int)(800 * 1000 / 1280f), (int)(248.75f + 360 * 1000 / 1280f)), BoxContent.Rose));
+    }
+
+    [WindowTheory]
+    [InlineData(false, 4)]
+    [InlineData(true, 1)]
+    public void Under_a_drawn_when_shown_object_only_shown_sprites_are_rasterized(bool shownOnly, int textures)
+    {
+        // A look with three options not worn: they are made in advance unless the look is marked finished.
+        var display = _display.Require();
+        var marker = shownOnly ? "'components': [ { 'type': 'DrawnWhenShown' } ]," : "";
+        _content.Fixture.Svg("a.svg", "#F0649A").Svg("b.svg", "#2040E0").Svg("c.svg", "#FFC94D")
+            .Scene("Look", $$"""
+                { 'objects': [ { 'name': 'Friend', {{marker}} 'children': [
+                  { 'name': 'Worn', 'position': [100, 100], 'size': [200, 200], 'sprite': 'green.svg' },
+                  { 'name': 'A', 'shown': false, 'position': [400, 100], 'size': [200, 200], 'sprite': 'a.svg' },
+                  { 'name': 'B', 'shown': false, 'position': [700, 100], 'size': [200, 200], 'sprite': 'b.svg' },
+                  { 'name': 'C', 'shown': false, 'position': [400, 400], 'size': [200, 200], 'sprite': 'c.svg' } ] } ] }
+                """);
+        var (code, output, errors) = GameProcess.Run(_content.Env(display), "--scene", "Look", "--frames", "90", "--size", "1280x720");
+        Assert.True(code == 0, $"exit {code}: {string.Join(" | ", errors)}");
+
+        var settled = output.Concat(errors).FirstOrDefault(l => l.Contains("scene 'Look' settled:", StringComparison.Ordinal));
+        Assert.True(settled != null, "no settled line: " + string.Join(" | ", output));
+        Assert.Contains($"settled: {textures} textures", settled);
     }
 
     [WindowFact]
@@ -219,6 +245,8 @@ public sealed class WindowTests : IDisposable
         Assert.True(Shot.Near(two.At(175, 575), yellow), $"the first of two taps pressed the middle button: {two.At(175, 575)}");
         Assert.True(Shot.Near(two.At(1075, 575), BoxContent.Green), $"the second pressed the bottom one: {two.At(1075, 575)}");
         Assert.DoesNotContain(game.Err, l => l.Contains("failed", StringComparison.Ordinal));
+        // The pointer goes to the screen's corner: left here it would hover the next test's window.
+        XdoTool(display, "mousemove", "0", "0");
     }
 
     [WindowFact]
@@ -325,9 +353,12 @@ public sealed class WindowTests : IDisposable
     {
         var display = _display.Require();
         var file = Path.Combine(_shots, "silent.png");
-        var (code, output, errors) = GameProcess.Run(_content.Env(display), "--scene", "Box", "--screenshot", file, "--frames", "30");
-        Assert.True(code == 0, $"exit {code}: {string.Join(" | ", errors)}");
-        Assert.Single(output, l => l == "audio device unavailable; running silent");
+        using var game = new GameProcess(_content.Env(display), "--scene", "Box", "--screenshot", file, "--frames", "30");
+        var code = game.WaitForExit(Wait);
+        Assert.True(code == 0, $"exit {code}: {game.Dump()}");
+        // One line: none of the sound library's own about each device it tried, nor raylib's.
+        var said = game.Out.Concat(game.AllErr).Where(l => l.Contains("ALSA", StringComparison.Ordinal) || l.Contains("audio", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(["audio device unavailable; running silent"], said);
         using var shot = new Shot(file);
         Assert.True(Shot.Near(shot.At(200, 200), BoxContent.Green));
     }
@@ -343,9 +374,9 @@ public sealed class WindowTests : IDisposable
 
     /// <summary>
     /// Presses the left button at a point of the window and lets it go once the game has drawn a frame that saw it
-    /// down (a screenshot key sent after it answered, which also saves a picture): raylib keeps no queue of mouse
-    /// buttons, so a press and release that fall between two of its polls would never be seen, and a busy machine
-    /// stretches a frame past any fixed hold. The game must have been started with --screenshot-dir.
+    /// down (a screenshot key sent after it answered, which also saves a picture), so that what a test looks at next
+    /// is drawn after the press whatever the machine's load (instant taps have a test of their own). The game must
+    /// have been started with --screenshot-dir.
     /// </summary>
     internal static void Click(GameProcess game, string display, string wid, int x, int y)
     {
@@ -379,7 +410,7 @@ public sealed class CommandLineRunTests : IDisposable
     public void Dispose() => _content.Dispose();
 
     [Theory]
-    [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene 'Nowhere' (scenes: Box, Finale, Level1, Level2, Level3, Level4, Level5, Level6, Level7, Level8, Lookbook, Main2, Menu, Room, Title)")]
+    [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene 'Nowhere' (scenes: Box, Finale, Level1, Level2, Level3, Level4, Level5, Level6, Level7, Level8, Lookbook, Main2, Menu, Title)")]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus' (try makeover --help)")]
     [InlineData(new[] { "script", "/no/such/file.play" }, "no script file '/no/such/file.play'")]
     [InlineData(new[] { "--scene", "Box" }, "cannot open a window: no display (set DISPLAY or use xvfb-run)")]
@@ -416,7 +447,7 @@ public sealed class CommandLineRunTests : IDisposable
     {
         var ok = GameProcess.Run(_content.Env(null), "validate");
         Assert.Equal(0, ok.Code);
-        Assert.Equal("content OK: 15 scenes", Assert.Single(ok.Out));
+        Assert.Equal("content OK: 14 scenes", Assert.Single(ok.Out));
 
         _content.Fixture.Scene("Broken", "{ 'objects': [ { 'name': 'A', 'sprite': 'missing.svg' }, { 'name': 'B', 'colour': 1 } ] }");
         var bad = GameProcess.Run(_content.Env(null), "validate");

@@ -120,6 +120,24 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void With_less_motion_a_clip_shows_its_end_at_once_with_its_events_and_a_loop_holds_its_first_pose()
+    {
+        var game = Game("{'name':'Star','scale':0,'components':[{'type':'Animator','controller':'pop'}]}," +
+                        "{'name':'Curtain','components':[{'type':'Probe','label':'curtain'},{'type':'Animator','controller':'entry'}]}," +
+                        "{'name':'Leaf','position':[100,50],'components':[{'type':'Animator','controller':'drift'}]}", out var journal);
+        game.Runtime.ReducedMotion = true;
+        Object(game, "Star").GetComponent<Animator>()!.SetBool("istrue", true);
+
+        game.Frame();
+
+        Assert.Equal(Vector2.One, Object(game, "Star").Scale);
+        Assert.False(Object(game, "Curtain").IsShown);
+        Assert.Single(journal.Entries, "add curtain 7");
+        game.Frames(30);
+        Assert.Equal((new Vector2(100, 50), 0f), (Object(game, "Leaf").Position, Object(game, "Leaf").Rotation));
+    }
+
+    [Fact]
     public void A_looping_clip_keys_an_offset_from_the_authored_position_and_fires_its_events_every_loop()
     {
         var game = Game("{'name':'Leaf','position':[100,50],'components':[{'type':'Probe','label':'leaf'},{'type':'Animator','controller':'drift'}]}", out var journal);

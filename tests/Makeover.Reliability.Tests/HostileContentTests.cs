@@ -185,7 +185,7 @@ public sealed class HostileContentTests
         { "opacity above 1", "scenes/Title.json: $.objects[0].opacity: expected an opacity, a number from 0 to 1" },
         { "rotation of 1e300", "scenes/Title.json: $.objects[0].rotation: expected degrees, a number from -1000000 to 1000000" },
         { "crop with a negative width", "scenes/Title.json: $.objects[0].sprite.crop: expected [x, y, width, height] of the art's canvas, width and height not negative, each from -1000000 to 1000000" },
-        { "text size beyond a float", "scenes/Title.json: $.objects[0].text.size: unknown or malformed text key (value: text, size: number, color: \"#RRGGBB\", bold: bool, align: left|center|right)" },
+        { "text size beyond a float", "scenes/Title.json: $.objects[0].text.size: unknown or malformed text key (id: a string id, args: { name: text }, value: text, size: number, min: number, color: \"#RRGGBB\", bold: bool, align: left|center|right)" },
         { "float field beyond a float", "scenes/Title.json: $.objects[0].components[0].sounds[0].volume: expected a number" },
         { "animation key time beyond a float", "anims/pop.json: $.states.A.clip.tracks.rotation[0].time: unknown or malformed key field (time: seconds >= 0, value, ease: linear|easeOut|easeInOut|backOut)" },
         { "animation clip of infinite length", "anims/pop.json: $.states.A.clip.length: unknown or malformed clip key (length: seconds > 0, loop: bool, tracks: { position|scale|rotation|opacity: [keys] }, events: [...])" },

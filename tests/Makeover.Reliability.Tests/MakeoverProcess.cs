@@ -8,20 +8,22 @@ public sealed record MakeoverProcess(int Code, IReadOnlyList<string> Out, IReadO
     public static string Program => Path.Combine(AppContext.BaseDirectory, "makeover.dll");
 
     /// <summary>Runs makeover with the environment changed as given (a null value removes the variable); under xvfb-run when asked.</summary>
-    public static MakeoverProcess Run(IReadOnlyDictionary<string, string?> env, bool underXvfb, params string[] args)
+    public static MakeoverProcess Run(IReadOnlyDictionary<string, string?> env, bool underXvfb, params string[] args) =>
+        RunRedirected("", env, underXvfb, args);
+
+    /// <summary>As <see cref="Run"/>, with the game's output redirected as a shell does it (<c>&gt;&amp;-</c> closes stdout).</summary>
+    public static MakeoverProcess RunRedirected(string redirect, IReadOnlyDictionary<string, string?> env, bool underXvfb, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var info = new ProcessStartInfo(underXvfb ? "xvfb-run" : dotnet)
+        var info = new ProcessStartInfo(underXvfb ? "xvfb-run" : "sh")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (underXvfb)
-        {
-            info.ArgumentList.Add("-a");
-            info.ArgumentList.Add(dotnet);
-        }
+        if (underXvfb) info.ArgumentList.Add("-a");
+        if (underXvfb) info.ArgumentList.Add("sh");
+        foreach (var a in new[] { "-c", $"exec \"$@\" {redirect}", "sh", dotnet }) info.ArgumentList.Add(a);
         info.ArgumentList.Add(Program);
         foreach (var a in args) info.ArgumentList.Add(a);
         // A data folder of this run's own, unless the caller names one: no run reads another's save.
@@ -70,11 +72,22 @@ public sealed record MakeoverProcess(int Code, IReadOnlyList<string> Out, IReadO
 /// <summary>A test that needs an X server through xvfb-run; skipped where there is none, except under CI.</summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
-    public XvfbFactAttribute()
+    public XvfbFactAttribute() => Skip = XvfbRun.Missing();
+}
+
+/// <summary>A table of cases that need an X server through xvfb-run; skipped where there is none, except under CI.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute() => Skip = XvfbRun.Missing();
+}
+
+internal static class XvfbRun
+{
+    /// <summary>Why tests through xvfb-run cannot run here (never under CI, where its absence fails them), or null.</summary>
+    public static string? Missing()
     {
-        if (Environment.GetEnvironmentVariable("CI") == "true") return;
+        if (Environment.GetEnvironmentVariable("CI") == "true") return null;
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";
-        if (!path.Split(':').Any(dir => File.Exists(Path.Combine(dir, "xvfb-run"))))
-            Skip = "xvfb-run is not installed (apt-get install xvfb)";
+        return path.Split(':').Any(dir => File.Exists(Path.Combine(dir, "xvfb-run"))) ? null : "xvfb-run is not installed (apt-get install xvfb)";
     }
 }

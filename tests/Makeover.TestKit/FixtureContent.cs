@@ -23,6 +23,9 @@ public sealed class FixtureContent : IDisposable
 
     public FixtureContent Anim(string name, string json) => Write(Path.Combine("anims", name + ".json"), json);
 
+    /// <summary>Writes text/CODE.json, a language's texts: { 'language': ..., 'strings': { id: text } }.</summary>
+    public FixtureContent Texts(string code, string json) => Write(Path.Combine("text", code + ".json"), json);
+
     /// <summary>Writes a file under the content folder as it is.</summary>
     public FixtureContent File(string relative, string text)
     {

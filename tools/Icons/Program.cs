@@ -4,8 +4,8 @@ using SkiaSharp;
 // usage: Icons SVG OUTDIR
 //   writes OUTDIR/makeover-N.png for every desktop size and OUTDIR/makeover.ico (16 to 256 pixels, PNG-coded),
 //   drawn by the game's own rasterizer so the icons match the window's.
-// usage: Icons --png SVG OUT.png WIDTH HEIGHT
-//   one picture drawn at that size (the art's contact sheet is made this way, see tools/art/contact_sheet.py).
+// usage: Icons --png SVG OUT.png WIDTH HEIGHT [SVG OUT.png WIDTH HEIGHT ...]
+//   pictures drawn at those sizes (the art's contact sheet is made this way, see tools/art/contact_sheet.py).
 namespace Makeover.Icons;
 
 public static class Program
@@ -15,18 +15,22 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args is ["--png", var picture, var output, var width, var height])
+        if (args is ["--png", ..] && args.Length > 1 && (args.Length - 1) % 4 == 0)
         {
-            var drawer = new SvgRasterizer(new Makeover.Platform.ContentStore(Path.GetDirectoryName(Path.GetFullPath(picture))!));
-            using var bitmap = drawer.Rasterize(picture, null, int.Parse(width), int.Parse(height), premultiplied: false);
-            using var encoded = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-            File.WriteAllBytes(output, encoded.ToArray());
-            Console.WriteLine($"{output} written ({width}x{height})");
+            for (var i = 1; i < args.Length; i += 4)
+            {
+                var (picture, output, width, height) = (args[i], args[i + 1], int.Parse(args[i + 2]), int.Parse(args[i + 3]));
+                var drawer = new SvgRasterizer(new Makeover.Platform.ContentStore(Path.GetDirectoryName(Path.GetFullPath(picture))!));
+                using var bitmap = drawer.Rasterize(picture, null, width, height, premultiplied: false);
+                using var encoded = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+                File.WriteAllBytes(output, encoded.ToArray());
+            }
+            Console.WriteLine($"{(args.Length - 1) / 4} pictures written");
             return 0;
         }
         if (args.Length != 2)
         {
-            Console.Error.WriteLine("usage: Icons SVG OUTDIR | Icons --png SVG OUT.png WIDTH HEIGHT");
+            Console.Error.WriteLine("usage: Icons SVG OUTDIR | Icons --png SVG OUT.png WIDTH HEIGHT ...");
             return 2;
         }
         var (svg, outDir) = (args[0], args[1]);

@@ -18,4 +18,5 @@ Save("click1.wav", Effects.Pop(), Effects.SampleRate);
 Save("glitter.wav", Effects.Glitter(), Effects.SampleRate);
 Save("message.wav", Effects.Message(), Effects.SampleRate);
 Save("fanfare.wav", Effects.Fanfare(), Effects.SampleRate);
+Save("swell.wav", Effects.Swell(), Effects.SwellRate);
 Save("music1.wav", Music.Render(), Music.SampleRate);

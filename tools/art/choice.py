@@ -30,20 +30,19 @@ def doc(size, body):
         size, size, size, size, body)
 
 
-def swatch():
-    """The swatch's face (72x72, centre (36, 33)): the paint sits on it, drawn by the game in the colour it shows."""
-    return doc(72, face("swatch", 72, 31))
-
-
 def swatch_paint():
-    """The paint of a swatch: a white disc the game tints with the swatch's colour (centre (28, 28), radius 25)."""
-    return doc(56, '<circle cx="28" cy="28" r="25" fill="#FFFFFF"/>')
+    """A swatch's paint: a white disc (64x64, centre (32, 29)) the game tints with the colour the swatch shows."""
+    return doc(64, '<circle cx="32" cy="29" r="28" fill="#FFFFFF"/>')
 
 
-def swatch_gloss():
-    """A soft shine over the paint, left untinted, so every colour reads as a glossy pot of paint."""
-    return doc(56, '<path d="M 12 22 Q 15 11 27 9" fill="none" stroke="#FFFFFF" stroke-opacity="0.7" stroke-width="4" '
-                   'stroke-linecap="round"/><circle cx="41" cy="39" r="3" fill="#FFFFFF" fill-opacity="0.45"/>')
+def swatch_frame():
+    """Drawn untinted over the paint: a soft shadow, a white face ring with a rose rim like the round buttons', and a
+    shine on the paint, so every colour reads as a glossy pot of paint on the card."""
+    return doc(64, '<circle cx="32" cy="32" r="30.5" fill="none" stroke="%s" stroke-opacity="0.22" stroke-width="3"/>'
+                   '<circle cx="32" cy="29" r="25.5" fill="none" stroke="#FFFFFF" stroke-width="5"/>'
+                   '<circle cx="32" cy="29" r="28.5" fill="none" stroke="%s" stroke-width="3"/>'
+                   '<path d="M 17 24 Q 19.5 15 29 12.5" fill="none" stroke="#FFFFFF" stroke-opacity="0.7" stroke-width="3.5" '
+                   'stroke-linecap="round"/><circle cx="42" cy="38" r="2.5" fill="#FFFFFF" fill-opacity="0.45"/>' % (SHADOW, ROSE))
 
 
 def icon_undo():
@@ -69,9 +68,8 @@ def icon_dice():
 
 
 def main():
-    write(os.path.join(UI, "swatch.svg"), swatch())
     write(os.path.join(UI, "swatch-paint.svg"), swatch_paint())
-    write(os.path.join(UI, "swatch-gloss.svg"), swatch_gloss())
+    write(os.path.join(UI, "swatch-frame.svg"), swatch_frame())
     write(os.path.join(UI, "icon-undo.svg"), icon_undo())
     write(os.path.join(UI, "icon-dice.svg"), icon_dice())
 

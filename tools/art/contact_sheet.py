@@ -4,9 +4,9 @@ Run:  python3 tools/art/contact_sheet.py [OUT.png]      (default docs/art/contac
       python3 tools/art/contact_sheet.py --faces OUT.png  the four friends' faces, large (for a close look)
 
 The layers are stacked as the scenes stack them: the head canvas (800x900) over the figure canvas
-(800x2200) at 1.18x about (400, 160), the face's neck cut where the shoulders begin. One SVG is composed
-from the files in content/art (each file's definitions once, its picture in every cell that uses it) and
-drawn by tools/Icons. The PNG is then reduced to 256 colours when ImageMagick is there, to keep it small.
+(800x2200) at 1.18x about (400, 160), the face's neck cut where the shoulders begin. Each cell is an SVG
+composed from the files in content/art, drawn by tools/Icons (the game's rasterizer); ImageMagick lays the
+cells out, writes the names and keeps the PNG small (128 colours, dithered so the blush stays soft).
 """
 
 import os
@@ -14,6 +14,7 @@ import re
 import shutil
 import subprocess
 import sys
+import tempfile
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 ART = os.path.join(ROOT, "content", "art")
@@ -76,39 +77,81 @@ def cell(x, y, scale, inner, crop=None):
     return f'<g transform="translate({x} {y}) scale({scale})">{inner}</g>'
 
 
-def label(x, y, text, size=22):
-    # the sheet is for people, not the game: plain text labels are fine here
-    return (f'<text x="{x}" y="{y}" font-family="sans-serif" font-size="{size}" fill="#4A2E4F" '
-            f'font-weight="bold">{text}</text>')
+def doc(w, h, body, background="#FFF7FA"):
+    """One SVG with the definitions of every file used so far."""
+    defs = "".join(_defs.values())
+    fill = f'<rect width="{w}" height="{h}" fill="{background}"/>' if background else ""
+    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}">'
+            f'<defs>{defs}</defs>{fill}{body}</svg>')
 
 
-def compose_sheet():
-    cells = []
-    face_crop = (190, 200, 420, 480)     # the face and hair from brows to chin
-    fs = 0.2                             # face cell scale: 84 x 96 px
-    fig_crop = (100, 0, 600, 2060)
-    gs = 0.075                           # figure cell scale: 45 x 155 px
+FACE_CROP, FACE_SCALE = (190, 200, 420, 480), 0.2       # the face and hair from brows to chin: 84 x 96 px
+FIG_CROP, FIG_SCALE = (100, 0, 600, 2060), 0.075        # a whole figure: 45 x 155 px
+MAKEUP = [(layer, k) for layer in ORDER for k in range(1, 7)]
+WARDROBE = ([("dress", k) for k in range(1, 13)] + [("hair", k) for k in range(1, 7)]
+            + [("earrings", k) for k in range(1, 7)] + [("jewelry", k) for k in range(1, 7)]
+            + [("bag", k) for k in range(1, 5)])
+
+
+def sheet_cells():
+    """Every cell of the sheet: (x, y, width, height, svg body in the cell's own pixels), and the labels."""
+    cells, labels = [], []
     x0, y = 110, 16
-    width = x0 + 15 * 88 + 20
-    makeup = [(layer, k) for layer in ORDER for k in range(1, 7)]
-    wardrobe = ([("dress", k) for k in range(1, 13)] + [("hair", k) for k in range(1, 7)]
-                + [("earrings", k) for k in range(1, 7)] + [("jewelry", k) for k in range(1, 7)]
-                + [("bag", k) for k in range(1, 5)])
     for cid, name in FRIENDS:
-        cells.append(label(12, y + 40, name, 26))
-        cells.append(cell(4, y + 56, 0.12, figure(cid, {}), fig_crop))
-        for n, (layer, k) in enumerate(makeup):
+        labels.append((12, y + 40, name))
+        w, h = round(FIG_CROP[2] * 0.12), round(FIG_CROP[3] * 0.12)
+        cells.append((4, y + 56, w, h, cell(0, 0, 0.12, figure(cid, {}), FIG_CROP)))
+        fw, fh = round(FACE_CROP[2] * FACE_SCALE), round(FACE_CROP[3] * FACE_SCALE)
+        for n, (layer, k) in enumerate(MAKEUP):
             col, row = n % 15, n // 15
-            cells.append(cell(x0 + col * 88, y + row * 100, fs, head(cid, {layer: k}, cut=False), face_crop))
+            cells.append((x0 + col * 88, y + row * 100, fw, fh, cell(0, 0, FACE_SCALE, head(cid, {layer: k}, cut=False), FACE_CROP)))
         yy = y + 204
-        for n, (layer, k) in enumerate(wardrobe):
+        gw, gh = round(FIG_CROP[2] * FIG_SCALE), round(FIG_CROP[3] * FIG_SCALE)
+        for n, (layer, k) in enumerate(WARDROBE):
             col, row = n % 17, n // 17
             look = {layer: k if layer != "hair" else f"wardrobe/hair{k}.svg"}
             if layer != "dress":
                 look["dress"] = 2
-            cells.append(cell(x0 + col * 78, yy + row * 160, gs, figure(cid, look), fig_crop))
+            cells.append((x0 + col * 78, yy + row * 160, gw, gh, cell(0, 0, FIG_SCALE, figure(cid, look), FIG_CROP)))
         y = yy + 2 * 160 + 24
-    return width, y, cells
+    return x0 + 15 * 88 + 20, y, cells, labels
+
+
+def draw(jobs):
+    """Rasterizes (svg text, png path, width, height) jobs with the game's rasterizer, in one run."""
+    args = []
+    for text, png, w, h in jobs:
+        with open(png + ".svg", "w", encoding="utf-8") as f:
+            f.write(text)
+        args += [png + ".svg", png, str(w), str(h)]
+    try:
+        subprocess.run(["dotnet", "run", "-c", "Release", "--project", os.path.join(ROOT, "tools", "Icons"),
+                        "--", "--png"] + args, check=True, stdout=subprocess.DEVNULL)
+    finally:
+        for text, png, w, h in jobs:
+            os.remove(png + ".svg")
+
+
+def compose_sheet(out):
+    """Each cell is its own picture (a whole sheet would pass the art's size limits); ImageMagick lays them out."""
+    width, height, cells, labels = sheet_cells()
+    work = tempfile.mkdtemp(prefix="contact-sheet-")
+    try:
+        jobs = []
+        for n, (x, y, w, h, body) in enumerate(cells):
+            jobs.append((doc(w, h, body, background=None), os.path.join(work, f"cell{n:03d}.png"), w, h))
+        draw(jobs)
+        font = os.path.join(ROOT, "content", "fonts", "Comfortaa-Bold.ttf")
+        cmd = ["convert", "-size", f"{width}x{height}", "xc:#FFF7FA"]
+        for (x, y, w, h, _), (_, png, _, _) in zip(cells, jobs):
+            cmd += [png, "-geometry", f"+{x}+{y}", "-composite"]
+        cmd += ["-fill", "#4A2E4F", "-pointsize", "24"] + (["-font", font] if os.path.exists(font) else [])
+        for x, y, text in labels:
+            cmd += ["-annotate", f"+{x}+{y}", text]
+        cmd += ["-colors", "128", "PNG8:" + out]
+        subprocess.run(cmd, check=True)
+    finally:
+        shutil.rmtree(work, ignore_errors=True)
 
 
 def compose_faces():
@@ -128,22 +171,13 @@ def main():
     if faces:
         args = args[1:]
     out = os.path.abspath(args[0] if args else os.path.join(ROOT, "docs", "art", "contact-sheet.png"))
-    w, h, cells = compose_faces() if faces else compose_sheet()
-    defs = "".join(_defs.values())
-    doc = (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}">'
-           f'<defs>{defs}</defs><rect width="{w}" height="{h}" fill="#FFF7FA"/>{"".join(cells)}</svg>')
     os.makedirs(os.path.dirname(out), exist_ok=True)
-    tmp = out + ".svg"
-    with open(tmp, "w", encoding="utf-8") as f:
-        f.write(doc)
-    try:
-        subprocess.run(["dotnet", "run", "-c", "Release", "--project", os.path.join(ROOT, "tools", "Icons"),
-                        "--", "--png", tmp, out, str(w), str(h)], check=True, stdout=subprocess.DEVNULL)
-    finally:
-        os.remove(tmp)
-    if not faces and shutil.which("convert"):
-        subprocess.run(["convert", out, "-colors", "256", "PNG8:" + out], check=True)
-    print(f"{os.path.relpath(out, ROOT)}: {w}x{h}, {os.path.getsize(out) // 1024} KB")
+    if faces:
+        w, h, cells = compose_faces()
+        draw([(doc(w, h, "".join(cells)), out, w, h)])
+    else:
+        compose_sheet(out)
+    print(f"{os.path.relpath(out, ROOT)}: {os.path.getsize(out) // 1024} KB")
 
 
 if __name__ == "__main__":

@@ -4,13 +4,13 @@ Run:  python3 tools/art/faces.py
 Writes (all on the 800x900 head canvas unless noted):
     content/art/characters/c1-face.svg .. c4-face.svg
     content/art/characters/c1-hair.svg .. c4-hair.svg
-    content/art/makeup/lips0..6, blush1..6, eshade1..6, eye0..6, brow0..6
+    content/art/makeup/c1 .. c4/lips0..6, blush1..6, eshade1..6, eye0..6, brow0..6 (each friend her own)
     content/art/thumbs/lips1..6, blush1..6, eshade1..6, eye1..6, brow1..6   (160x160)
 
-Every character shares the same feature positions, so one makeup layer fits
-all four faces:
+Every friend has her own face (outline, eyes, nose, brows, lips); each makeup option is drawn for each
+friend's features, all about these places on the same canvas:
     eyes (320,430) / (480,430)  brows y~360  nose (400,510)  lips (400,585)
-    cheeks (290,525) / (510,525) ears (222,460) / (578,460)
+    cheeks (290,525) / (510,525); fixed for all: ears (222,460) / (578,460)
 Hair keeps its fringe above y=335 and, down the sides, tucks behind the ears
 (x<200 / x>600 from the ear down) so brows, eyes, cheeks and earrings stay
 visible.
@@ -573,8 +573,8 @@ def blush_svg(cid, i):
     name, col = BLUSH[i]
     bid = f"{cid}-blush{i}"
     cx, cy = CHARS[cid]["cheek"]
-    defs = [radial(f"{bid}-halo", [(0, col, 0.34), (0.45, col, 0.24), (0.75, col, 0.09), (1, col, 0)]),
-            radial(f"{bid}-heart", [(0, col, 0.34), (0.5, col, 0.18), (1, col, 0)])]
+    defs = [radial(f"{bid}-halo", [(0, col, 0.3), (0.45, col, 0.21), (0.75, col, 0.08), (1, col, 0)]),
+            radial(f"{bid}-heart", [(0, col, 0.28), (0.5, col, 0.15), (1, col, 0)])]
     body = []
     for x, tilt in ((cx, -14), (800 - cx, 14)):
         t = f"rotate({tilt} {x} {cy})"

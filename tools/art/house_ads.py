@@ -1,7 +1,8 @@
 """The house ads: full-screen pictures of what this game has, composed from its own art.
 
 Run:  python3 tools/art/house_ads.py
-Writes content/art/ads/house-ad-boutique.svg, house-ad-studio.svg and house-ad-next.svg (1280x720, opaque).
+Writes content/art/ads/house-ad-boutique.svg, house-ad-studio.svg, house-ad-next.svg and house-ad-lookbook.svg
+(1280x720, opaque).
 Each keeps the ads' layout (content/art/ART-NOTES.md): a white title plaque at x 300..980, y 44..184 for the
 title and message the game draws, quiet top corners for the badge and the close button, and the bottom middle
 (x 500..780, y 600..700) free for the call-to-action pill. The pictures are the game's own backgrounds,
@@ -92,6 +93,27 @@ def next_level():
     return parts
 
 
+def lookbook():
+    parts = [cs.part("bg/board.svg")]
+    # three pages of looks, pinned like photos: each friend from the waist up in her outfit
+    pages = [("c1", dict(dress=5, hair="wardrobe/hair2.svg", earrings=2, blush=2, lips=4), 330, 420, -6, "#FDE7EF"),
+             ("c4", dict(dress=3, earrings=4, jewelry=2, blush=3, lips=3), 640, 400, 3, "#EFE6FB"),
+             ("c2", dict(dress=10, hair="wardrobe/hair1.svg", earrings=6, blush=1, lips=2), 950, 420, -3, "#E8F7F2")]
+    for cid, look, cx, cy, tilt, paper in pages:
+        w, h = 250, 300
+        x, y = cx - w / 2, cy - h / 2
+        inner = [f'<rect x="{x + 4}" y="{y + 8}" width="{w}" height="{h}" rx="10" fill="#C9A7C7" fill-opacity="0.35"/>',
+                 f'<rect x="{x}" y="{y}" width="{w}" height="{h}" rx="10" fill="{WHITE}" stroke="#EBD3E3" stroke-width="3"/>',
+                 f'<rect x="{x + 16}" y="{y + 16}" width="{w - 32}" height="{h - 70}" rx="6" fill="{paper}"/>',
+                 # the friend from the crown to the chest fills the photo
+                 cs.cell(x + 16, y + 16, 0.274, cs.figure(cid, look), (2, 60, 796, 840)),
+                 f'<rect x="{x + 50}" y="{y + h - 40}" width="{w - 100}" height="10" rx="5" fill="#F3D9E6"/>',
+                 f'<rect x="{cx - 30}" y="{y - 14}" width="60" height="26" rx="4" fill="#FFE7A3" fill-opacity="0.85"/>']
+        parts.append(f'<g transform="rotate({tilt} {cx} {cy})">{"".join(inner)}</g>')
+    parts += [sparkle(190, 260, 12), sparkle(1100, 250, 10), sparkle(800, 560, 9), sparkle(480, 570, 8)]
+    return parts
+
+
 def document(name, parts):
     defs = "".join(cs._defs.values())
     body = "".join(parts) + plaque(name)
@@ -100,7 +122,8 @@ def document(name, parts):
 
 
 def main():
-    for name, make in (("house-ad-boutique", boutique), ("house-ad-studio", studio), ("house-ad-next", next_level)):
+    for name, make in (("house-ad-boutique", boutique), ("house-ad-studio", studio), ("house-ad-next", next_level),
+                       ("house-ad-lookbook", lookbook)):
         cs._defs.clear()
         cs._bodies.clear()
         parts = make()

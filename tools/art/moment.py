@@ -4,8 +4,8 @@ and sweeping light beams. Run `python3 tools/art/moment.py`: it rewrites these f
 Built from the same primitives and palette as tools/art/ui.py."""
 import math
 
-from ui import (Art, GOLD, GOLD_LIGHT, LAVENDER, LAV_DARK, MINT, MINT_DARK, P, PEACH, PEACH_DARK, ROSE, ROSE_DARK,
-                WHITE, circle, ellipse, heart_d, path, rect, sparkle, write)
+from ui import (Art, GOLD, GOLD_LIGHT, LAVENDER, LAV_DARK, LAV_LIGHT, MINT, MINT_DARK, P, PEACH, PEACH_DARK, ROSE,
+                ROSE_DARK, ROSE_LIGHT, WHITE, circle, ellipse, heart_d, path, rect, shadow_rect, sparkle, write)
 
 
 def spotlight():
@@ -56,8 +56,22 @@ def light_beam():
     return a
 
 
+def praise_plaque():
+    """The reveal's plaque for its line of praise (800x150): white, rounded, a rose rim, sparkles at the ends."""
+    w, h = 800, 150
+    a = Art("praise-plaque", w, h)
+    x, y, bw, bh, r = 12, 6, w - 24, h - 24, 28
+    a.add(shadow_rect(x, y, bw, bh, r))
+    a.add(rect(x, y, bw, bh, r, fill=a.lin("face", [(0, WHITE), (1, "#FFF6FA")]), stroke=ROSE_LIGHT, stroke_width=4))
+    a.add(rect(x + 10, y + 10, bw - 20, bh - 20, r - 8, fill="none", stroke="#F6DCE8", stroke_width=2))
+    a.add(sparkle(x + 34, y + bh / 2, 14, GOLD), sparkle(x + 34, y + bh / 2, 5, WHITE),
+          sparkle(x + bw - 34, y + bh / 2, 14, GOLD), sparkle(x + bw - 34, y + bh / 2, 5, WHITE),
+          sparkle(x + 62, y + 28, 6, LAV_LIGHT), sparkle(x + bw - 62, y + bh - 28, 6, ROSE_LIGHT))
+    return a
+
+
 def main():
-    arts = [spotlight(), sparkle_burst(), light_beam()] + confetti_bits()
+    arts = [spotlight(), sparkle_burst(), light_beam(), praise_plaque()] + confetti_bits()
     for a in arts:
         write(a, "ui")
     print("wrote %d files" % len(arts))

@@ -17,7 +17,8 @@ from collections import Counter
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content")
 ART = os.path.join(ROOT, "art")
 
-# Item name prefix (the option group), its art, how many options, and the swatches its other colours aim at.
+# Item name prefix (the option group), its art (drawn once, or once per friend under a folder of hers: makeup/c1/),
+# how many options, and the swatches its other colours aim at.
 CATEGORIES = [
     ("lips", "makeup/lips%d.svg", 6, ["#E0707A", "#C21F38", "#F0649A", "#8E1B4F", "#B5654F", "#A14FB8"]),
     ("blush", "makeup/blush%d.svg", 6, ["#F6A38E", "#F0649A", "#E8505B", "#B5487A", "#FFB38A", "#B89AE8"]),
@@ -113,12 +114,23 @@ def distance(a, b):
     return dh * 2 + abs(al - bl) + abs(as_ - bs) * 0.5
 
 
+def art_files(pattern, k):
+    """The item's files: one per friend where the art is drawn per friend (makeup/c1/lips3.svg), else the one."""
+    folder, name = os.path.split(pattern % k)
+    per_friend = sorted(d for d in os.listdir(os.path.join(ART, folder))
+                        if os.path.isfile(os.path.join(ART, folder, d, name)))
+    return [folder + "/" + d + "/" + name for d in per_friend] or [folder + "/" + name]
+
+
 def palette(art, targets):
-    with open(os.path.join(ART, art)) as f:
-        counts = paint_areas(f.read())
+    """The item's colours: one recolouring for all its files, from the paints of them all."""
+    counts = Counter()
+    for file in art:
+        with open(os.path.join(ART, file)) as f:
+            counts.update(paint_areas(f.read()))
     paints = sorted(p for p in counts if coloured(p))
     if not paints:
-        raise SystemExit("%s has no coloured paint to change" % art)
+        raise SystemExit("%s has no coloured paint to change" % ", ".join(art))
     own = max(paints, key=lambda p: (counts[p], p))
     # The three targets furthest from the item's own colour, so every colour is a real change.
     chosen = sorted(targets, key=lambda t: (-distance(own, t), t))[:COLOURS - 1]
@@ -133,7 +145,7 @@ def main():
     items = {}
     for prefix, art_pattern, options, targets in CATEGORIES:
         for k in range(1, options + 1):
-            art = art_pattern % k
+            art = art_files(art_pattern, k)
             items["%s%d" % (prefix, k)] = {"art": art, "colours": palette(art, targets)}
     data = {"$comment": "Written by tools/art/palettes.py; colour 0 of each item is its art as drawn.", "items": items}
     path = os.path.join(ART, "palettes.json")

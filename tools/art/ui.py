@@ -294,9 +294,8 @@ def card(name, w, h):
     return a
 
 
-def panel(name="panel", h=440, divider=True):
-    """The settings and about card; panel-short (300 high, no divider) is the settings card without its button row."""
-    w = 520
+def panel(name="panel", w=520, h=440, divider=True):
+    """The settings and about cards; a short one (no divider) is a settings card without its button row."""
     a = Art(name, w, h)
     x, y, bw, bh, r = 12, 6, w - 24, h - 24, 24
     a.add(shadow_rect(x, y, bw, bh, r))
@@ -315,6 +314,34 @@ def panel(name="panel", h=440, divider=True):
     # soft dotted divider at the bottom for button row
     for i in range(9 if divider else 0):
         a.add(circle(w / 2 - 80 + i * 20, y + bh - 104, 3, fill=LAV_LIGHT))
+    return a
+
+
+def pip(name, on):
+    """One step of a volume: ten in a row, lit up to the volume."""
+    a = Art(name, 24, 32)
+    if on:
+        a.add(rect(2, 2, 20, 28, 10, fill=a.lin("fill", [(0, "#F78DB7"), (1, ROSE)]), stroke=ROSE_DARK, stroke_width=2))
+        a.add(rect(6, 5, 12, 7, 3.5, fill=WHITE, fill_opacity=0.45))
+    else:
+        a.add(rect(2, 2, 20, 28, 10, fill="#F7EAF1", stroke=ROSE_LIGHT, stroke_width=2))
+    return a
+
+
+def switch(name, on):
+    """A setting's switch: the knob right on a rose track when on, left on a pale one when off."""
+    w, h = 120, 60
+    a = Art(name, w, h)
+    a.add(shadow_rect(6, 8, w - 12, 44, 22, dy=3, spread=4, total=0.2))
+    if on:
+        a.add(rect(6, 8, w - 12, 44, 22, fill=a.lin("track", [(0, "#F78DB7"), (1, ROSE)]), stroke=ROSE_DARK, stroke_width=3))
+        a.add(path(P("M", 30, 30, "L", 38, 38, "L", 52, 22), fill="none", stroke=WHITE, stroke_width=5,
+                   stroke_linecap="round", stroke_linejoin="round"))
+        kx = w - 30
+    else:
+        a.add(rect(6, 8, w - 12, 44, 22, fill="#EDE3EE", stroke=DIS_LINE, stroke_width=3))
+        kx = 30
+    a.add(circle(kx, 31, 17, fill=WHITE, stroke=ROSE_DARK if on else DIS_LINE, stroke_width=3))
     return a
 
 
@@ -472,6 +499,14 @@ def icons():
     a.add(path(P("M", cx - 19, cy + 12, "Q", cx, cy + 7, cx + 19, cy + 12), fill="none", stroke=PLUM, stroke_width=3))
     a.add(sparkle(cx + 19, cy - 19, 7, ROSE))
     out.append(a)
+
+    for nm, bars in (("icon-minus", [(-15, 0, 15, 0)]), ("icon-plus", [(-15, 0, 15, 0), (0, -15, 0, 15)])):
+        a, cx, cy = icon_face(nm)
+        for width, colour in ((13, ROSE_DARK), (7.5, ROSE)):
+            for x0, y0, x1, y1 in bars:
+                a.add(path(P("M", cx + x0, cy + y0, "L", cx + x1, cy + y1), stroke=colour, stroke_width=width,
+                           stroke_linecap="round"))
+        out.append(a)
 
     for nm, sgn in (("icon-next", 1), ("icon-prev", -1)):
         a, cx, cy = icon_face(nm)
@@ -645,6 +680,22 @@ def star(name="star", empty=False):
                stroke_opacity=0.75, stroke_width=4, stroke_linecap="round"))
     a.add(sparkle(cx - 16, cy - 6, 11, WHITE), circle(cx - 4, cy - 14, 2.8, fill=WHITE),
           sparkle(cx + 18, cy + 10, 5, WHITE, 0.7))
+    return a
+
+
+def style_ribbon():
+    """The "Style!" ribbon that flies into a level's star when a look is styled: a rose banner with folded
+    ends; the game writes the word on its face (x 36..184, y 10..62)."""
+    a = Art("style-ribbon", 220, 84)
+    for sg in (-1, 1):
+        ex, ix = 110 + sg * 106, 110 + sg * 78
+        a.add(path(P("M", ix, 22, "L", ex, 22, "L", ex - sg * 16, 44, "L", ex, 66, "L", ix, 66, "Z"), fill=ROSE_DARK,
+                   stroke="#B83A6C", stroke_width=3, stroke_linejoin="round"))
+    a.add(rect(30, 12, 160, 56, 16, fill=SHADOW, fill_opacity=0.25))
+    face = a.lin("face", [(0, "#F78DB7"), (1, ROSE)])
+    a.add(rect(28, 6, 164, 58, 16, fill=face, stroke=ROSE_DARK, stroke_width=3))
+    a.add(rect(40, 12, 140, 9, 4.5, fill=WHITE, fill_opacity=0.45))
+    a.add(sparkle(182, 14, 9, GOLD_LIGHT), sparkle(36, 58, 6, WHITE))
     return a
 
 
@@ -964,7 +1015,10 @@ def ad_badge():
 
 
 def ui_files():
-    arts = [card("card", 540, 660), card("card-wide", 600, 660), panel(), panel("panel-short", 300, False), dim(), tick(), title_banner(),
+    arts = [card("card", 540, 660), card("card-wide", 600, 660), panel(), panel("panel-short", 520, 300, False),
+            panel("panel-wide", 1000, 640), panel("panel-wide-short", 1000, 500, False),
+            pip("pip-on", True), pip("pip-off", False), switch("switch-on", True), switch("switch-off", False),
+            dim(), tick(), title_banner(),
             pill("button-pill", ROSE, "#F78DB7", "#E9568E", ROSE_DARK),
             pill("button-pill-hover", ROSE_HOVER, "#FAA3C6", "#F06C9F", ROSE_DARK),
             pill("button-pill-pressed", ROSE_PRESSED, "#E2689A", "#C9407A", "#B83A6C", pressed=True),
@@ -972,7 +1026,7 @@ def ui_files():
             pill("button-pill-mint", MINT, "#A3E6D6", "#6CCDB6", MINT_DARK),
             pill("button-pill-lavender", LAVENDER, "#BCA8EC", "#9479D6", LAV_DARK),
             round_button(), ring(), level_button(), level_button("level-button-locked", locked=True),
-            lock(), lock_pair(), star(), star("star-empty", empty=True), glow(), tab(), tab_light(),
+            lock(), lock_pair(), star(), star("star-empty", empty=True), style_ribbon(), glow(), tab(), tab_light(),
             speech_bubble(), transition(), confetti(), ad_close(), ad_badge()]
     arts += icons() + tab_icons() + [icon_camera(), icon_book()]
     for a in arts:
@@ -1166,8 +1220,10 @@ def bg_title():
     a.add(rect(-10, 0, 1300, 20, 10, fill="#E9A3C2"))
     for x in range(20, 1280, 90):
         a.add(path(P("M", x, 20, "Q", x + 45, 62, x + 90, 20), fill="#F7C6DA", stroke="#E9A3C2", stroke_width=3))
-    # sparkles over everything (kept out of the banner's middle)
-    for x, y in scatter(rng, 22, (40, 70, 1240, 560), avoid=[(300, 30, 980, 250)], min_d=110):
+    # sparkles over everything, kept off the banner, the tagline under it (y 232..276, with a sparkle's
+    # reach) and the friends' faces either side of the vanity
+    for x, y in scatter(rng, 22, (40, 70, 1240, 560), avoid=[(300, 30, 980, 292), (100, 290, 410, 720),
+                                                              (870, 250, 1190, 720)], min_d=110):
         a.add(sparkle(x, y, rng.uniform(7, 15), rng.choice([WHITE, GOLD_LIGHT, WHITE])))
     return a
 

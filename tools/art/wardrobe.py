@@ -13,6 +13,7 @@ dress hides the slip on the body and that no hair style crosses the face.
 import math
 import os
 import random
+import re
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
@@ -1360,6 +1361,49 @@ def write(doc, *rel):
     return path
 
 
+# The title's friends from the waist up (scenes crop them to y 760..1060): the body and her dress with only the
+# shapes that reach that band, so no more is parsed and drawn than shows.
+BUSTS = {"c1": 2, "c3": 4}
+BUST_BAND = (760, 1060)
+
+
+def write_bust(cid, dress):
+    import xml.etree.ElementTree as ET
+    ns = "http://www.w3.org/2000/svg"
+    ET.register_namespace("", ns)
+    lo, hi = BUST_BAND
+
+    def reaches(e):
+        """Whether a shape's box (its numbers' y range; a group: any of its children) meets the band."""
+        if e.tag == "{%s}g" % ns:
+            return e.get("transform") is not None or any(reaches(c) for c in e)
+        a = e.attrib
+        if "cy" in a:
+            r = float(a.get("r", a.get("ry", 0)))
+            ys = [float(a["cy"]) - r, float(a["cy"]) + r]
+        elif "y" in a and "height" in a:
+            ys = [float(a["y"]), float(a["y"]) + float(a["height"])]
+        elif "y1" in a:
+            ys = [float(a["y1"]), float(a["y2"])]
+        else:
+            nums = [float(n) for n in re.findall(r"-?\d+(?:\.\d+)?", a.get("d", a.get("points", "")))]
+            ys = nums[1::2]
+        return not ys or (min(ys) <= hi and max(ys) >= lo)
+
+    out = ET.Element("{%s}svg" % ns, width=str(FIG_W), height=str(FIG_H), viewBox="0 0 %d %d" % (FIG_W, FIG_H))
+    defs = ET.SubElement(out, "{%s}defs" % ns)
+    for name in ("characters/%s-body.svg" % cid, "wardrobe/dress%d.svg" % dress):
+        root = ET.parse(os.path.join(ART, name)).getroot()
+        for e in root:
+            if e.tag == "{%s}defs" % ns:
+                defs.extend(list(e))
+            elif reaches(e):
+                out.append(e)
+    path = os.path.join(ART, "characters", "%s-bust.svg" % cid)
+    ET.ElementTree(out).write(path, encoding="unicode")
+    return path
+
+
 def main():
     written = []
     for cid in SKINS:
@@ -1402,6 +1446,8 @@ def main():
     for i in range(1, len(BAGS) + 1):
         written.append(write(bag_thumb(i), "thumbs", "bag%d.svg" % i))
     problems += check_files(written)
+    for cid, dress in BUSTS.items():
+        written.append(write_bust(cid, dress))
     print("wrote %d files" % len(written))
     for p in problems:
         print("PROBLEM:", p)

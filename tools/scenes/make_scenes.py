@@ -21,12 +21,12 @@ CHARACTERS = {
     4: {"id": "c4", "name": "Nia"},
 }
 
-MAKEUP_GROUPS = [  # (field prefix, art prefix, tab label, has bare art)
-    ("lips", "lips", "Lips", True),
-    ("blush", "blush", "Blush", False),
-    ("eshade", "eshade", "Shadow", False),
-    ("eye", "eye", "Eyes", True),
-    ("brow", "brow", "Brows", True),
+MAKEUP_GROUPS = [  # (field prefix, art prefix, page title's string id, has bare art)
+    ("lips", "lips", "studio.lips", True),
+    ("blush", "blush", "studio.blush", False),
+    ("eshade", "eshade", "studio.shadow", False),
+    ("eye", "eye", "studio.eyes", True),
+    ("brow", "brow", "studio.brows", True),
 ]
 MAKEUP_ACTIONS = {
     "lips": ["Lips%d" % k for k in range(1, 7)],
@@ -38,12 +38,12 @@ MAKEUP_ACTIONS = {
 # Draw order of the face layers, bottom first.
 FACE_ORDER = {"face": 0, "blush": 1, "eshade": 2, "eye": 3, "brow": 4, "lips": 5, "hair": 7}
 
-WARDROBE_GROUPS = [  # (field prefix, variants, art prefix, page title, thumb prefix)
-    ("Dress", 12, "dress", "Dresses"),
-    ("hair", 6, "hair", "Hair"),
-    ("Earrings", 6, "earrings", "Earrings"),
-    ("jewelry", 6, "jewelry", "Necklaces"),
-    ("bug", 4, "bag", "Bags"),
+WARDROBE_GROUPS = [  # (field prefix, variants, art prefix, page title's string id)
+    ("Dress", 12, "dress", "boutique.dresses"),
+    ("hair", 6, "hair", "boutique.hair"),
+    ("Earrings", 6, "earrings", "boutique.earrings"),
+    ("jewelry", 6, "jewelry", "boutique.necklaces"),
+    ("bug", 4, "bag", "boutique.bags"),
 ]
 
 
@@ -79,13 +79,21 @@ def obj(name, position=None, size=None, sprite=None, shown=True, order=None, chi
     return o
 
 
-def label(value, size=30, color=PLUM, bold=True, align=None):
-    t = {"value": value, "size": size, "color": color}
+def label(text_id, size=30, color=PLUM, bold=True, align=None, args=None):
+    """A label that shows the string `text_id` from content/text/LANGUAGE.json (none: the game's code fills it)."""
+    t = {"id": text_id, "size": size, "color": color} if text_id else {"value": "", "size": size, "color": color}
+    if args:
+        t["args"] = args
     if not bold:
         t["bold"] = False
     if align:
         t["align"] = align
     return t
+
+
+def number_label(n, size, color):
+    """A number, the same in every language."""
+    return {"value": str(n), "size": size, "color": color}
 
 
 def button(*calls, interactable=None, back=False):
@@ -185,13 +193,29 @@ def entry_transition(hide_class):
 
 
 def level_star(level_kind):
-    """The level's star: it pops in with a glitter when the first option is chosen, then glows."""
+    """The level's star: it pops in with a glitter when the first option is chosen, then glows. It carries the
+    level's style count ("2/5", see style_counter())."""
     glow, cue = {1: ("StarAnimationlv1", "clickscripteLevel1"), 2: ("StarAnimationlv2", "clickscripteLevel2")}[level_kind]
-    return obj("Star", (28, 24), (110, 110), "ui/star.svg", shown=False, order=250, components=[
+    return obj("Star", STAR_AT, (110, 110), "ui/star.svg", shown=False, order=250, components=[
         {"type": "Animator", "controller": "star-pop-level%d" % level_kind},
         {"type": glow, "goanime": "."},
         {"type": cue},
-    ])
+    ], children=[obj("Count", (0, 40), (110, 40), order=251, text=number_label(0, 26, PLUM))])
+
+
+STAR_AT = (28, 24)
+RIBBON_SIZE = (220, 84)
+
+
+def style_counter(options, ribbon_centre):
+    """The "Style!" ribbon (it starts centred on ribbon_centre, over the look being made) and the counter that
+    writes on the star how many of the level's categories are styled, sending the ribbon into the star at each new one."""
+    at = (ribbon_centre[0] - RIBBON_SIZE[0] // 2, ribbon_centre[1] - RIBBON_SIZE[1] // 2)
+    ribbon = obj("StyleRibbon", at, RIBBON_SIZE, "ui/style-ribbon.svg", shown=False, order=260, pivot=(0.5, 0.5),
+                 text=label("studio.style", 34, WHITE))
+    counter = {"type": "StyleCounter", "options": options, "count": "Star/Count", "ribbon": "StyleRibbon",
+               "targetX": STAR_AT[0] + 55, "targetY": STAR_AT[1] + 58}
+    return ribbon, counter
 
 
 # ---------------------------------------------------------------- makeup levels
@@ -223,9 +247,8 @@ def with_base(children, base):
 
 def option_button(name, position, thumb, call, base_order, up=None, scale=None):
     """A round option button with its thumbnail, and a ring (shown while its variant is on, see rings()).
-    With up, the keyboard's Up goes there from it; with scale, it is drawn that much larger about its centre.
-    The level's undo remembers the look before the choice."""
-    press = button("LookUndo.Remember", call)
+    With up, the keyboard's Up goes there from it; with scale, it is drawn that much larger about its centre."""
+    press = button(call)
     if up:
         press["up"] = up
     return obj(name, prefab="option-button", position=position, order=base_order, scale=scale, children=[
@@ -245,27 +268,25 @@ def colour_count(field):
     return max((len(p["colours"]) for item, p in PALETTES.items() if item.rstrip("0123456789") == field), default=0)
 
 
-def swatch_row(field, page_path, variants, y, width):
-    """The category's colours under its options, shown once one is on (see SwatchRow): a swatch per colour, its
-    paint tinted by the game with the colour of the item that is on, the chosen one ringed. Returns the row and
-    the SwatchRow component for its page, or (None, None) when the category has no colours."""
-    n = colour_count(field)
-    if n == 0:
-        return None, None
+def swatch_row(card_path, pages, y, width):
+    """The colours of the category on show, under its options, once one of them is on (see SwatchRow): a swatch per
+    colour, its paint tinted by the game with the colour of the item that is on, the chosen one ringed. One row
+    serves the whole card, as one page shows at a time. pages: (page path, category) of the card's pages. Returns
+    the row and its SwatchRow component."""
+    pages = [(path, field) for path, field in pages if colour_count(field)]
+    n = max(colour_count(field) for _, field in pages)
     x0 = (width - (n * SWATCH + (n - 1) * SWATCH_GAP)) // 2
     swatches = []
     for c in range(n):
-        swatches.append(obj("Swatch%d" % c, (x0 + c * (SWATCH + SWATCH_GAP), 0), (SWATCH, SWATCH), "ui/swatch.svg",
-                            order=124, children=[
-            obj("Paint", (6, 3), (52, 52), "ui/swatch-paint.svg", order=125),
-            obj("Gloss", (6, 3), (52, 52), "ui/swatch-gloss.svg", order=126),
-            obj("Ring", (-3, -6), (70, 70), "ui/ring.svg", shown=False, order=127),
-        ], components=[button("LookUndo.Remember", {"call": "SwatchRow.Pick", "arg": c, "target": page_path})]))
-    row = obj("Colours", (0, y), (width, SWATCH), shown=False, children=swatches)
-    at = page_path + "/Colours/Swatch%d"
-    comp = {"type": "SwatchRow", "group": field, "variants": variants, "row": page_path + "/Colours",
-            "paints": [(at % c) + "/Paint" for c in range(n)], "swatches": [at % c for c in range(n)],
-            "rings": [(at % c) + "/Ring" for c in range(n)]}
+        swatches.append(obj("Swatch%d" % c, (x0 + c * (SWATCH + SWATCH_GAP), 0), (SWATCH, SWATCH), "ui/swatch-paint.svg",
+                            order=124, children=[obj("Frame", (0, 0), (SWATCH, SWATCH), "ui/swatch-frame.svg", order=125)],
+                            components=[button({"call": "SwatchRow.Pick", "arg": c})]))
+    # One ring, moved onto the chosen swatch (placed here over the first).
+    ring = obj("Ring", (x0 - 3, -6), (70, 70), "ui/ring.svg", order=127)
+    row = obj("Colours", (0, y), (width, SWATCH), shown=False, children=swatches + [ring])
+    at = card_path + "/Colours/Swatch%d"
+    comp = {"type": "SwatchRow", "pages": [path for path, _ in pages], "groups": [field for _, field in pages],
+            "row": card_path + "/Colours", "swatches": [at % c for c in range(n)], "ring": card_path + "/Colours/Ring"}
     return row, comp
 
 
@@ -321,11 +342,9 @@ def makeup_level(level):
                                          "OperationLevel1." + MAKEUP_ACTIONS[field][k - 1], 120,
                                          up="Card/Tab_" + field if row == 0 else None))
             ring_pairs.append(("Face/%s%d" % (field, k), "Card/Page_%s/Option%d/Ring" % (field, k)))
-        page_path = "Card/Page_" + field
-        row, colours = swatch_row(field, page_path, ["Face/%s%d" % (field, k) for k in range(7)], 484, 540)
         pages.append(obj("Page_" + field, shown=(i == 0), children=[
             obj("Title", (0, 140), (540, 48), order=115, text=label(title, 32)),
-        ] + buttons + ([row] if row else []), components=[colours] if colours else None))
+        ] + buttons))
 
     # Every tab is a tap-target panel: it shows its own page and light and hides the others.
     for i, (field, _, _, _) in enumerate(groups):
@@ -339,11 +358,12 @@ def makeup_level(level):
 
     # The reveal opens before the completion, so the ad break after it finds it and waits for it.
     next_calls = ["FinishedLook.Keep", "LevelReveal.Open", completion] + (["GAmanager.level1complet"] if level == 1 else []) + ["AdBreak.AfterLevel"]
-    card = obj("Card", (card_x, card_y), (540, 660), "ui/card.svg", order=100, components=[rings(ring_pairs)],
-               children=tabs + pages + [
-        obj("Hint", (24, 560), (220, 60), order=115, text=label("Tap the tabs\nto try every look", 20, bold=False)),
+    colours, swatches = swatch_row("Card", [("Card/Page_" + g[0], g[0]) for g in groups], 484, 540)
+    card = obj("Card", (card_x, card_y), (540, 660), "ui/card.svg", order=100, components=[rings(ring_pairs), swatches],
+               children=tabs + pages + [colours] + [
+        obj("Hint", (24, 560), (220, 60), order=115, text=label("studio.hint", 20, bold=False)),
         obj("Next", (540 - 260 - 28, 660 - 88 - 12), (260, 88), "ui/button-pill.svg",
-            shown=False, order=130, text=label("Next", 34, WHITE),
+            shown=False, order=130, text=label("studio.next", 34, WHITE),
             components=[button(*next_calls), {"type": "Animator", "controller": "button-pop"}]),
     ])
 
@@ -356,16 +376,20 @@ def makeup_level(level):
             if not (lv7 and field == "brow"):
                 recorder["%s%d" % (field, k)] = "Face/%s%d" % (field, k)
 
+    ribbon, counter = style_counter(["Face/%s%d" % (g[0], k) for g in groups for k in range(1, 7)], (352, 440))
     objects = common_top("makeup") + [
         face,
-        obj("Name", (212, 656), (280, 38), order=90, text=label(cname + "'s makeup", 24)),
+        obj("Name", (212, 656), (280, 38), order=90, text=label("studio.whose.%s" % CHARACTERS[char]["id"], 24)),
         card,
         obj("Station", components=[station, recorder, {"type": "ReturnLook"}, finished_look(level, cname), {"type": "ToMenuone"}, {"type": "forsceen"},
-                                   reveal("Face", cname, 0.62, 756), reaction] + ad_break()),
+                                   reveal("Face", cname, 0.62, 756), reaction, counter] + ad_break()),
         level_star(1),
+        ribbon,
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
         camera_button("Face", cname, level),
+        # Notices ("Photo saved to ...") show over the desk under the mirror, clear of her face and the card.
+        obj("NoticeSpot", (30, 644), (640, 60)),
         *reaction_objects((400, 130)),
     ] + undo_and_surprise((LEVEL_SETTINGS_AT[0] + 216, LEVEL_SETTINGS_AT[1]), (LEVEL_SETTINGS_AT[0] + 324, LEVEL_SETTINGS_AT[1]),
                           ["Card/Page_" + g[0] for g in groups]) + [
@@ -448,14 +472,14 @@ def wardrobe_level(level):
     # The figure stands on the boutique's plinth (top centred at (536, 636)), right of the level's top
     # buttons; its name is on the plaque on the plinth's front.
     objects.append(figure(char, "Figure", (536 - 400 * 0.298, 636 - SOLE_Y * 0.298), 0.298, 20))
-    objects.append(obj("Name", (456, 662), (160, 30), order=90, text=label(cname, 24)))
+    objects.append(obj("Name", (456, 662), (160, 30), order=90, text=label("name." + CHARACTERS[char]["name"], 24)))
     components = [makeup_replayer(level - 1, "Figure")]
     if level > 2:
         prev = char - 1
         # The friend before stands on the floor at the left, below the top buttons.
         objects.append(figure(prev, "LastLook", (200 - 400 * 0.21, 662 - SOLE_Y * 0.21), 0.21, 60))
         objects.append(obj("LastLookLabel", (110, 664), (180, 30), order=90,
-                           text=label(CHARACTERS[prev]["name"] + "'s look", 22, bold=False)))
+                           text=label("boutique.whose.%s" % CHARACTERS[prev]["id"], 22, bold=False)))
         components.append(makeup_replayer(level - 3, "LastLook"))
         outfit = {"type": "ActiveOLevel%d" % (level - 2)}
         outfit.update(outfit_fields("LastLook"))
@@ -483,24 +507,24 @@ def wardrobe_level(level):
                                       "OperationLevel2.%s%dclick" % (field, k), 120,
                                       scale=round(size / 112, 3) if size != 112 else None))
             ring_pairs.append(("Figure/%s%d" % (field, k), "Card/Pages/Page_%s/Option%d/Ring" % (field, k)))
-        page_path = "Card/Pages/Page_" + field
-        row, colours = swatch_row(field, page_path, ["Figure/%s%d" % (field, k) for k in range(n + 1)], 480, card_w)
-        pages.append(obj("Page_" + field, children=kids + ([row] if row else []), components=[colours] if colours else None))
+        pages.append(obj("Page_" + field, children=kids))
 
     carousel = obj("Pages", components=[{"type": "nextprevlv2", "previousButton": "Card/Prev", "nextButton": "Card/Next"}],
                    children=pages)
-    card = obj("Card", (card_x, card_y), (card_w, 660), "ui/card-wide.svg", order=100, components=[rings(ring_pairs)],
-               children=[
+    colours, swatches = swatch_row("Card", [("Card/Pages/Page_" + g[0], g[0]) for g in groups], 480, card_w)
+    card = obj("Card", (card_x, card_y), (card_w, 660), "ui/card-wide.svg", order=100, components=[rings(ring_pairs), swatches],
+               children=[colours,
         obj("Prev", (24, 24), (80, 80), "ui/icon-prev.svg", order=130,
             components=[button({"call": "nextprevlv2.ChangeCar", "arg": -1}, "clickscripte.clicksound")]),
         obj("Next", (card_w - 104, 24), (80, 80), "ui/icon-next.svg", order=130,
             components=[button({"call": "nextprevlv2.ChangeCar", "arg": 1}, "clickscripte.clicksound")]),
         obj("Done", (card_w - 260 - 28, 660 - 88 - 12), (260, 88), "ui/button-pill.svg",
-            shown=False, order=130, text=label("Done", 34, WHITE),
+            shown=False, order=130, text=label("boutique.done", 34, WHITE),
             components=[button(*done_calls), {"type": "Animator", "controller": "button-pop"}]),
     ])
     card["children"].insert(0, carousel)
 
+    ribbon, counter = style_counter(["Figure/%s%d" % (g[0], k) for g in groups for k in range(1, g[1] + 1)], (536, 330))
     reaction = choice_reaction("Figure", [g[0] for g in groups], ["Card/Pages/Page_%s/Done" % g[0] for g in groups])
     station = {"type": "OperationLevel2", "Star": "Star", "buttondone": "Card/Done", "transcationentree": "Transition"}
     station.update(outfit_fields("Figure"))
@@ -509,9 +533,10 @@ def wardrobe_level(level):
     objects += [
         card,
         obj("Station", components=[station, recorder, {"type": "ReturnLook"}, finished_look(level, cname)] + components + [{"type": "ToMenutwo"}, {"type": "forsceen"},
-                                                                                                                     reveal("Figure", cname, 0.285, SOLE_Y), reaction]
+                                                                                                                     reveal("Figure", cname, 0.285, SOLE_Y), reaction, counter]
             + station_more),
         level_star(2),
+        ribbon,
         home_button((150, 24), "forsceen.ToMenu"),
         settings(open_at=LEVEL_SETTINGS_AT),
         camera_button("Figure", cname, level),
@@ -537,36 +562,38 @@ def portrait(char, name, position, scale, order, cut=None):
     ])
 
 
-def bust(char, name, head_at, head_scale, dress, order):
-    """A friend from the waist up in a dress, her head placed like a figure's, the picture cut at the
-    bottom of the screen: on the title the friends stand beside the vanity instead of floating heads."""
+def bust(char, name, head_at, head_scale, order):
+    """A friend from the waist up in a dress (characters/cN-bust.svg, see tools/art/wardrobe.py), her head placed
+    like a figure's, the picture cut at the bottom of the screen: on the title the friends stand beside the vanity
+    instead of floating heads."""
     cid = CHARACTERS[char]["id"]
     scale = head_scale / HEAD_SCALE
     x, y = head_at[0] - HEAD_AT[0] * scale, head_at[1] - HEAD_AT[1] * scale
     cut = int((720 - y) / scale) + 1
-    def cropped(art):
-        return {"art": art, "crop": [0, 0, 800, cut]}
+    # Only the shoulders and chest show below the head (its neck ends at y~808): the bust is cut to that band,
+    # so no more of it is rasterized than is seen.
+    top = 760
     return obj(name, (round(x, 2), round(y, 2)), (800, 2200), scale=round(scale, 4), pivot=(0, 0), children=[
-        obj("body", (0, 0), (800, cut), cropped("characters/%s-body.svg" % cid), order=order),
-        obj("dress", (0, 0), (800, cut), cropped("wardrobe/dress%d.svg" % dress), order=order + 1),
+        obj("body", (0, top), (800, cut - top), {"art": "characters/%s-bust.svg" % cid, "crop": [0, top, 800, cut - top]},
+            order=order),
     ] + [on_head(c) for c in portrait(char, "Head", (0, 0), 1, order + 2, cut=NECK_CUT)["children"]])
 
 
 def title_scene():
     objects = common_top("title") + [
-        bust(1, "Mia", (40, 250), 0.52, 2, 20),
-        bust(3, "Ava", (824, 250), 0.52, 4, 20),
+        bust(1, "Mia", (40, 250), 0.52, 20),
+        bust(3, "Ava", (824, 250), 0.52, 20),
         obj("Banner", (330, 70), (620, 170), "ui/title-banner.svg", order=40, children=[
-            obj("Title", (0, 22), (620, 100), order=41, text=label("Makeover", 76, WHITE)),
+            obj("Title", (0, 22), (620, 100), order=41, text=label("title.name", 76, WHITE)),
         ]),
-        obj("Tagline", (340, 232), (600, 44), order=41, text=label("Makeup & dress-up studio", 28, bold=False)),
-        obj("Play", (510, 372), (260, 88), "ui/button-pill.svg", order=50, text=label("Play", 38, WHITE),
+        obj("Tagline", (340, 232), (600, 44), order=41, text=label("title.tagline", 28, bold=False)),
+        obj("Play", (510, 372), (260, 88), "ui/button-pill.svg", order=50, text=label("title.play", 38, WHITE),
             components=[button("sceenMaintoMain2.ToMAin2", "clickscripte.clicksound"), {"type": "sceenMaintoMain2"}]),
-        obj("NewGame", (545, 470), (190, 64), "ui/button-pill-lavender.svg", order=50, text=label("New game", 26, WHITE),
+        obj("NewGame", (545, 470), (190, 64), "ui/button-pill-lavender.svg", order=50, text=label("title.newGame", 26, WHITE),
             components=[button("showobject.Showobject", "clickscripte.clicksound"),
                         {"type": "showobject", "GMobject": "ConfirmNewGame"}]),
         # The way out of the game; Esc on the title presses it too.
-        obj("Quit", (570, 540), (140, 64), "ui/button-pill-mint.svg", order=50, text=label("Quit", 24, WHITE),
+        obj("Quit", (570, 540), (140, 64), "ui/button-pill-mint.svg", order=50, text=label("title.quit", 24, WHITE),
             components=[dict(button({"call": "showobject.Showobject", "target": "Quit"}, "clickscripte.clicksound"), back=True),
                         {"type": "showobject", "GMobject": "ConfirmQuit"}]),
         obj("Analytics", components=[{"type": "GAmanager"}, {"type": "InsightsStart"}]),
@@ -599,14 +626,14 @@ def confirm(name, components, heading, words, yes, yes_calls, no):
 
 def new_game_confirm():
     """Asks once before the title's New game wipes progress and looks."""
-    return confirm("ConfirmNewGame", [{"type": "NewGame"}], "Start a new game?", "Your levels and looks\nwill be cleared.",
-                   "Yes, clear", ["NewGame.Wipe"], "No, keep")
+    return confirm("ConfirmNewGame", [{"type": "NewGame"}], "newGame.heading", "newGame.words",
+                   "newGame.yes", ["NewGame.Wipe"], "newGame.no")
 
 
 def quit_confirm():
     """Asks before the game closes: the title's Quit button and Esc on the title open it."""
-    return confirm("ConfirmQuit", [{"type": "QuitGame"}], "Leave Makeover?", "Your friends will wait\nfor you here.",
-                   "Leave", ["QuitGame.Quit"], "Stay")
+    return confirm("ConfirmQuit", [{"type": "QuitGame"}], "quit.heading", "quit.words",
+                   "quit.yes", ["QuitGame.Quit"], "quit.no")
 
 
 def intro_scene():
@@ -620,9 +647,9 @@ def intro_scene():
             {"type": "clickscripteMain2"},
         ], children=[
             obj("Words", (40, 30), (440, 130), order=41,
-                text=label("Hi, I'm Mia! Tonight is the\nbig show. Will you help us\nget ready?", 26, bold=False)),
+                text=label("intro.words", 26, bold=False)),
         ]),
-        obj("Go", (650, 460), (260, 88), "ui/button-pill.svg", order=50, text=label("Let's go!", 34, WHITE),
+        obj("Go", (650, 460), (260, 88), "ui/button-pill.svg", order=50, text=label("intro.go", 34, WHITE),
             components=[button("sceenMain2toMenu.ToMenu", "clickscripte.clicksound"), {"type": "sceenMain2toMenu"}]),
         obj("Scene", components=[{"type": "operationMain2", "transctionMain2": "Transition"},
                                  {"type": "GoToScene", "scene": "Title"}]),
@@ -637,7 +664,7 @@ def intro_scene():
 
 def board_scene():
     objects = common_top("board") + [
-        obj("Heading", (340, 80), (600, 64), order=20, text=label("Choose a level", 44)),
+        obj("Heading", (340, 80), (600, 64), order=20, text=label("board.heading", 44)),
     ]
     xs = [175, 345, 765, 935]  # pairs 170 px apart, a wider gap between the pairs
     buttons, locks, stars, ticks = [], [], [], []
@@ -647,14 +674,14 @@ def board_scene():
         x, y = xs[col], 170 + row * 250
         calls = ["forsceen.ToLevel%d" % n, "clickscripte.clicksound"]
         buttons.append(obj("Level%d" % n, (x, y), (150, 150), "ui/level-button.svg", order=30,
-                           text=label(str(n), 56, WHITE), components=[button(*calls)]))
+                           text=number_label(n, 56, WHITE), components=[button(*calls)]))
         if n <= 6:
             # A level lock covers its whole button, so a locked level cannot be started; it greys the badge. Its
-            # number sits a little high and over the pair's chain, so it can still be read through the locks.
+            # number sits high, above the pair's chain, so it can still be read through the locks.
             locks.append(obj("Lock%d" % n, (x, y), (150, 150), order=44,
                              components=[button("clickscripte.clicksound")], children=[
                 obj("Grey", (0, 0), (150, 150), "ui/level-button-locked.svg", order=44),
-                obj("Number", (0, -14), (150, 150), order=48, text=label(str(n), 56, "#8A7689")),
+                obj("Number", (0, -30), (150, 150), order=48, text=number_label(n, 50, "#7A6679")),
                 obj("Padlock", (39, 100), (72, 84), "ui/lock.svg", order=45),
             ]))
             stars.append(obj("Star%d" % n, (x + 95, y - 30), (84, 84), "ui/star.svg", shown=False, order=46,
@@ -673,7 +700,7 @@ def board_scene():
                 obj("Stars", children=stars), obj("Ticks", children=ticks)]
     # The start button sits large between the rows until play has started; after that it is not shown again.
     objects.append(obj("Start", (500, 324), (280, 92), "ui/button-pill.svg", order=200,
-                       text=label("Start", 44, WHITE), components=[
+                       text=label("board.start", 44, WHITE), components=[
         button("startMenu.STarMEnuu", "clickscripte.clicksound"),
         {"type": "startMenu", "object1": "Start"},
         {"type": "Animator", "controller": "start-pulse"},
@@ -723,7 +750,9 @@ def finale_step(i):
                      key(t1, [0, 0], "easeInOut")],
     }}
     if i == 3:
-        clip["events"] = [{"time": round(t1, 3), "call": "FinaleShow.Cheer", "target": "Show"},
+        # The swell (2.6 s to its height) peaks as she lands.
+        clip["events"] = [{"time": round(t1 - 2.6, 3), "call": "FinaleShow.Swell", "target": "Show"},
+                          {"time": round(t1, 3), "call": "FinaleShow.Cheer", "target": "Show"},
                           {"time": FINALE_END, "call": "FinaleShow.Rest", "target": "Show"}]
     return show_anim({"opacity": [key(0, 0)], "position": [key(0, [dx, 0])]}, clip)
 
@@ -786,20 +815,21 @@ def finale_scene():
     objects = common_top("stage") + [
         obj("Lights", children=beams),
         obj("Confetti", (240, 60), (800, 220), "ui/confetti.svg", order=15),
-        obj("Heading", (440, 96), (400, 64), order=40, text=label("The big show!", 44)),
+        obj("Heading", (440, 96), (400, 64), order=40, text=label("finale.heading", 44)),
         obj("Words", (450, 210), (380, 130), order=40,
-            text=label("Everyone is ready,\nthanks to you!", 28, bold=False)),
-        obj("PlayAgain", (510, 420), (260, 88), "ui/button-pill.svg", order=50, text=label("Play again", 34, WHITE),
+            text=label("finale.words", 28, bold=False)),
+        obj("PlayAgain", (510, 420), (260, 88), "ui/button-pill.svg", order=50, text=label("finale.playAgain", 34, WHITE),
             components=[button("showobject.Showobject", "clickscripte.clicksound"),
                         {"type": "showobject", "GMobject": "ConfirmPlayAgain"}]),
         home_button((24, 24), "forsceen.ToMenu"),
         obj("PhotoButton", (132, 24), (96, 96), "ui/icon-camera.svg", order=300,
             components=[{"type": "Photo", "objects": ["Background", "Confetti"] + [CHARACTERS[c]["name"] for c in (1, 2, 3, 4)],
-                         "subjects": [CHARACTERS[c]["name"] for c in (1, 2, 3, 4)], "title": "The big show", "level": 8},
+                         "subjects": [CHARACTERS[c]["name"] for c in (1, 2, 3, 4)], "title": "photo.finale", "level": 8},
                         button("Photo.Take", "clickscripte.clicksound")]),
-        confirm("ConfirmPlayAgain", [{"type": "NewGame"}, {"type": "sceenMaintoMain2"}], "Play again?",
-                "Levels start over. Your\nlooks stay in the lookbook.", "Play again", ["NewGame.Wipe", "sceenMaintoMain2.ToMAin2"],
-                "Not now"),
+        # Notices show up by the curtain's valance, clear of the friends and their names.
+        obj("NoticeSpot", (340, 26), (600, 72)),
+        confirm("ConfirmPlayAgain", [{"type": "NewGame"}, {"type": "sceenMaintoMain2"}], "playAgain.heading",
+                "playAgain.words", "playAgain.yes", ["NewGame.Wipe", "sceenMaintoMain2.ToMAin2"], "playAgain.no"),
     ]
     looks = []
     scale = 0.26
@@ -807,9 +837,10 @@ def finale_scene():
         name = CHARACTERS[char]["name"]
         # The figure's soles stand in its spotlight on the boards at y 660, its name below.
         friend = figure(char, name, (cx - 400 * scale, 660 - SOLE_Y * scale), scale, 20 * char)
-        friend["components"] = [{"type": "Animator", "controller": "finale-step%d" % char}]
+        # The looks are finished: only what each friend wears is rasterized, not every option she might have.
+        friend["components"] = [{"type": "Animator", "controller": "finale-step%d" % char}, {"type": "DrawnWhenShown"}]
         objects.append(friend)
-        objects.append(obj(name + "Label", (cx - 90, 662), (180, 32), order=95, text=label(name, 26),
+        objects.append(obj(name + "Label", (cx - 90, 662), (180, 32), order=95, text=label("name." + CHARACTERS[char]["name"], 26),
                            components=[{"type": "Animator", "controller": "finale-label%d" % char}]))
         makeup, outfit = 2 * char - 1, 2 * char
         looks.append(makeup_replayer(makeup, name))
@@ -835,7 +866,7 @@ def lookbook_scene():
     """A page per finished look, newest first: the friend on her own face (makeup) or figure (outfit), dressed by
     the replay the levels use, with her name, the level, the date and the photos of that look."""
     objects = common_top("board") + [
-        obj("Heading", (440, 72), (400, 60), order=20, text=label("Lookbook", 40)),
+        obj("Heading", (440, 72), (400, 60), order=20, text=label("lookbook.heading", 40)),
         obj("Sheet", (120, 128), (1040, 566), "ui/card-wide.svg", order=10),
         home_button((24, 24), "LookbookView.Back"),
     ]
@@ -843,8 +874,8 @@ def lookbook_scene():
     for c in (1, 2, 3, 4):
         # The face fills the left of the sheet as a bust, its neck running to the sheet's foot; the figure stands in
         # the same place, her soles near the foot.
-        objects.append(obj("Face%d" % c, (400 - 400 * 0.6, 676 - 900 * 0.6), (800, 900), scale=0.6, pivot=(0, 0), shown=False,
-                           children=with_base(face_layers(c), 30)))
+        objects.append(obj("Face%d" % c, (400 - 400 * 0.6, 680 - 820 * 0.6), (800, 900), scale=0.6, pivot=(0, 0), shown=False,
+                           children=with_base(face_layers(c, cut=820), 30)))
         objects.append(figure(c, "Figure%d" % c, (400 - 400 * 0.235, 668 - SOLE_Y * 0.235), 0.235, 30))
         objects[-1]["shown"] = False
         faces.append("Face%d" % c)
@@ -860,20 +891,20 @@ def lookbook_scene():
             components=[dict(button("LookbookView.PreviousPage", "clickscripte.clicksound"), page=-1)]),
         obj("Next", (1160, 352), (96, 96), "ui/icon-next.svg", order=70,
             components=[dict(button("LookbookView.NextPage", "clickscripte.clicksound"), page=1)]),
-        obj("Remove", (900, 588), (220, 72), "ui/button-pill-lavender.svg", order=70, text=label("Remove page", 24, WHITE),
+        obj("Remove", (900, 588), (220, 72), "ui/button-pill-lavender.svg", order=70, text=label("lookbook.remove", 24, WHITE),
             components=[button("showobject.Showobject", "clickscripte.clicksound"),
                         {"type": "showobject", "GMobject": "ConfirmRemove"}]),
     ])
     objects += [
         page,
         obj("Empty", (240, 300), (800, 140), order=60, shown=False,
-            text=label("No looks yet.\nFinish a level and its look is kept here.", 30, bold=False)),
+            text=label("lookbook.empty", 30, bold=False)),
         obj("Book", components=[{"type": "LookbookView", "faces": faces, "figures": figures,
                                  "friendName": "Page/Friend", "levelLine": "Page/Level", "dateLine": "Page/Date",
                                  "photoLine": "Page/PhotoLine", "photos": "Page/Photos", "pageNumber": "Page/Number",
-                                 "empty": "Empty", "pageParts": "Page"}]),
-        confirm("ConfirmRemove", [], "Remove this page?", "Its photos stay in your\npictures folder.", "Remove",
-                ["LookbookView.RemovePage"], "Keep"),
+                                 "empty": "Empty", "pageParts": "Page", "entry": "Transition"}]),
+        confirm("ConfirmRemove", [], "lookbookRemove.heading", "lookbookRemove.words", "lookbookRemove.yes",
+                ["LookbookView.RemovePage"], "lookbookRemove.no"),
         # Notices show top right, clear of the page's text and photos.
         obj("NoticeSpot", (780, 30), (440, 72)),
         entry_transition("desactiveObject"),
@@ -890,6 +921,7 @@ def sound_bank():
         {"name": "glitter", "clip": "glitter.wav", "volume": 0.7, "pitch": 1, "loop": False, "mute": False},
         {"name": "message", "clip": "message.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
         {"name": "fanfare", "clip": "fanfare.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
+        {"name": "swell", "clip": "swell.wav", "volume": 0.8, "pitch": 1, "loop": False, "mute": False},
         {"name": "music1", "clip": "music1.wav", "volume": 0.4, "pitch": 1, "loop": True, "mute": False},
     ]
     return obj("Sound", components=[{"type": "audiomanager", "sounds": entries, "volume1": 0.5},
@@ -899,47 +931,89 @@ def sound_bank():
 # The settings panel is modal: a dimming sheet a little larger than the screen (so that the panel's slide
 # never uncovers an edge) takes every press outside the card. The about page lies exactly over the card.
 DIM_AT, DIM_SIZE = (-20, -40), (1320, 800)
-CARD_AT = (380 - DIM_AT[0], 140 - DIM_AT[1])
+CARD_AT = (140 - DIM_AT[0], 40 - DIM_AT[1])
+CARD_SIZE = (1000, 640)
+PIPS = 10
+
+
+def volume_row(name, y, toggle, toggle_sprite, text_id, which):
+    """A sound's switch (the Part's toggle, which mutes), its name and volume, and softer and louder buttons
+    either side of ten pips that light up to the volume."""
+    pips = [obj("Pip%d" % k, (236 + 26 * k, y + 60), (24, 32), "ui/pip-on.svg", order=312) for k in range(PIPS)]
+    return [
+        obj(name, (50, y), (96, 96), toggle_sprite, order=312, components=[button(toggle)]),
+        obj(name + "Label", (170, y + 4), (250, 40), order=311, text=label(text_id, 26, bold=False, align="left")),
+        obj(name + "Value", (420, y + 4), (130, 40), order=311, text=label("settings.percent", 24, bold=False,
+                                                                           align="right", args={"value": "100"})),
+        obj(name + "Softer", (170, y + 50), (56, 56), "ui/icon-minus.svg", order=312,
+            components=[button("PlayerSettingsPanel.%sSofter" % which)]),
+        obj(name + "Pips", children=pips),
+        obj(name + "Louder", (498, y + 50), (56, 56), "ui/icon-plus.svg", order=312,
+            components=[button("PlayerSettingsPanel.%sLouder" % which)]),
+    ]
+
+
+def switch_row(name, y, text_id, action):
+    return [
+        obj(name + "Label", (620, y), (210, 64), order=311, text=label(text_id, 24, bold=False, align="left")),
+        obj(name, (840, y + 2), (120, 60), "ui/switch-off.svg", order=312,
+            components=[button("PlayerSettingsPanel." + action)]),
+    ]
 
 
 def settings_prefab():
+    card = "./Panel/Card/"
     return obj("Settings", components=[{
         "type": "managerparametre", "anime": "./Panel",
-        "SoundOn": "ui/icon-sound-on.svg", "SoundOff": "ui/icon-sound-off.svg", "Sound": "./Panel/Card/Sound",
-        "MusicOn": "ui/icon-music-on.svg", "MusicOff": "ui/icon-music-off.svg", "Music": "./Panel/Card/Music",
+        "SoundOn": "ui/icon-sound-on.svg", "SoundOff": "ui/icon-sound-off.svg", "Sound": card + "Sound",
+        "MusicOn": "ui/icon-music-on.svg", "MusicOff": "ui/icon-music-off.svg", "Music": card + "Music",
         "PanelAboute": "./Panel/About",
         # Without a configured site the card hides "Our games" and closes up (see managerparametre).
-        "Web": "./Panel/Card/Web", "Card": "./Panel/Card", "ShortCard": "ui/panel-short.svg",
+        "Web": card + "Web", "Card": "./Panel/Card", "ShortCard": "ui/panel-wide-short.svg", "shortHeight": 500,
+    }, {
+        "type": "PlayerSettingsPanel",
+        "SoundPips": [card + "SoundPips/Pip%d" % k for k in range(PIPS)],
+        "MusicPips": [card + "MusicPips/Pip%d" % k for k in range(PIPS)],
+        "PipOn": "ui/pip-on.svg", "PipOff": "ui/pip-off.svg",
+        "SoundValue": card + "SoundValue", "MusicValue": card + "MusicValue",
+        "SwitchOn": "ui/switch-on.svg", "SwitchOff": "ui/switch-off.svg",
+        "FullscreenSwitch": card + "Fullscreen", "MotionSwitch": card + "Motion", "QuietSwitch": card + "Quiet",
+        "LanguageName": card + "LanguageName",
     }], children=[
         obj("Open", (1160, 24), (96, 96), "ui/icon-settings.svg", order=300,
             components=[button("managerparametre.parametre")]),
         obj("Panel", DIM_AT, DIM_SIZE, "ui/dim.svg", scale=0, opacity=0, order=305, pivot=(0.5, 0.5),
             components=[{"type": "Animator", "controller": "settings-panel"}, blocker()], children=[
-            obj("Card", CARD_AT, (520, 440), "ui/panel.svg", order=310, children=[
-                obj("Heading", (40, 30), (440, 56), order=311, text=label("Settings", 36)),
-                obj("Sound", (70, 120), (96, 96), "ui/icon-sound-on.svg", order=312,
-                    components=[button("managerparametre.SoundButton")]),
-                obj("SoundLabel", (40, 222), (156, 36), order=311, text=label("Sound", 24, bold=False)),
-                obj("Music", (212, 120), (96, 96), "ui/icon-music-on.svg", order=312,
-                    components=[button("managerparametre.MusicButon")]),
-                obj("MusicLabel", (182, 222), (156, 36), order=311, text=label("Music", 24, bold=False)),
-                obj("Info", (354, 120), (96, 96), "ui/icon-info.svg", order=312,
+            obj("Card", CARD_AT, CARD_SIZE, "ui/panel-wide.svg", order=310, children=[
+                obj("Heading", (100, 24), (800, 60), order=311, text=label("settings.heading", 36)),
+                *volume_row("Sound", 110, "managerparametre.SoundButton", "ui/icon-sound-on.svg", "settings.sound", "Sound"),
+                *volume_row("Music", 240, "managerparametre.MusicButon", "ui/icon-music-on.svg", "settings.music", "Music"),
+                obj("Info", (50, 370), (96, 96), "ui/icon-info.svg", order=312,
                     components=[button("managerparametre.ButtonAbout")]),
-                obj("InfoLabel", (324, 222), (156, 36), order=311, text=label("About", 24, bold=False)),
-                obj("Web", (130, 300), (260, 88), "ui/button-pill-mint.svg", order=312,
-                    text=label("Our games", 28, WHITE),
+                obj("InfoLabel", (170, 398), (380, 40), order=311, text=label("settings.about", 26, bold=False, align="left")),
+                *switch_row("Fullscreen", 110, "settings.fullscreen", "Fullscreen"),
+                *switch_row("Motion", 190, "settings.reducedMotion", "ReducedMotion"),
+                *switch_row("Quiet", 270, "settings.quietBackground", "QuietInBackground"),
+                obj("LanguageLabel", (620, 352), (340, 36), order=311, text=label("settings.language", 24, bold=False, align="left")),
+                obj("LanguagePrev", (620, 396), (64, 64), "ui/icon-prev.svg", order=312,
+                    components=[button("PlayerSettingsPanel.PreviousLanguage")]),
+                obj("LanguageName", (690, 396), (200, 64), order=311, text={"value": "", "size": 26, "color": PLUM}),
+                obj("LanguageNext", (896, 396), (64, 64), "ui/icon-next.svg", order=312,
+                    components=[button("PlayerSettingsPanel.NextLanguage")]),
+                obj("Web", (370, 530), (260, 88), "ui/button-pill-mint.svg", order=312,
+                    text=label("settings.ourGames", 28, WHITE),
                     components=[button("managerparametre.Website")]),
-                obj("Close", (436, 12), (72, 72), "ui/icon-close.svg", order=313,
+                obj("Close", (912, 14), (72, 72), "ui/icon-close.svg", order=313,
                     components=[button("managerparametre.parametre", back=True)]),
             ]),
-            obj("About", CARD_AT, (520, 440), "ui/panel.svg", shown=False, order=320,
+            # The about page is as tall as the card closed up (without "Our games"), which it always covers.
+            obj("About", CARD_AT, (CARD_SIZE[0], 500), "ui/panel-wide-short.svg", shown=False, order=320,
                 components=[blocker()], children=[
-                obj("Heading", (40, 30), (440, 56), order=321, text=label("About Makeover", 34)),
-                obj("Words", (40, 110), (440, 200), order=321, text=label(
-                    "A cosy makeup and dress-up\ngame. Art, music and code\nmade in-house with love.", 24, bold=False)),
-                obj("Version", (40, 344), (440, 40), order=321, text=label("Version", 22, bold=False),
+                obj("Heading", (100, 24), (800, 60), order=321, text=label("about.heading", 36)),
+                obj("Words", (200, 150), (600, 220), order=321, text=label("about.words", 30, bold=False)),
+                obj("Version", (200, 420), (600, 44), order=321, text=label("about.version", 24, bold=False, args={"version": ""}),
                     components=[{"type": "VersionLabel"}]),
-                obj("Close", (436, 12), (72, 72), "ui/icon-close.svg", order=323,
+                obj("Close", (912, 14), (72, 72), "ui/icon-close.svg", order=323,
                     components=[button("managerparametre.CancelAbout", back=True)]),
             ]),
         ]),

@@ -32,7 +32,13 @@ public sealed class RaylibAudio : IAudioBackend, IPlayLog, IDisposable
             log.Info("audio muted (--mute)");
             return new RecordingAudio();
         }
-        Raylib.InitAudioDevice();
+        // The game's own line says there is no sound: ALSA's and raylib's go unsaid.
+        using (AlsaMessages.Quiet())
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Info(SilentNotice);
@@ -42,6 +48,20 @@ public sealed class RaylibAudio : IAudioBackend, IPlayLog, IDisposable
     }
 
     public IReadOnlyList<RecordingAudio.PlayRecord> Plays => _plays;
+
+    private float _effectsGain = 1f, _musicGain = 1f;
+
+    /// <summary>
+    /// The player's volumes over every player's own: music (the looping players) and sound effects apart,
+    /// each 0 to 1; a change is heard at once.
+    /// </summary>
+    public void SetGains(float effects, float music)
+    {
+        if (effects == _effectsGain && music == _musicGain) return;
+        _effectsGain = effects;
+        _musicGain = music;
+        foreach (var p in _players) p.Regain();
+    }
     public int LivePlayers => _players.Count;
     public int LoadedSounds => _sounds.Count;
 
@@ -181,10 +201,12 @@ public sealed class RaylibAudio : IAudioBackend, IPlayLog, IDisposable
             _wantPlaying = true;
         }
 
+        public void Regain() => Apply();
+
         private void Apply()
         {
             if (_alias is not { } a) return;
-            Raylib.SetSoundVolume(a, _mute ? 0f : Math.Clamp(_volume, 0f, 1f));
+            Raylib.SetSoundVolume(a, _mute ? 0f : Math.Clamp(_volume * (Loop ? _owner._musicGain : _owner._effectsGain), 0f, 1f));
             Raylib.SetSoundPitch(a, Math.Clamp(_pitch, 0.05f, 8f));
         }
 

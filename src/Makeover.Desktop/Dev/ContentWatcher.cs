@@ -5,7 +5,7 @@ using Makeover.Platform;
 namespace Makeover.Desktop.Dev;
 
 /// <summary>What kind of content a file is, by its folder and extension.</summary>
-public enum ContentKind { Scene, Prefab, Anim, Art, Sound }
+public enum ContentKind { Scene, Prefab, Anim, Art, Sound, Text }
 
 /// <summary>A content file that changed, by its path under the content folder ("scenes/Menu.json").</summary>
 public readonly record struct ContentChange(ContentKind Kind, string Path)
@@ -26,6 +26,7 @@ public readonly record struct ContentChange(ContentKind Kind, string Path)
             ("anims", ".json") => ContentKind.Anim,
             ("art", ".svg") => ContentKind.Art,
             ("sounds", ".wav") => ContentKind.Sound,
+            ("text", ".json") when topLevel => ContentKind.Text,
             _ => null,
         };
         return kind is { } k ? new ContentChange(k, relative) : null;

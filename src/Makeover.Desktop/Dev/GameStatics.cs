@@ -60,8 +60,15 @@ public sealed class GameStatics
         return statics;
     }
 
+    /// <summary>A compiled getter where the runtime compiles code as it runs; a release reads the field through reflection.</summary>
     private static Field Accessor(FieldInfo f)
     {
+        if (!System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            if (f.FieldType == typeof(bool)) return new Field(f.Name, () => (bool)f.GetValue(null)!, null, null);
+            if (f.FieldType == typeof(int)) return new Field(f.Name, null, () => (int)f.GetValue(null)!, null);
+            return new Field(f.Name, null, null, f);
+        }
         var read = Expression.Field(null, f);
         if (f.FieldType == typeof(bool)) return new Field(f.Name, Expression.Lambda<Func<bool>>(read).Compile(), null, null);
         if (f.FieldType == typeof(int)) return new Field(f.Name, null, Expression.Lambda<Func<int>>(read).Compile(), null);

@@ -80,6 +80,9 @@ public sealed class LiveReload : IDisposable
                 case ContentKind.Scene:
                     reloadScene |= _runtime.Scene?.Name == Path.GetFileNameWithoutExtension(change.Name);
                     break;
+                case ContentKind.Text:
+                    ReloadTexts(Path.GetFileNameWithoutExtension(change.Name));
+                    break;
                 default:
                     reloadScene = true;
                     break;
@@ -94,6 +97,17 @@ public sealed class LiveReload : IDisposable
     {
         foreach (var c in report.Changes)
             if (!_waiting.Contains(c)) _waiting.Add(c);
+    }
+
+    /// <summary>A language's texts changed: when it is the one played in (or English, behind it), every label takes the new texts.</summary>
+    private void ReloadTexts(string code)
+    {
+        var texts = _runtime.Texts;
+        if (code != texts.Current.Code && code != StringTable.English) return;
+        var english = StringTable.Read(_runtime.Content, StringTable.English).Table ?? texts.English;
+        var current = texts.Current.Code == StringTable.English ? english : StringTable.Read(_runtime.Content, texts.Current.Code).Table ?? texts.Current;
+        _runtime.UseLanguage(current, english);
+        _log.Info($"reloaded text '{StringTable.Folder}/{code}.json'");
     }
 
     private void ReloadScene(string name, TimeSpan firstChange)

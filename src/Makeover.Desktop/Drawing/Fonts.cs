@@ -5,13 +5,14 @@ using Raylib_cs;
 namespace Makeover.Desktop.Drawing;
 
 /// <summary>
-/// The game's bundled font (Comfortaa Bold and Regular from content/fonts), loaded at pixel sizes close to
-/// how large text is on screen, premultiplied to match the rest of the drawing.
+/// The fonts the game's language is drawn in (as its text file names them under content/fonts; Comfortaa Bold
+/// and Regular by default), loaded at pixel sizes close to how large text is on screen, with the glyphs that
+/// language's texts use, premultiplied to match the rest of the drawing.
 /// </summary>
 public sealed class Fonts : IDisposable
 {
-    public const string BoldFile = "Comfortaa-Bold.ttf";
-    public const string RegularFile = "Comfortaa-Regular.ttf";
+    public const string BoldFile = StringTable.DefaultBold;
+    public const string RegularFile = StringTable.DefaultRegular;
     private static readonly int[] Sizes = { 16, 24, 32, 48, 64, 96, 128, 192 };
 
     private readonly ContentStore _content;
@@ -19,20 +20,48 @@ public sealed class Fonts : IDisposable
     private readonly Dictionary<(bool Bold, int Size), Font> _loaded = new();
     private readonly ConcurrentDictionary<(bool Bold, int Size), Task<Baked?>> _baking = new();
     private readonly Dictionary<(bool Bold, int Size), long> _lastUsed = new();
-    private readonly int[] _codepoints;
+    private int[] _codepoints = [];
     private bool _reportedMissing;
     private long _frame;
+    private string _boldFile = BoldFile, _regularFile = RegularFile;
+    private FontMetrics? _boldMetrics, _regularMetrics;
 
-    public Fonts(ContentStore content, Log log)
+    public Fonts(ContentStore content, Log log, StringTable? language = null, StringTable? english = null)
     {
         _content = content;
         _log = log;
-        _codepoints = [.. Codepoints];
+        Use(language ?? StringTable.Empty, english ?? StringTable.Empty);
     }
 
     /// <summary>
-    /// The characters baked from the font: Latin letters with accents and the typographic marks the game's labels
-    /// may use. Any other character is drawn as '?' (the content check names every label that has one).
+    /// Draws from now on in a language's fonts, with the glyphs its texts (and English's, which shows for what it
+    /// lacks) use beside Latin letters and the usual marks; what was loaded for another language goes.
+    /// </summary>
+    public void Use(StringTable language, StringTable english)
+    {
+        var cps = new SortedSet<int>(Codepoints);
+        foreach (var table in new[] { language, english })
+            foreach (var text in table.Strings.Values.Append(table.Name))
+                foreach (var rune in text.EnumerateRunes())
+                    if (rune.Value >= 32) cps.Add(rune.Value);
+        var codepoints = cps.ToArray();
+        if (codepoints.AsSpan().SequenceEqual(_codepoints) && _boldFile == language.BoldFont && _regularFile == language.RegularFont) return;
+        Unload();
+        _codepoints = codepoints;
+        _boldFile = language.BoldFont;
+        _regularFile = language.RegularFont;
+        _boldMetrics = FontMetrics.Of(_content, _boldFile);
+        _regularMetrics = FontMetrics.Of(_content, _regularFile);
+        _reportedMissing = false;
+    }
+
+    /// <summary>How the drawn font measures text, for laying labels out (null when the font cannot be read).</summary>
+    public FontMetrics? Metrics(bool bold) => bold ? _boldMetrics : _regularMetrics;
+
+    /// <summary>
+    /// The characters baked from the font whatever the language: Latin letters with accents and the typographic
+    /// marks the game's labels may use; a language's texts add theirs. Any other character is drawn as '?' (the
+    /// content check names every label and text that has one).
     /// </summary>
     public static IReadOnlyList<int> Codepoints { get; } =
     [
@@ -83,7 +112,7 @@ public sealed class Fonts : IDisposable
         var key = (bold, SizeFor(pixels));
         _lastUsed[key] = _frame;
         if (_loaded.ContainsKey(key) || _baking.ContainsKey(key)) return;
-        var path = _content.FontPath(bold ? BoldFile : RegularFile);
+        var path = _content.FontPath(bold ? _boldFile : _regularFile);
         if (File.Exists(path)) _baking.TryAdd(key, Task.Run(() => Bake(path, key.Item2)));
     }
 
@@ -100,23 +129,8 @@ public sealed class Fonts : IDisposable
 
     private unsafe Baked? Bake(string path, int size)
     {
-        Hush(true);
-        try { return BakeQuietly(path, size); }
-        finally { Hush(false); }
-    }
-
-    private static readonly Lock HushLock = new();
-    private static int _hushed;
-
-    /// <summary>Holds raylib's warnings back while any thread loads glyphs (raylib's log level is one for all threads).</summary>
-    private static void Hush(bool on)
-    {
-        lock (HushLock)
-        {
-            _hushed += on ? 1 : -1;
-            if (on && _hushed == 1) Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            else if (!on && _hushed == 0) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        }
+        using var hush = RaylibLog.Hush();
+        return BakeQuietly(path, size);
     }
 
     private unsafe Baked? BakeQuietly(string path, int size)
@@ -168,7 +182,7 @@ public sealed class Fonts : IDisposable
             _loaded[(bold, size)] = font;
             return font;
         }
-        var path = _content.FontPath(bold ? BoldFile : RegularFile);
+        var path = _content.FontPath(bold ? _boldFile : _regularFile);
         if (!File.Exists(path))
         {
             if (!_reportedMissing) _log.Error($"font '{Path.GetFileName(path)}' not found under content/fonts; text is drawn in raylib's built-in font");
@@ -213,9 +227,8 @@ public sealed class Fonts : IDisposable
     /// </summary>
     private Font LoadQuietly(string path, int size)
     {
-        Hush(true);
-        try { return Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length); }
-        finally { Hush(false); }
+        using var hush = RaylibLog.Hush();
+        return Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
     }
 
     /// <summary>
@@ -256,11 +269,14 @@ public sealed class Fonts : IDisposable
         for (var i = 0; i < pixels.Length; i += 2) pixels[i] = (byte)((pixels[i] * pixels[i + 1] + 127) / 255);
     }
 
-    public void Dispose()
+    public void Dispose() => Unload();
+
+    private void Unload()
     {
         foreach (var key in _baking.Keys) Get(key.Bold, key.Size);
         foreach (var f in _loaded.Values)
             if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
         _loaded.Clear();
+        _lastUsed.Clear();
     }
 }

@@ -24,9 +24,11 @@ public sealed class LookbookPhotos : IDisposable
     /// <summary>Draws into the design view at <paramref name="pixelsPerUnit"/> (premultiplied blending on).</summary>
     public void Draw(GameRuntime runtime, float pixelsPerUnit)
     {
-        if (runtime.Find<LookbookView>() is not { Current: { } page } view || !view.photos.IsShownInTree) return;
+        if (runtime.Find<LookbookView>() is not { Current: { } page } view || !view.photos.IsShownInTree || view.entry.IsShownInTree) return;
         var box = view.photos;
         var at = Vector2.Transform(Vector2.Zero, box.WorldMatrix);
+        // A question over the page (its dim takes every press) covers the photos too.
+        if (runtime.ButtonAt(runtime.ToScreen(at + box.Size / 2)) != null) return;
         var slotW = (box.Size.X - (Shown - 1) * Gap) / Shown;
         var h = MathF.Min(box.Size.Y, slotW * 5 / 4);
         var x = at.X;
@@ -44,13 +46,17 @@ public sealed class LookbookPhotos : IDisposable
         }
     }
 
+    /// <summary>A photo's file is the player's: read only when it is a PNG of a photo's size, a regular file opened without waiting.</summary>
+    public const long MaxPhotoBytes = 32 * 1024 * 1024;
+    public const int MaxPhotoSide = 8192;
+
     private Texture2D? Thumb(string path, int pixelsHigh)
     {
         if (_thumbs.TryGetValue(path, out var known)) return known;
         Texture2D? made = null;
-        if (File.Exists(path))
+        if (ReadPhoto(path) is { } bytes)
         {
-            var image = Raylib.LoadImage(path);
+            var image = Raylib.LoadImageFromMemory(".png", bytes);
             if (image.Width > 0 && image.Height > 0)
             {
                 var h = Math.Clamp(pixelsHigh, 16, image.Height);
@@ -63,6 +69,37 @@ public sealed class LookbookPhotos : IDisposable
         }
         _thumbs[path] = made;
         return made;
+    }
+
+    /// <summary>The photo's bytes, or null (a photo gone, or a file that is no photo of this game's: said once).</summary>
+    internal byte[]? ReadPhoto(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            using var stream = ContentStore.OpenWithoutWaiting(path);
+            if (!stream.CanSeek || stream.Length > MaxPhotoBytes || stream.Length < 24)
+                return Refused(path, "not a photo's size, or not a regular file");
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            // The PNG header's size, read before the picture is: a few bytes must not unpack into gigabytes.
+            if (!bytes.AsSpan(0, 8).SequenceEqual((ReadOnlySpan<byte>)[0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]))
+                return Refused(path, "not a PNG");
+            var w = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(16));
+            var h = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(20));
+            if (w == 0 || h == 0 || w > MaxPhotoSide || h > MaxPhotoSide) return Refused(path, $"{w}x{h} pixels");
+            return bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Refused(path, e.Message);
+        }
+    }
+
+    private byte[]? Refused(string path, string why)
+    {
+        _log.Error($"lookbook: the photo '{path}' is not shown ({why})");
+        return null;
     }
 
     /// <summary>Lets go of every photo read (the book was left).</summary>

@@ -15,7 +15,7 @@ public static class NoticeView
 {
     public const string SpotName = "NoticeSpot";
     private const float TextUnits = 26f;
-    private const float PadX = 28f, PadY = 14f, Bottom = 40f, Margin = 24f;
+    private const float PadX = 28f, PadY = 14f, Bottom = 40f, Margin = 24f, MaxLine = 860f;
 
     /// <summary>Where the notice's action was last drawn, in design units (empty when it has none).</summary>
     public static Rectangle ActionBox { get; private set; }
@@ -30,24 +30,33 @@ public static class NoticeView
         if (a <= 0f) return;
         var px = TextUnits * pixelsPerUnit;
         var font = fonts.Get(true, px);
-        var size = Raylib.MeasureTextEx(font, text, px, 0);
         var margin = Margin * pixelsPerUnit;
         // An action sits at the pill's right end in a lighter pill of its own.
         var action = notices.ActionLabel;
         var actionSize = action == null ? Vector2.Zero : Raylib.MeasureTextEx(font, action, px, 0);
         var actionW = action == null ? 0 : actionSize.X + 2 * PadX * pixelsPerUnit;
-        var w = MathF.Min(size.X + 2 * PadX * pixelsPerUnit + actionW, viewWidth - 2 * margin);
-        var h = size.Y + 2 * PadY * pixelsPerUnit;
+        // A long notice is broken into lines of a comfortable length rather than running from edge to edge.
+        var room = MathF.Min(MaxLine, viewWidth / pixelsPerUnit - 2 * (Margin + PadX)) - actionW / pixelsPerUnit;
+        var lines = LinesOf(text, fonts.Metrics(true), room);
+        var widest = 0f;
+        foreach (var line in lines) widest = MathF.Max(widest, Raylib.MeasureTextEx(font, line, px, 0).X);
+        var lineHeight = px * TextFit.LineHeight;
+        var w = MathF.Min(widest + 2 * PadX * pixelsPerUnit + actionW, viewWidth - 2 * margin);
+        var h = TextFit.Height(lines.Length, px) + 2 * PadY * pixelsPerUnit;
         var spot = Spot(scene, overlay);
         var (cx, cy) = spot is not null
             ? ((spot.Position.X + spot.Size.X / 2) * pixelsPerUnit, (spot.Position.Y + spot.Size.Y / 2) * pixelsPerUnit)
             : (viewWidth / 2f, viewHeight - Bottom * pixelsPerUnit - h / 2);
         var box = new Rectangle(Math.Clamp(cx - w / 2, margin, viewWidth - margin - w),
             Math.Clamp(cy - h / 2, margin, MathF.Max(margin, viewHeight - margin - h)), w, h);
-        Raylib.DrawRectangleRounded(box, 1f, 12, OverlayPainter.Premultiplied(0x4A2E4F, 0.94f * a));
+        Raylib.DrawRectangleRounded(box, lines.Length == 1 ? 1f : 0.5f, 12, OverlayPainter.Premultiplied(0x4A2E4F, 0.94f * a));
         var textW = w - actionW;
-        var at = new Vector2(box.X + (textW - MathF.Min(size.X, textW - 2 * PadX * pixelsPerUnit)) / 2, box.Y + PadY * pixelsPerUnit);
-        Raylib.DrawTextEx(font, text, at, px, 0, OverlayPainter.Premultiplied(0xFFFFFF, a));
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var width = MathF.Min(Raylib.MeasureTextEx(font, lines[i], px, 0).X, textW - 2 * PadX * pixelsPerUnit);
+            var at = new Vector2(box.X + (textW - width) / 2, box.Y + PadY * pixelsPerUnit + i * lineHeight);
+            Raylib.DrawTextEx(font, lines[i], at, px, 0, OverlayPainter.Premultiplied(0xFFFFFF, a));
+        }
         if (action == null) return;
         var inset = 6 * pixelsPerUnit;
         var pill = new Rectangle(box.X + textW - inset, box.Y + inset, actionW, h - 2 * inset);
@@ -55,6 +64,19 @@ public static class NoticeView
         Raylib.DrawTextEx(font, action, new Vector2(pill.X + (pill.Width - actionSize.X) / 2, pill.Y + (pill.Height - actionSize.Y) / 2), px, 0,
             OverlayPainter.Premultiplied(0xFFFFFF, a));
         ActionBox = new Rectangle(pill.X / pixelsPerUnit, pill.Y / pixelsPerUnit, pill.Width / pixelsPerUnit, pill.Height / pixelsPerUnit);
+    }
+
+    private static string? _laidOut;
+    private static float _laidWidth;
+    private static string[] _lines = [];
+
+    /// <summary>A notice broken into lines no wider than the view allows (a long one in a long language), kept while it shows.</summary>
+    private static string[] LinesOf(string text, FontMetrics? metrics, float width)
+    {
+        if (ReferenceEquals(text, _laidOut) && width == _laidWidth) return _lines;
+        _laidOut = text;
+        _laidWidth = width;
+        return _lines = metrics == null ? text.Split('\n') : TextFit.Wrap(text.Split('\n'), TextUnits, width, metrics);
     }
 
     /// <summary>The notice's place in design units: the showing overlay's spot (its root sits at the origin), else the scene's.</summary>

@@ -92,16 +92,6 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < children.Count; i++) AddTree(children[i]);
     }
 
-    /// <summary>A label's text split into lines, kept while the text stays the same string.</summary>
-    private string[] LinesOf(string text)
-    {
-        if (_lines.TryGetValue(text, out var lines)) return lines;
-        if (_lines.Count > 512) _lines.Clear();
-        return _lines[text] = text.Split('\n');
-    }
-
-    private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
-
     /// <summary>A line as raylib takes it (UTF-8, zero-terminated), kept so drawing text allocates nothing.</summary>
     private byte[] Utf8Of(string line)
     {
@@ -115,21 +105,26 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Asks for every sprite of the scene (hidden ones too, so they are ready when shown) at its on-screen size.
+    /// Asks for every sprite of the scene (hidden ones too, so they are ready when shown, except under a
+    /// <see cref="DrawnWhenShown"/> object) at its on-screen size.
     /// Returns how many are not ready yet.
     /// </summary>
     public int Prefetch(GameRuntime runtime, float viewScale)
     {
+        NoteScene(runtime);
         var missing = Prefetch(Objects(runtime), ViewMatrix(runtime), viewScale);
         if (runtime.Overlay is { IsShowing: true, Root: { } root }) missing += Prefetch(OverlayObjects(root), Matrix3x2.Identity, viewScale);
         return missing;
     }
 
     /// <summary>Asks for the font size a label is drawn at, under its world matrix in the view and the view's pixels per unit.</summary>
-    private void PrepareFont(TextLabel label, Matrix3x2 world, float pixelsPerUnit)
+    private void PrepareFont(SceneObject o, TextLabel label, Matrix3x2 world, float pixelsPerUnit)
     {
-        if (label.Value.Length > 0) _fonts.Prepare(label.Bold, label.Size * new Vector2(world.M21, world.M22).Length() * pixelsPerUnit);
+        if (label.Value.Length > 0) _fonts.Prepare(label.Bold, Fitted(o, label).Size * new Vector2(world.M21, world.M22).Length() * pixelsPerUnit);
     }
+
+    /// <summary>The label's lines and size in its box, measured in the font it is drawn in.</summary>
+    private FittedText Fitted(SceneObject o, TextLabel label) => TextFit.For(label, o, _fonts.Metrics(label.Bold));
 
     private int Prefetch(IReadOnlyList<SceneObject> objects, Matrix3x2 view, float viewScale)
     {
@@ -139,8 +134,8 @@ public sealed class SceneRenderer : IDisposable
         {
             var o = objects[i];
             // The labels' font sizes are made on workers alongside the art.
-            if (o.Text is { } label) PrepareFont(label, o.WorldMatrix * view, viewScale);
-            if (o.Sprite == null) continue;
+            if (o.Text is { } label) PrepareFont(o, label, o.WorldMatrix * view, viewScale);
+            if (o.Sprite == null || !WantsArt(o)) continue;
             var (w, h) = RasterSize.For(o.Size, o.WorldMatrix * view, viewScale, 1f);
             if (_cache.Get(o.Sprite, w, h) == null) missing++;
         }
@@ -154,6 +149,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(GameRuntime runtime, float pixelsPerUnit, Vector2? pointer)
     {
         EnsureShader();
+        NoteScene(runtime);
         var missing = 0;
         var drawn = 0;
         // Below an overlay that covers it the scene would only be painted over.
@@ -245,7 +241,7 @@ public sealed class SceneRenderer : IDisposable
             if (o.Sprite == null && o.Text == null) continue;
             var baseWorld = o.WorldMatrix * view;
             Art? texture = null;
-            if (o.Sprite != null)
+            if (o.Sprite != null && WantsArt(o))
             {
                 var (w, h) = RasterSize.For(o.Size, baseWorld, pixelsPerUnit, 1f);
                 texture = _cache.Get(o.Sprite, w, h);
@@ -254,7 +250,7 @@ public sealed class SceneRenderer : IDisposable
             if (!o.IsShownInTree)
             {
                 // A hidden label keeps its font size, so that showing it (a panel opening) needs nothing new.
-                if (o.Text is { } hidden) PrepareFont(hidden, baseWorld, pixelsPerUnit);
+                if (o.Text is { } hidden) PrepareFont(o, hidden, baseWorld, pixelsPerUnit);
                 continue;
             }
             var world = baseWorld;
@@ -316,10 +312,31 @@ public sealed class SceneRenderer : IDisposable
                 DrawQuad(tex.Texture, tl, tr, bl, br, color);
                 Record?.Add(new DrawnQuad(tex.Texture, tl, tr, bl, color));
             }
-            if (item.Object.Text is { } label && label.Value.Length > 0) DrawLabel(label, item.Object.Size, m, item.Opacity);
+            if (item.Object.Text is { } label && label.Value.Length > 0) DrawLabel(item.Object, label, m, item.Opacity);
         }
         if (lookOn) Raylib.EndShaderMode();
         return missing;
+    }
+
+    private Scene? _notedScene;
+    private readonly HashSet<SceneObject> _shownOnly = new();
+
+    /// <summary>Notes the objects of a newly loaded scene under which only shown sprites are made (<see cref="DrawnWhenShown"/>).</summary>
+    private void NoteScene(GameRuntime runtime)
+    {
+        if (ReferenceEquals(runtime.Scene, _notedScene)) return;
+        _notedScene = runtime.Scene;
+        _shownOnly.Clear();
+        foreach (var c in runtime.FindAll(typeof(DrawnWhenShown))) _shownOnly.Add(c.Owner);
+    }
+
+    /// <summary>Whether an object's sprite is made now: shown, or hidden outside every <see cref="DrawnWhenShown"/> object.</summary>
+    private bool WantsArt(SceneObject o)
+    {
+        if (_shownOnly.Count == 0 || o.IsShownInTree) return true;
+        for (var a = o; a != null; a = a.Parent)
+            if (_shownOnly.Contains(a)) return false;
+        return true;
     }
 
     /// <summary>
@@ -408,19 +425,21 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    private unsafe void DrawLabel(TextLabel label, Vector2 size, Matrix3x2 m, float opacity)
+    private unsafe void DrawLabel(SceneObject o, TextLabel label, Matrix3x2 m, float opacity)
     {
+        var size = o.Size;
         var unitsX = new Vector2(m.M11, m.M12).Length();
         var unitsY = new Vector2(m.M21, m.M22).Length();
         if (unitsX <= 0 || unitsY <= 0) return;
-        var pixels = label.Size * unitsY;
+        var fitted = Fitted(o, label);
+        var pixels = fitted.Size * unitsY;
         if (pixels < 2) return;
         var font = _fonts.Get(label.Bold, pixels);
         var rotation = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
         var color = Premultiplied(label.Color, 0f, opacity);
-        var lines = LinesOf(label.Value);
-        var lineHeight = label.Size * 1.2f;
-        var top = (size.Y - lineHeight * lines.Length) / 2f + (lineHeight - label.Size) / 2f;
+        var lines = fitted.Lines;
+        var lineHeight = fitted.Size * TextFit.LineHeight;
+        var top = (size.Y - lineHeight * lines.Length) / 2f + (lineHeight - fitted.Size) / 2f;
         for (var i = 0; i < lines.Length; i++)
         {
             var text = Utf8Of(lines[i]);

@@ -36,13 +36,8 @@ public static class LookbookFile
                 if (Text(p, "finished", where) is { } finished)
                     page.Finished = DateTime.TryParse(finished, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var when)
                         ? when : throw new BadSaveException($"{where}finished is not a date");
-                if (p["look"] is { } lookNode)
-                {
-                    if (lookNode is not JsonObject look) throw new BadSaveException($"{where}look is not an object");
-                    foreach (var (item, value) in look)
-                        page.Look[item] = value is JsonValue v && v.TryGetValue<int>(out var k) && k >= 0
-                            ? k : throw new BadSaveException($"{where}look.{item} is not a variant number");
-                }
+                Numbers(p, "look", where, page.Look);
+                Numbers(p, "colours", where, page.Colours);
                 if (p["photos"] is { } photosNode)
                 {
                     if (photosNode is not JsonArray photos) throw new BadSaveException($"{where}photos is not a list");
@@ -65,11 +60,28 @@ public static class LookbookFile
             var page = new JsonObject { ["round"] = e.Round, ["level"] = e.Level, ["friend"] = e.Friend };
             if (e.Finished is { } when) page["finished"] = when.ToString("o", CultureInfo.InvariantCulture);
             page["look"] = look;
+            if (e.Colours.Count > 0)
+            {
+                var colours = new JsonObject();
+                foreach (var (item, c) in e.Colours.OrderBy(l => l.Key, StringComparer.Ordinal)) colours[item] = c;
+                page["colours"] = colours;
+            }
             if (e.Photos.Count > 0) page["photos"] = new JsonArray([.. e.Photos.Select(p => (JsonNode)JsonValue.Create(p)!)]);
-            pages.Add(page);
+            pages.Add((JsonNode)page);
         }
         var root = new JsonObject { ["version"] = Version, ["round"] = round, ["pages"] = pages };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        // Compact, as the save is written.
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = false, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+    }
+
+    /// <summary>An object of whole numbers from 0 (a look's variants, its colours) by group, when the page has one.</summary>
+    private static void Numbers(JsonObject page, string name, string where, Dictionary<string, int> into)
+    {
+        if (page[name] is not { } node) return;
+        if (node is not JsonObject numbers) throw new BadSaveException($"{where}{name} is not an object");
+        foreach (var (item, value) in numbers)
+            into[item] = value is JsonValue v && v.TryGetValue<int>(out var k) && k >= 0
+                ? k : throw new BadSaveException($"{where}{name}.{item} is not a whole number from 0");
     }
 
     private static int Int(JsonObject o, string name, string where) =>

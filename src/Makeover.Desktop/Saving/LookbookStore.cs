@@ -11,6 +11,8 @@ namespace Makeover.Desktop.Saving;
 public sealed class LookbookStore
 {
     public const string FileName = "lookbook.json";
+    /// <summary>The string ids of what the window says about a lookbook that could not be read.</summary>
+    public const string UnreadableNotice = "notice.lookbookUnreadable", ReplacedNotice = "notice.lookbookReplaced";
     /// <summary>A page takes a few hundred bytes, so hundreds of pages are far below this.</summary>
     public const long MaxBytes = 4 * 1024 * 1024;
 
@@ -54,7 +56,7 @@ public sealed class LookbookStore
         {
             _log.Error($"lookbook: cannot read '{Path}' ({e.Message}); its pages are not kept this time");
             Writable = false;
-            return "The lookbook could not be read. Its pages are not kept this time.";
+            return UnreadableNotice;
         }
     }
 
@@ -69,17 +71,17 @@ public sealed class LookbookStore
         if (_readOnly)
         {
             _log.Error($"lookbook: '{Path}' cannot be read ({reason}); another game holds the folder, so it is left as it is");
-            return "The lookbook could not be read. Its pages are not kept this time.";
+            return UnreadableNotice;
         }
         if (SafeFile.MoveAside(Path) is not { } aside)
         {
             _log.Error($"lookbook: '{Path}' cannot be read ({reason}) nor moved aside; its pages are not kept this time");
             Writable = false;
-            return "The lookbook could not be read. Its pages are not kept this time.";
+            return UnreadableNotice;
         }
         _log.Error($"lookbook: '{Path}' cannot be read ({reason}); moved aside to '{aside}', starting an empty book");
         Loaded();
-        return "The lookbook could not be read, so it starts empty. The old file was kept.";
+        return ReplacedNotice;
     }
 
     /// <summary>Once a frame: writes the book when it changed since the last write.</summary>

@@ -59,13 +59,16 @@ public sealed class SaveStore : IDisposable
     /// <summary>How many times the save was written.</summary>
     public int Writes { get; private set; }
 
+    /// <summary>The string ids of what the window says about a save that could not be read.</summary>
+    public const string UnreadableNotice = "notice.saveUnreadable", ReplacedNotice = "notice.saveReplaced";
+
     /// <summary>True when another game holds this data folder: this one reads the save but never writes nor moves anything there.</summary>
     public bool HeldByAnother { get; private set; }
 
     /// <summary>
     /// Takes the data folder (one game per folder), sweeps what a killed game left and reads the save into the
     /// game's statics. A missing save starts a new game; a bad one is moved aside and a new game starts. Returns
-    /// a short message for the player when the save could not be used, or when another game holds the folder.
+    /// the string id of a short message for the player when the save could not be used, or when another game holds the folder.
     /// </summary>
     public string? Load()
     {
@@ -100,7 +103,7 @@ public sealed class SaveStore : IDisposable
             if (Writable) _log.Error($"save: cannot read '{Path}' ({e.Message}); playing without saving");
             Writable = false;
             SavedGame.Capture(_saved);
-            return HeldByAnother ? AnotherGame : "Your saved game could not be read. Playing without saving.";
+            return HeldByAnother ? AnotherGame : UnreadableNotice;
         }
 
         if (text != null)
@@ -120,7 +123,7 @@ public sealed class SaveStore : IDisposable
         return HeldByAnother ? AnotherGame : null;
     }
 
-    private const string AnotherGame = "This saved game is open in another window. Playing without saving.";
+    private const string AnotherGame = "notice.saveHeld";
 
     private string Refused(string reason)
     {
@@ -139,11 +142,11 @@ public sealed class SaveStore : IDisposable
             _log.Error($"save: '{Path}' cannot be read ({reason}) nor moved aside; playing without saving");
             Writable = false;
             SavedGame.Capture(_saved);
-            return "Your saved game could not be read. Playing without saving.";
+            return UnreadableNotice;
         }
         _log.Error($"save: '{Path}' cannot be read ({reason}); moved aside to '{aside}', starting a new game");
         SavedGame.Capture(_saved);
-        return "Your saved game could not be read, so a new game starts. The old file was kept.";
+        return ReplacedNotice;
     }
 
     /// <summary>Once a frame: compares the statics with the last save (no allocation) and writes when a change is due.</summary>

@@ -11,9 +11,9 @@ public sealed class BadSaveException(string message) : Exception(message);
 
 /// <summary>
 /// What a saved game holds, read from and written to the game's own statics: the progress flags, every
-/// look flag of every recorder with the colour chosen for each of its groups, and the sound and music choice.
-/// A state is a row of ints (one per group of flags, bit k for flag k, then one colour per group), so that
-/// comparing it with the last one saved allocates nothing.
+/// look flag of every recorder with the colour chosen for each of its groups, the sound and music choice and the
+/// player's other settings. A state is a row of ints (one per group of flags, bit k for flag k, then one colour per
+/// group, the volumes and the language as a number), so that comparing it with the last one saved allocates nothing.
 /// </summary>
 public static class SavedGame
 {
@@ -25,6 +25,8 @@ public static class SavedGame
     private const int SettingsSlot = 1;
     private const int SoundOffBit = 1;
     private const int MusicOffBit = 2;
+    private const int ReducedMotionBit = 4;
+    private const int QuietInBackgroundBit = 8;
 
     /// <summary>Every (recorder, group) in a fixed order, one slot each after the progress and settings slots.</summary>
     private static readonly (string Recorder, LookGroup Group, LookFlagSet Flags)[] Looks =
@@ -33,7 +35,22 @@ public static class SavedGame
     /// <summary>The colours' slots follow the looks', in the order of <see cref="LookColours.Slots"/> (the looks' own order).</summary>
     private static int ColourSlot(int i) => 2 + Looks.Length + i;
 
-    public static int Slots => 2 + Looks.Length + LookColours.Slots.Length;
+    /// <summary>After the colours: the two volumes (sound in the low byte, music above) and the language chosen.</summary>
+    private static int VolumeSlot => 2 + Looks.Length + LookColours.Slots.Length;
+    private static int LanguageSlot => VolumeSlot + 1;
+
+    public static int Slots => LanguageSlot + 1;
+
+    /// <summary>Every language named in this process, so that a state holds one as a number; 0 is none (the system's).</summary>
+    private static readonly List<string?> Languages = [null];
+
+    private static int LanguageNumber(string? code)
+    {
+        for (var i = 0; i < Languages.Count; i++)
+            if (Languages[i] == code) return i;
+        Languages.Add(code);
+        return Languages.Count - 1;
+    }
 
     public static int[] NewState() => new int[Slots];
 
@@ -44,9 +61,12 @@ public static class SavedGame
         for (var i = 0; i < Progress.Length; i++)
             if (Progress[i].Get()) progress |= 1 << i;
         state[ProgressSlot] = progress;
-        state[SettingsSlot] = (SoundChoice.SoundOff ? SoundOffBit : 0) | (SoundChoice.MusicOff ? MusicOffBit : 0);
+        state[SettingsSlot] = (SoundChoice.SoundOff ? SoundOffBit : 0) | (SoundChoice.MusicOff ? MusicOffBit : 0)
+                              | (PlayerSettings.ReducedMotion ? ReducedMotionBit : 0) | (PlayerSettings.QuietInBackground ? QuietInBackgroundBit : 0);
         for (var i = 0; i < Looks.Length; i++) state[2 + i] = Looks[i].Flags.Mask;
         for (var i = 0; i < LookColours.Slots.Length; i++) state[ColourSlot(i)] = LookColours.Get(i);
+        state[VolumeSlot] = Volume(PlayerSettings.SoundVolume) | Volume(PlayerSettings.MusicVolume) << 8;
+        state[LanguageSlot] = LanguageNumber(PlayerSettings.Language);
     }
 
     /// <summary>Writes <paramref name="state"/> into the game's statics.</summary>
@@ -55,6 +75,11 @@ public static class SavedGame
         for (var i = 0; i < Progress.Length; i++) Progress[i].Set((state[ProgressSlot] & (1 << i)) != 0);
         SoundChoice.SoundOff = (state[SettingsSlot] & SoundOffBit) != 0;
         SoundChoice.MusicOff = (state[SettingsSlot] & MusicOffBit) != 0;
+        PlayerSettings.ReducedMotion = (state[SettingsSlot] & ReducedMotionBit) != 0;
+        PlayerSettings.QuietInBackground = (state[SettingsSlot] & QuietInBackgroundBit) != 0;
+        PlayerSettings.SoundVolume = state[VolumeSlot] & 0xFF;
+        PlayerSettings.MusicVolume = state[VolumeSlot] >> 8 & 0xFF;
+        PlayerSettings.Language = Languages[state[LanguageSlot]];
         for (var i = 0; i < Looks.Length; i++)
         {
             var (_, group, flags) = Looks[i];
@@ -67,7 +92,10 @@ public static class SavedGame
 
     /// <summary>Whether a change from <paramref name="before"/> to <paramref name="after"/> is one to save at once (progress or settings).</summary>
     public static bool ProgressOrSettingsDiffer(int[] before, int[] after) =>
-        before[ProgressSlot] != after[ProgressSlot] || before[SettingsSlot] != after[SettingsSlot];
+        before[ProgressSlot] != after[ProgressSlot] || before[SettingsSlot] != after[SettingsSlot]
+        || before[VolumeSlot] != after[VolumeSlot] || before[LanguageSlot] != after[LanguageSlot];
+
+    private static int Volume(int percent) => Math.Clamp(percent, 0, PlayerSettings.Full);
 
     /// <summary>
     /// One of the game's own JSON files read to its object. Text that is not JSON, not an object, or has a key
@@ -116,6 +144,10 @@ public static class SavedGame
         var settings = Section(root, "settings");
         if (!Flag(settings, "sound", "settings", fallback: true)) state[SettingsSlot] |= SoundOffBit;
         if (!Flag(settings, "music", "settings", fallback: true)) state[SettingsSlot] |= MusicOffBit;
+        if (Flag(settings, "reducedMotion", "settings")) state[SettingsSlot] |= ReducedMotionBit;
+        if (Flag(settings, "quietInBackground", "settings")) state[SettingsSlot] |= QuietInBackgroundBit;
+        state[VolumeSlot] = Percent(settings, "soundVolume") | Percent(settings, "musicVolume") << 8;
+        state[LanguageSlot] = LanguageNumber(Code(settings, "language"));
 
         var looks = Section(root, "looks");
         for (var i = 0; i < Looks.Length; i++)
@@ -144,6 +176,12 @@ public static class SavedGame
         var settings = Ensure(root, "settings");
         settings["sound"] = (state[SettingsSlot] & SoundOffBit) == 0;
         settings["music"] = (state[SettingsSlot] & MusicOffBit) == 0;
+        settings["soundVolume"] = state[VolumeSlot] & 0xFF;
+        settings["musicVolume"] = state[VolumeSlot] >> 8 & 0xFF;
+        settings["reducedMotion"] = (state[SettingsSlot] & ReducedMotionBit) != 0;
+        settings["quietInBackground"] = (state[SettingsSlot] & QuietInBackgroundBit) != 0;
+        if (Languages[state[LanguageSlot]] is { } language) settings["language"] = language;
+        else settings.Remove("language");
         var looks = Ensure(root, "looks");
         for (var i = 0; i < Looks.Length; i++)
         {
@@ -191,6 +229,26 @@ public static class SavedGame
         return node is JsonValue v && v.TryGetValue<bool>(out var value)
             ? value
             : throw new BadSaveException($"{where}.{name} is not true or false");
+    }
+
+    /// <summary>A volume in percent; one out of range is brought into it, a missing one is full.</summary>
+    private static int Percent(JsonObject? section, string name)
+    {
+        var node = section?[name];
+        if (node == null) return PlayerSettings.Full;
+        return node is JsonValue v && v.TryGetValue<double>(out var value) && double.IsFinite(value)
+            ? Volume((int)Math.Round(Math.Clamp(value, 0, PlayerSettings.Full)))
+            : throw new BadSaveException($"settings.{name} is not a number");
+    }
+
+    /// <summary>A language code such as "fr" or "pt-BR", or null when the player has not chosen one.</summary>
+    private static string? Code(JsonObject? section, string name)
+    {
+        var node = section?[name];
+        if (node == null) return null;
+        return node is JsonValue v && v.TryGetValue<string>(out var code) && code.Length is > 0 and <= 16 && code.All(c => char.IsAsciiLetterOrDigit(c) || c == '-')
+            ? code
+            : throw new BadSaveException($"settings.{name} is not a language code");
     }
 
     private static JsonObject Ensure(JsonObject parent, string name)

@@ -12,6 +12,7 @@ public static class GameContentRules
         new TapPanelRule(),
         new BindingTargetsRule(),
         new SceneNamesRule(),
+        new MomentWordsRule(),
         new PaletteRule(),
     ];
 }

@@ -3,9 +3,9 @@ using Makeover.Platform;
 namespace Makeover.Game;
 
 /// <summary>
-/// The item colours read whole: every item known and with a palette of its art, every colour written right, and
-/// every paint a colour changes used by the item's art (art drawn anew in other colours leaves such a palette
-/// changing nothing).
+/// The item colours read whole: every item known and with a palette of its art, every colour written right, every
+/// paint a colour changes used by the item's art, and every art file changed by every colour (art drawn anew in
+/// other colours leaves such a palette changing nothing).
 /// </summary>
 public sealed class PaletteRule : IContentRule
 {
@@ -26,14 +26,18 @@ public sealed class PaletteRule : IContentRule
             }
         foreach (var palette in palettes.Items)
         {
-            var used = UsedColours(content, palette.Art);
+            var used = palette.Art.Select(art => UsedColours(content, art)).ToList();
             for (var c = 0; c < palette.Colours.Count; c++)
             {
                 if (palette.Colours[c].Recolour is not { } recolour) continue;
+                var at = $"$.items.{palette.Item}.colours[{c}].fills";
                 foreach (var (from, _) in recolour.Pairs)
-                    if (!used.Contains(from.ToString()))
-                        yield return new LoadProblem(Palettes.FileName, $"$.items.{palette.Item}.colours[{c}].fills",
-                            $"'{from}' matches no fill of '{palette.Art}' (run tools/art/palettes.py after changing the art)");
+                    if (!used.Any(u => u.Contains(from.ToString())))
+                        yield return new LoadProblem(Palettes.FileName, at,
+                            $"'{from}' matches no fill of {string.Join(", ", palette.Art.Select(a => $"'{a}'"))} (run tools/art/palettes.py after changing the art)");
+                for (var a = 0; a < palette.Art.Count; a++)
+                    if (!recolour.Pairs.Any(p => used[a].Contains(p.From.ToString())))
+                        yield return new LoadProblem(Palettes.FileName, at, $"matches no fill of '{palette.Art[a]}': the colour would not change it");
             }
         }
     }

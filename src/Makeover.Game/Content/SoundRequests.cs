@@ -14,7 +14,7 @@ public static class SoundRequests
         [typeof(ToMenutwo)] = ["click1"],
         // The reveal plays its fanfare through the bank of the scene it opens over, which is the same prefab.
         [typeof(LevelReveal)] = ["fanfare"],
-        [typeof(FinaleShow)] = ["fanfare"],
+        [typeof(FinaleShow)] = ["swell", "fanfare"],
         [typeof(clickscripte)] = ["click"],
         [typeof(clickscripteLevel1)] = ["glitter"],
         [typeof(clickscripteLevel2)] = ["glitter"],

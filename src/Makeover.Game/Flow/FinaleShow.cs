@@ -4,8 +4,8 @@ namespace Makeover.Game;
 
 /// <summary>
 /// The finale's show: once nothing is over the stage (the last level's reveal has been closed), every performer's
-/// animator is told to "start": the friends step on one by one, the lights sweep, confetti falls, and a fanfare
-/// greets the last friend. Then the stage rests as a still picture.
+/// animator is told to "start": the friends step on one by one, the lights sweep, the music swells as the last one
+/// comes, a fanfare greets her and confetti falls. Then the stage rests as a still picture.
 /// </summary>
 public sealed class FinaleShow : Component
 {
@@ -30,6 +30,9 @@ public sealed class FinaleShow : Component
         Started = true;
         foreach (var performer in performers) performer.GetComponent<Animator>()?.SetBool("start", true);
     }
+
+    /// <summary>The music swells towards the last friend's arrival.</summary>
+    public void Swell() => SoundBank.Play(Runtime, "swell");
 
     /// <summary>The last friend is on stage: the band plays up.</summary>
     public void Cheer() => SoundBank.Play(Runtime, "fanfare");

@@ -23,7 +23,7 @@ public sealed class LevelReveal : Component
     public void Open()
     {
         if (Runtime.Services.TryGet<Reveals>() is not { } reveals) return;
-        var praise = Praise.Line(Praise.WornIn(friend), friendName, reveals.Random);
+        var praise = Praise.Line(Praise.WornIn(friend), friendName, reveals.Random, Runtime.Texts);
         new RevealOverlay(Runtime, friend, stageScale, feetAt, praise, reveals.CloseAfter).Open();
     }
 }

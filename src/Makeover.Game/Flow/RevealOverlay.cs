@@ -17,6 +17,9 @@ public sealed class RevealOverlay : IOverlay
     public const int SparkleCount = 12;
     /// <summary>When the last thing on the reveal stops moving.</summary>
     public const float MotionEnds = 1.5f;
+    /// <summary>The praise's place on the plaque and its size (the content check fits every line of every language in it).</summary>
+    public static readonly Vector2 LineBox = new(680, 114);
+    public const float LineTextSize = 36;
 
     private readonly GameRuntime _runtime;
     private readonly float _closeAfter;
@@ -49,11 +52,12 @@ public sealed class RevealOverlay : IOverlay
 
         for (var i = 0; i < SparkleCount; i++)
             _sparkles[i] = Add("Sparkle" + i, _burstAt - new Vector2(32), new Vector2(64), "ui/sparkle.svg", 1000);
-        Plaque = Add("Plaque", new Vector2(240, 24), new Vector2(800, 150), "ui/panel.svg", 1100);
-        Line = Add("Praise", new Vector2(270, 50), new Vector2(740, 116), null, 1101);
-        Line.Text = new TextLabel { Value = Wrapped(praise), Size = 36 };
+        Plaque = Add("Plaque", new Vector2(240, 24), new Vector2(800, 150), "ui/praise-plaque.svg", 1100);
+        Line = Add("Praise", new Vector2(300, 36), LineBox, null, 1101);
+        Line.Text = new TextLabel { Value = Wrapped(praise), Size = LineTextSize };
         Way = Add("Continue", new Vector2(980, 608), new Vector2(260, 88), "ui/button-pill.svg", 1100);
-        Way.Text = new TextLabel { Value = MomentWords.Continue, Size = 32, Color = Color.White };
+        Way.Text = new TextLabel { Id = MomentWords.Continue, Size = 32, Color = Color.White };
+        runtime.Texts.Apply(Way.Text);
         Way.Hide();
         Animate(0);
     }
@@ -99,7 +103,8 @@ public sealed class RevealOverlay : IOverlay
             _fanfare = true;
             SoundBank.Play(_runtime, "fanfare");
         }
-        if (_elapsed <= MotionEnds + seconds) Animate(_elapsed);
+        // With less motion asked for, she stands in the light at once: the reveal's last, still frame.
+        if (_elapsed <= MotionEnds + seconds) Animate(_runtime.ReducedMotion ? MotionEnds + 1 : _elapsed);
         if (!Way.IsShown && CanClose) Way.Show();
         if (pointer.WentDown && CanClose) Close();
     }
@@ -126,7 +131,7 @@ public sealed class RevealOverlay : IOverlay
         var plaque = Ease(t, 0.45f, 0.35f);
         Plaque.Opacity = Line.Opacity = plaque;
         Plaque.Position = new Vector2(240, 24 - 20 * (1 - plaque));
-        Line.Position = new Vector2(270, 50 - 20 * (1 - plaque));
+        Line.Position = new Vector2(300, 36 - 20 * (1 - plaque));
         for (var i = 0; i < SparkleCount; i++)
         {
             var s = _sparkles[i];

@@ -2,12 +2,16 @@ using Makeover.Platform;
 
 namespace Makeover.Game;
 
-/// <summary>Writes the game's version into its object's label ("Version 1.0.0"), as the about page shows it.</summary>
+/// <summary>Fills the game's version into its object's label ("Version 1.0.0"), as the about page shows it.</summary>
 public class VersionLabel : Component
 {
+    public const string TextId = "about.version";
+
     protected override void OnCreate()
     {
         Owner.Text ??= new TextLabel();
-        Owner.Text.Value = $"Version {GameVersion.Text}";
+        Owner.Text.Id ??= TextId;
+        Owner.Text.Args = new Dictionary<string, string> { ["version"] = GameVersion.Text };
+        Runtime.Texts.Apply(Owner.Text);
     }
 }

@@ -7,12 +7,13 @@ namespace Makeover.Game;
 /// <summary>One colour of an item: the swatch that shows it, and how its art is recoloured (none for the art as drawn).</summary>
 public sealed record PaletteColour(Color Swatch, Recolour? Recolour);
 
-/// <summary>The colours an item comes in, and the art they recolour.</summary>
-public sealed record ItemPalette(string Item, string Art, IReadOnlyList<PaletteColour> Colours);
+/// <summary>The colours an item comes in, and the art they recolour (the item as each character wears it).</summary>
+public sealed record ItemPalette(string Item, IReadOnlyList<string> Art, IReadOnlyList<PaletteColour> Colours);
 
 /// <summary>
 /// The colours of every item that comes in several, from content/art/palettes.json: for each item ("lips3",
-/// "Dress5") its art and its colours, colour 0 the art as drawn, every other a list of which paints become what.
+/// "Dress5") its art files and its colours, colour 0 the art as drawn, every other a list of which paints become
+/// what.
 /// A content folder without the file has no colours. Read once per content folder.
 /// </summary>
 public sealed class Palettes
@@ -72,7 +73,7 @@ public sealed class Palettes
         void Problem(string at, string message) => problems.Add(new LoadProblem(FileName, at, message));
         if (node is not JsonObject root || root["items"] is not JsonObject all)
         {
-            Problem("$", "expected an object with \"items\": {ITEM: {\"art\": FILE, \"colours\": [...]}}");
+            Problem("$", "expected an object with \"items\": {ITEM: {\"art\": [FILE, ...], \"colours\": [...]}}");
             return new Palettes(items, problems);
         }
         foreach (var (item, value) in all)
@@ -83,17 +84,20 @@ public sealed class Palettes
                 Problem(at, $"unknown item '{item}' (expected an option of {string.Join(", ", Colourable.Select(g => g.Item))}, such as {Colourable[0].Item}1)");
                 continue;
             }
-            if (value is not JsonObject entry || entry["art"] is not JsonValue artValue || !artValue.TryGetValue<string>(out var art) ||
+            if (value is not JsonObject entry || entry["art"] is not JsonArray artList || artList.Count == 0 ||
                 entry["colours"] is not JsonArray colours)
             {
-                Problem(at, "expected {\"art\": FILE, \"colours\": [...]}");
+                Problem(at, "expected {\"art\": [FILE, ...], \"colours\": [...]}");
                 continue;
             }
-            if (!ContentStore.IsSafeRelative(art) || !File.Exists(content.ArtPath(art)))
+            var art = new List<string>();
+            for (var a = 0; a < artList.Count; a++)
             {
-                Problem(at + ".art", $"no art file '{art}'");
-                continue;
+                if (artList[a] is JsonValue av && av.TryGetValue<string>(out var file) && ContentStore.IsSafeRelative(file) &&
+                    File.Exists(content.ArtPath(file))) art.Add(file);
+                else Problem($"{at}.art[{a}]", $"no art file {artList[a]?.ToJsonString() ?? "null"}");
             }
+            if (art.Count < artList.Count) continue;
             var read = new List<PaletteColour>();
             var whole = true;
             for (var c = 0; c < colours.Count; c++)

@@ -35,8 +35,9 @@ public static class Lookbook
         page.Friend = friend;
         page.Finished = now;
         page.Look.Clear();
-        Capture(level, page.Look);
-        if (level % 2 == 0) Capture(level - 1, page.Look);
+        page.Colours.Clear();
+        Capture(level, page);
+        if (level % 2 == 0) Capture(level - 1, page);
         Version++;
         return page;
     }
@@ -86,14 +87,16 @@ public static class Lookbook
         return made;
     }
 
-    private static void Capture(int level, Dictionary<string, int> look)
+    private static void Capture(int level, LookbookPage page)
     {
         if (level < 1 || level > LookRecords.All.Length) return;
         var (recorder, groups) = LookRecords.All[level - 1];
         foreach (var group in groups)
         {
             var mask = LookFlagSet.Of(recorder, group).Mask;
-            if (mask != 0) look[group.Item] = System.Numerics.BitOperations.TrailingZeroCount(mask);
+            if (mask == 0) continue;
+            page.Look[group.Item] = System.Numerics.BitOperations.TrailingZeroCount(mask);
+            if (LookColours.Get(LookColours.SlotOf(recorder, group)) is > 0 and var colour) page.Colours[group.Item] = colour;
         }
     }
 }

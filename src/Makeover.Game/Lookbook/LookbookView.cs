@@ -24,6 +24,8 @@ public sealed class LookbookView : Component
     public SceneObject pageParts = null!;
     /// <summary>Where the page's photos are laid out (the host draws them in this box).</summary>
     public SceneObject photos = null!;
+    /// <summary>The sheet the scene fades in under: the photos wait until it has gone.</summary>
+    public SceneObject entry = null!;
 
     /// <summary>The scene the book was opened from, where its way back leads.</summary>
     public static string? CameFrom;
@@ -78,19 +80,23 @@ public sealed class LookbookView : Component
         var shown = makeup ? faces[friend] : figures[friend];
         shown.Show();
         var head = makeup ? shown : shown.Child("Head")!;
-        foreach (var pass in LookPass.Makeup) Dress(head, pass, page);
+        foreach (var pass in LookPass.Makeup) Dress(head, pass, page, Runtime.Content);
         if (!makeup)
-            foreach (var pass in LookPass.Outfit) Dress(shown, pass, page);
+            foreach (var pass in LookPass.Outfit) Dress(shown, pass, page, Runtime.Content);
 
-        SetText(friendName, page.Friend);
-        SetText(levelLine, LookbookTexts.LevelLine(page.Level));
-        SetText(dateLine, page.Finished is { } when ? LookbookTexts.Date(when) : "");
-        SetText(pageNumber, LookbookTexts.PageOf(_index + 1, _pages.Count));
-        SetText(photoLine, LookbookTexts.Photos(page.Photos.Count));
+        var texts = Runtime.Texts;
+        SetText(friendName, texts.Name(page.Friend));
+        SetText(levelLine, LookbookTexts.LevelLine(page.Level, texts));
+        SetText(dateLine, page.Finished is { } when ? LookbookTexts.Date(when, texts) : "");
+        SetText(pageNumber, LookbookTexts.PageOf(_index + 1, _pages.Count, texts));
+        SetText(photoLine, LookbookTexts.Photos(page.Photos.Count, texts));
     }
 
-    /// <summary>Puts one group of a look on a face or figure: back to its bare start, then the look's variant replayed.</summary>
-    private static void Dress(SceneObject holder, LookPass pass, LookbookPage page)
+    /// <summary>
+    /// Puts one group of a look on a face or figure: back to its bare start and the art's own colours, then the
+    /// look's variant replayed in the colour it was chosen in.
+    /// </summary>
+    private static void Dress(SceneObject holder, LookPass pass, LookbookPage page, ContentStore content)
     {
         var group = pass.Group;
         var variants = new SceneObject[group.Variants];
@@ -102,7 +108,9 @@ public sealed class LookbookView : Component
         }
         for (var k = 0; k < variants.Length; k++) variants[k].SetShown(k == 0);
         var chosen = page.VariantOf(group);
-        if (chosen >= 0) LookReplayer.Replay(variants, 1 << chosen, pass.BareFirst);
+        if (chosen < 0) return;
+        LookReplayer.Replay(variants, 1 << chosen, pass.BareFirst);
+        LookColouring.Paint(content, group, variants, page.ColourOf(group));
     }
 
     private static void SetText(SceneObject o, string value)

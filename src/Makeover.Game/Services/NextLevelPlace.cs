@@ -4,16 +4,19 @@ namespace Makeover.Game;
 
 /// <summary>
 /// Where a house ad's <see cref="HouseCreative.NextLevel"/> goes: the first level on the board not yet finished,
-/// which finishing the one before has opened (levels 7 and 8 keep no flag: after the sixth comes the seventh).
+/// which finishing the one before has opened; with every level finished, the board.
 /// </summary>
 public sealed class NextLevelPlace : IAdDestinations
 {
-    public string? SceneFor(string place) => place == HouseCreative.NextLevel ? "Level" + Next() : null;
+    public const int Levels = 8;
 
-    public static int Next()
+    public string? SceneFor(string place) => place == HouseCreative.NextLevel ? (Next() is { } n ? "Level" + n : "Menu") : null;
+
+    /// <summary>The first level not finished, or null when all are.</summary>
+    public static int? Next()
     {
-        for (var n = 1; n <= 6; n++)
+        for (var n = 1; n <= Levels; n++)
             if (!OperationMenu.IsFinished(n)) return n;
-        return 7;
+        return null;
     }
 }

@@ -28,11 +28,11 @@ public sealed class ChoiceReaction : Component
     /// <summary>The pitches the choice click steps through, none the same as the one before.</summary>
     public static readonly float[] ClickPitches = [1f, 1.06f, 0.95f, 1.1f, 0.97f, 1.03f, 0.92f];
 
-    /// <summary>Where on her figure's canvas each category's change shows: the lips, the cheek, the dress's middle.</summary>
+    /// <summary>Where on her figure's canvas each category's change shows: the lips, a cheek, the right earlobe (the left one is often under her hair), the dress's middle.</summary>
     private static readonly Dictionary<string, Vector2> Spots = new()
     {
         ["lips"] = new(400, 585), ["blush"] = new(300, 525), ["eshade"] = new(320, 405), ["eye"] = new(480, 430),
-        ["brow"] = new(400, 360), ["hair"] = new(400, 230), ["Earrings"] = new(222, 520), ["jewelry"] = new(400, 830),
+        ["brow"] = new(400, 360), ["hair"] = new(400, 230), ["Earrings"] = new(578, 540), ["jewelry"] = new(400, 830),
         ["Dress"] = new(400, 1150), ["bug"] = new(640, 1450),
     };
 
@@ -112,16 +112,20 @@ public sealed class ChoiceReaction : Component
     private void React(string category, SceneObject option)
     {
         if (_bouncing != null) _bouncing.Scale = _restScale;
-        _bouncing = option;
-        _restScale = option.Scale;
-        _bounceAt = _time;
-        var spot = Vector2.Transform(Spots[category], option.WorldMatrix);
-        sparkle.Position = spot - _sparkleSize / 2;
-        sparkle.Show();
-        _sparkleAt = _time;
+        // Less motion: no bounce and no sparkle; her words still show, without their pop.
+        if (!Runtime.ReducedMotion)
+        {
+            _bouncing = option;
+            _restScale = option.Scale;
+            _bounceAt = _time;
+            var spot = Vector2.Transform(Spots[category], option.WorldMatrix);
+            sparkle.Position = spot - _sparkleSize / 2;
+            sparkle.Show();
+            _sparkleAt = _time;
+        }
         if (_choices % SpeaksEvery == 0)
         {
-            bubble.Child("Words")!.Text!.Value = MomentWords.Reactions[_choices / SpeaksEvery % MomentWords.Reactions.Length];
+            bubble.Child("Words")!.Text!.Value = Runtime.Texts.Get(MomentWords.Reactions[_choices / SpeaksEvery % MomentWords.Reactions.Length]);
             bubble.Show();
             _bubbleAt = _time;
         }
@@ -168,7 +172,7 @@ public sealed class ChoiceReaction : Component
                 // Pops up, holds, and shrinks away at the end.
                 var pop = Math.Min(1, p * 8);
                 var away = Math.Clamp((1 - p) * 8, 0, 1);
-                bubble.Scale = new Vector2(Math.Min(pop, away) * (1 + 0.08f * MathF.Sin(MathF.PI * pop)));
+                bubble.Scale = Runtime.ReducedMotion ? Vector2.One : new Vector2(Math.Min(pop, away) * (1 + 0.08f * MathF.Sin(MathF.PI * pop)));
             }
         }
     }

@@ -3,11 +3,13 @@ using Makeover.Platform;
 namespace Makeover.Game;
 
 /// <summary>
-/// Takes back the last choices of a level, up to <see cref="MaxSteps"/>: every option and swatch press first
-/// asks it to remember the look (which variant of each category is shown and its colour), and Undo puts the last
-/// remembered look back. It sets what is shown and the colours only: counters and the star stay as the choices
-/// left them, as nothing in the stations lowers them. The button it sits on can be pressed while there is a step
-/// to take back; Ctrl+Z and Backspace press it too.
+/// Takes back the last choices of a level, up to <see cref="MaxSteps"/>. It watches the look every frame (which
+/// variant of each category the scene's recorder sees shown, and its colour), as the recorder does: a change in a
+/// frame with a press in it is a step, however many options that press put on (a surprise look is one step); a
+/// change without one (the scene setting itself up) is no step. Undo puts the look before the last step back. It
+/// sets what is shown and the colours only: counters and the star stay as the choices left them, as nothing in
+/// the stations lowers them. The button it sits on can be pressed while there is a step to take back; Ctrl+Z and
+/// Backspace press it too.
 /// </summary>
 public sealed class LookUndo : Component, IShortcut
 {
@@ -18,29 +20,16 @@ public sealed class LookUndo : Component, IShortcut
     private int _count;
     private LookRecorder? _look;
     private int[] _slots = [];
+    private int[] _seen = [];
+    private int[] _now = [];
     private Button? _button;
 
     public NavCommand Shortcut => NavCommand.Undo;
 
-    /// <summary>While set, presses made for one choice (a surprise look) are one step: they remember nothing more.</summary>
-    public bool Holding { get; set; }
-
     /// <summary>How many steps can be taken back.</summary>
     public int Steps => _count;
 
-    /// <summary>Remembers the look as it is, before a choice changes it; a look the same as the last one remembered is not kept twice.</summary>
-    public void Remember()
-    {
-        if (Holding || Look() is not { } look) return;
-        var now = new int[2 * look.Groups.Count];
-        Capture(look, now);
-        if (_count > 0 && now.AsSpan().SequenceEqual(_steps[_newest])) return;
-        _newest = (_newest + 1) % MaxSteps;
-        _steps[_newest] = now;
-        _count = Math.Min(_count + 1, MaxSteps);
-    }
-
-    /// <summary>Puts back the look remembered last, and plays a click; nothing when there is no step left.</summary>
+    /// <summary>Puts back the look before the last step, and plays a click; nothing when there is no step left.</summary>
     public void Undo()
     {
         if (_count == 0 || Look() is not { } look) return;
@@ -53,13 +42,31 @@ public sealed class LookUndo : Component, IShortcut
             for (var k = 0; k < variants.Length; k++) variants[k].SetShown((step[2 * g] & (1 << k)) != 0);
             LookColours.Set(_slots[g], step[2 * g + 1]);
         }
+        // What Undo put back is no new step.
+        step.CopyTo(_seen, 0);
         SoundBank.Play(Runtime, "click1");
     }
 
     protected override void OnFrame()
     {
         _button ??= Owner.GetComponent<Button>();
+        if (Look() is { } look)
+        {
+            Capture(look, _now);
+            if (!_now.AsSpan().SequenceEqual(_seen))
+            {
+                if (Runtime.Pointer.WentDown) Push(_seen);
+                (_seen, _now) = (_now, _seen);
+            }
+        }
         if (_button != null) _button.interactable = _count > 0;
+    }
+
+    private void Push(int[] look)
+    {
+        _newest = (_newest + 1) % MaxSteps;
+        look.CopyTo(_steps[_newest], 0);
+        _count = Math.Min(_count + 1, MaxSteps);
     }
 
     private void Capture(LookRecorder look, int[] into)
@@ -75,12 +82,17 @@ public sealed class LookUndo : Component, IShortcut
         }
     }
 
-    /// <summary>The level's recorder, whose groups are the look (found at first use: a press may come before the first frame).</summary>
+    /// <summary>The level's recorder, whose groups are the look; the look as it first is starts the watch.</summary>
     private LookRecorder? Look()
     {
         if (_look != null) return _look;
         _look = Runtime.Find<LookRecorder>();
-        if (_look != null) _slots = [.. _look.Groups.Select(g => LookColours.SlotOf(_look.GetType(), g))];
+        if (_look == null) return null;
+        _slots = [.. _look.Groups.Select(g => LookColours.SlotOf(_look.GetType(), g))];
+        _seen = new int[2 * _look.Groups.Count];
+        _now = new int[_seen.Length];
+        for (var i = 0; i < MaxSteps; i++) _steps[i] = new int[_seen.Length];
+        Capture(_look, _seen);
         return _look;
     }
 }

@@ -12,7 +12,7 @@ public static class Praise
     public readonly record struct Worn(string Item, int Variant)
     {
         /// <summary>How a line speaks of it: "berry lipstick".</summary>
-        public string Phrase => string.Format(MomentWords.ItemPhrase[Item], MomentWords.Items[Item][Variant - 1]);
+        public string Phrase(Texts texts) => texts.Get(MomentWords.Item(Item, Variant));
     }
 
     /// <summary>
@@ -40,18 +40,23 @@ public static class Praise
         while (digits > 0 && char.IsAsciiDigit(name[digits - 1])) digits--;
         if (digits == 0 || digits == name.Length || digits < name.Length - 2) return null;
         var item = name[..digits];
-        if (!MomentWords.Items.TryGetValue(item, out var names)) return null;
+        if (!MomentWords.Items.TryGetValue(item, out var count)) return null;
         var k = int.Parse(name.AsSpan(digits), System.Globalization.CultureInfo.InvariantCulture);
-        return k >= 1 && k <= names.Length ? new Worn(item, k) : null;
+        return k >= 1 && k <= count ? new Worn(item, k) : null;
     }
 
     /// <summary>A line for a friend wearing <paramref name="worn"/>; the thing praised and the wording vary with <paramref name="random"/>.</summary>
-    public static string Line(IReadOnlyList<Worn> worn, string friend, Random random)
+    public static string Line(IReadOnlyList<Worn> worn, string friend, Random random, Texts texts)
     {
-        if (worn.Count == 0)
-            return string.Format(MomentWords.PraiseBare[random.Next(MomentWords.PraiseBare.Length)], friend);
+        if (worn.Count == 0) return Say(MomentWords.PraiseBare[random.Next(MomentWords.PraiseBare.Length)], "", friend, texts);
         var pick = worn[random.Next(worn.Count)];
-        var line = string.Format(MomentWords.Praise[random.Next(MomentWords.Praise.Length)], pick.Phrase, friend);
-        return char.ToUpperInvariant(line[0]) + line[1..];
+        return Say(MomentWords.Praise[random.Next(MomentWords.Praise.Length)], pick.Phrase(texts), friend, texts);
+    }
+
+    /// <summary>A praise wording said of a thing and a friend, in the language of <paramref name="texts"/>, beginning with a capital.</summary>
+    public static string Say(string wording, string thing, string friend, Texts texts)
+    {
+        var line = texts.Format(wording, ("thing", thing), ("name", texts.Name(friend)));
+        return line.Length == 0 ? line : char.ToUpper(line[0], System.Globalization.CultureInfo.InvariantCulture) + line[1..];
     }
 }

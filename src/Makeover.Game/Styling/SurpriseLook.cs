@@ -3,32 +3,24 @@ using Makeover.Platform;
 namespace Makeover.Game;
 
 /// <summary>
-/// Surprise me: a random full look, one new option in every category of the card and a random colour for it,
-/// chosen by pressing those option and swatch buttons as a tap would, so the stations count and show exactly as
-/// for taps (a dress shows Done; the tab hits alone bring Next). Taken back by Undo as one step. R presses it too.
+/// Surprise me: a random full look, one new option in every category of the card, chosen by pressing those option
+/// buttons as a tap would, so the stations count and show exactly as for taps (a dress shows Done; the tab hits
+/// alone bring Next), and a random colour for each. One press, so one step for Undo. R presses it too.
 /// </summary>
 public sealed class SurpriseLook : Component, IShortcut
 {
-    /// <summary>The card's pages, one per category: their option buttons (named Option1 and on, each with a ring) and colour row.</summary>
+    /// <summary>The card's pages, one per category, with their option buttons (named Option1 and on, each with a ring).</summary>
     public SceneObject[] pages = [];
 
     private readonly Random _random = new();
+    private SwatchRow? _row;
 
     public NavCommand Shortcut => NavCommand.Surprise;
 
     public void Surprise()
     {
-        var undo = Runtime.Find<LookUndo>();
-        undo?.Remember();
-        if (undo != null) undo.Holding = true;
-        try
-        {
-            foreach (var page in pages) SurprisePage(page);
-        }
-        finally
-        {
-            if (undo != null) undo.Holding = false;
-        }
+        _row = Runtime.Find<SwatchRow>();
+        foreach (var page in pages) SurprisePage(page);
     }
 
     private void SurprisePage(SceneObject page)
@@ -44,8 +36,7 @@ public sealed class SurpriseLook : Component, IShortcut
         }
         if (pick == null) return;
         pick.Press();
-        if (page.GetComponent<SwatchRow>() is not { } row || row.ColoursOfChosen is not (> 0 and var colours)) return;
-        var colour = _random.Next(colours);
-        if (colour < row.swatches.Length) row.swatches[colour].GetComponent<Button>()?.Press();
+        // The colour too, for a category that has colours (the row follows the page on show, so it is chosen directly).
+        if (_row != null && _row.ColoursOf(page) is var colours and > 0) _row.Choose(page, _random.Next(colours));
     }
 }

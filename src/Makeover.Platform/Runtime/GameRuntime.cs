@@ -27,7 +27,32 @@ public sealed class GameRuntime
         _loader = new SceneLoader(content, registry);
         _runQueued = RunQueued;
         Focus = new Focus(this);
+        Texts = Texts.EnglishOf(content);
     }
+
+    /// <summary>The texts of the language the game is played in (English until the host chooses another).</summary>
+    public Texts Texts { get; private set; }
+
+    /// <summary>Plays on in another language: every label on screen that names an id is given its new text.</summary>
+    public void UseLanguage(StringTable table, StringTable? english = null)
+    {
+        Texts.Use(table, english);
+        if (Scene != null)
+            foreach (var root in Scene.RootObjects) Texts.Apply(root);
+        foreach (var root in _keptRoots) Texts.Apply(root);
+        if (Overlay?.Root is { } overlay) Texts.Apply(overlay);
+        LanguageChanged?.Invoke(table);
+        RequestRedraw();
+    }
+
+    /// <summary>
+    /// The player asked for less motion: animators show a still frame (a clip's end, a swell's first pose) instead
+    /// of moving, and whatever else moves for show (a reveal, confetti) should do the same.
+    /// </summary>
+    public bool ReducedMotion { get; set; }
+
+    /// <summary>Raised when the game's language changed (the host makes the fonts the new language needs).</summary>
+    public event Action<StringTable>? LanguageChanged;
 
     public ContentStore Content { get; }
     public ComponentRegistry Registry { get; }

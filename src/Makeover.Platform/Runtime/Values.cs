@@ -98,4 +98,26 @@ public sealed class TextLabel
     public Color Color { get => _color; set { if (value != _color) { _color = value; Owner?.Changed(); } } }
     public bool Bold { get => _bold; set { if (value != _bold) { _bold = value; Owner?.Changed(); } } }
     public TextAlign Align { get => _align; set { if (value != _align) { _align = value; Owner?.Changed(); } } }
+
+    /// <summary>The string id the text comes from (content/text), or null for a text that is not translated (a number).</summary>
+    public string? Id { get; set; }
+    /// <summary>What fills the id's placeholders ("{name}": "Mia").</summary>
+    public IReadOnlyDictionary<string, string>? Args { get; set; }
+
+    /// <summary>
+    /// The smallest size the label may shrink to to fit its box (a longer translation), in design units; by
+    /// default three fifths of its size, never under <see cref="Floor"/>.
+    /// </summary>
+    public float? MinSize { get; set; }
+
+    public const float Floor = 14f;
+
+    public float SmallestSize => MathF.Min(_size, MinSize ?? MathF.Max(Floor, _size * 0.6f));
+
+    // The layout last made for the label (TextFit), kept while its text, size, box and font stay the same.
+    internal FittedText? Fitted;
+    internal string? FittedValue;
+    internal System.Numerics.Vector2 FittedRoom;
+    internal float FittedSize;
+    internal FontMetrics? FittedMetrics;
 }

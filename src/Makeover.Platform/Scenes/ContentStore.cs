@@ -243,13 +243,15 @@ public sealed class ContentStore
     {
         var env = Environment.GetEnvironmentVariable("MAKEOVER_CONTENT");
         if (!string.IsNullOrEmpty(env)) return new ContentStore(env);
-        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        // The executable's own folder too: a one-file Windows build runs from where it was unpacked. In a macOS app
+        // the content is in Contents/Resources, beside the folder of the executable.
+        var executable = Path.GetDirectoryName(Environment.ProcessPath);
+        foreach (var start in new[] { AppContext.BaseDirectory, executable, Directory.GetCurrentDirectory() })
         {
+            if (string.IsNullOrEmpty(start)) continue;
             for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (Directory.Exists(Path.Combine(candidate, "scenes"))) return new ContentStore(candidate);
-            }
+                foreach (var candidate in new[] { Path.Combine(dir.FullName, "content"), Path.Combine(dir.FullName, "Resources", "content") })
+                    if (Directory.Exists(Path.Combine(candidate, "scenes"))) return new ContentStore(candidate);
         }
         throw new DirectoryNotFoundException("cannot find the game's content folder (set MAKEOVER_CONTENT)");
     }

@@ -22,6 +22,8 @@ public sealed class ContentValidator
         var problems = new List<LoadProblem>();
         var scenes = _content.SceneNames.ToList();
         if (scenes.Count == 0) problems.Add(new LoadProblem("scenes", "$", "no scene files (expected content/scenes/NAME.json)"));
+        var spots = new List<LabelSpot>();
+        var literals = new List<(string, string)>();
         foreach (var name in scenes)
         {
             var runtime = new GameRuntime(_content, _registry, new SilentAudio());
@@ -29,6 +31,7 @@ public sealed class ContentValidator
             problems.AddRange(found);
             if (scene == null) continue;
             var file = "scenes/" + name + ".json";
+            Labels(scene, file, spots, literals);
             foreach (var c in scene.Components)
                 if (c is ILoadChecked checkedComponent)
                 {
@@ -47,7 +50,8 @@ public sealed class ContentValidator
         CheckSounds(problems);
         CheckFonts(problems);
         CheckLinks(problems);
-        CheckCatalogue(problems);
+        CheckCatalogue(problems, spots);
+        problems.AddRange(TextCheck.Check(_content, spots, literals));
         foreach (var rule in _rules) Guard(rule, "content", problems, () => rule.CheckAll(_content));
         return Distinct(problems);
     }
@@ -114,12 +118,35 @@ public sealed class ContentValidator
     }
 
     /// <summary>The house ad catalogue, when there is one, is read as the ads will read it.</summary>
-    private void CheckCatalogue(List<LoadProblem> problems)
+    private void CheckCatalogue(List<LoadProblem> problems, List<LabelSpot> spots)
     {
         var path = HouseAdCatalogue.PathIn(_content);
         if (!File.Exists(path)) return;
         var file = _content.Relative(path);
         if (ContentJson.Read(_content, path, file).Problem is { } unreadable) problems.Add(unreadable);
-        else if (HouseAdCatalogue.Read(_content).Problem is { } problem) problems.Add(new LoadProblem(file, "$", problem));
+        else if (HouseAdCatalogue.Read(_content) is { Problem: { } problem }) problems.Add(new LoadProblem(file, "$", problem));
+        else
+        {
+            var english = Texts.EnglishOf(_content);
+            if (english.English.Strings.Count == 0) return;
+            var creatives = HouseAdCatalogue.Read(_content).Creatives;
+            for (var i = 0; i < creatives.Count; i++)
+                foreach (var (key, spot) in HouseAdOverlay.Labels(creatives[i], file, $"$.creatives[{i}]"))
+                {
+                    if (english.English.Strings.ContainsKey(spot.Id)) spots.Add(spot);
+                    else problems.Add(new LoadProblem(file, $"$.creatives[{i}].{key}", $"{Echo.Quote(spot.Id)} is not a string id in {StringTable.Folder}/{StringTable.English}.json"));
+                }
+        }
+    }
+
+    /// <summary>The scene's labels that name a string id, and those whose text is written in the scene (with a letter in it).</summary>
+    private static void Labels(Scene scene, string file, List<LabelSpot> spots, List<(string, string)> literals)
+    {
+        foreach (var o in scene.Objects)
+        {
+            if (o.Text is not { } label) continue;
+            if (label.Id != null) spots.Add(LabelSpot.Of(file, o, label));
+            else if (label.Value.Any(char.IsLetter)) literals.Add((file, o.Path));
+        }
     }
 }

@@ -66,7 +66,7 @@ public sealed class SceneLoader
     /// <summary>Builds as much of a scene as its file allows, for a check that goes on past the first broken part.</summary>
     internal (Scene? Scene, IReadOnlyList<LoadProblem> Problems) Build(string name, GameRuntime runtime)
     {
-        var ctx = new LoadContext(_content.ScenePath(name), "scenes/" + name + ".json");
+        var ctx = new LoadContext(_content.ScenePath(name), "scenes/" + name + ".json", runtime.Texts);
         var scene = new Scene(name, runtime);
         if (!ContentStore.IsSafeRelative(name) || name.Contains('/') || name.Contains('\\'))
         {
@@ -105,11 +105,14 @@ public sealed class SceneLoader
 
     private sealed class LoadContext
     {
-        public LoadContext(string fullPath, string file)
+        public LoadContext(string fullPath, string file, Texts texts)
         {
             FullPath = fullPath;
             File = file;
+            Texts = texts;
         }
+
+        public Texts Texts { get; }
 
         public string FullPath { get; }
         public string File { get; }
@@ -358,7 +361,7 @@ public sealed class SceneLoader
         }
         if (node is not JsonObject o)
         {
-            ctx.Problem(path, "expected a text or { \"value\", \"size\", \"color\", \"bold\", \"align\" }");
+            ctx.Problem(path, "expected a text or { \"id\", \"args\", \"value\", \"size\", \"min\", \"color\", \"bold\", \"align\" }");
             return null;
         }
         var label = new TextLabel();
@@ -370,14 +373,34 @@ public sealed class SceneLoader
                     if (!IsLabelText(t)) ctx.Problem($"{path}.value", LabelTextExpected);
                     label.Value = t;
                     break;
+                case "id" when value is JsonValue iv && iv.TryGetValue<string>(out var id) && id.Length > 0: label.Id = id; break;
+                case "args" when value is JsonObject args && Args(args) is { } filled: label.Args = filled; break;
                 case "size" when InRange(value, 0, MaxDesign, out var z): label.Size = z; break;
+                case "min" when InRange(value, 0, MaxDesign, out var m): label.MinSize = m; break;
                 case "bold" when value is JsonValue bv && bv.TryGetValue<bool>(out var b): label.Bold = b; break;
                 case "color" when value is JsonValue cv && cv.TryGetValue<string>(out var cs) && Color.TryParse(cs, out var c): label.Color = c; break;
                 case "align" when value is JsonValue av && av.TryGetValue<string>(out var a) && Enum.TryParse<TextAlign>(a, true, out var al): label.Align = al; break;
-                default: ctx.Problem($"{path}.{key}", "unknown or malformed text key (value: text, size: number, color: \"#RRGGBB\", bold: bool, align: left|center|right)"); break;
+                default: ctx.Problem($"{path}.{key}", "unknown or malformed text key (id: a string id, args: { name: text }, value: text, size: number, min: number, color: \"#RRGGBB\", bold: bool, align: left|center|right)"); break;
             }
         }
+        if (label.Id is { } named)
+        {
+            if (!ctx.Texts.Has(named)) ctx.Problem(path + ".id", $"no text {Echo.Quote(named)} in {StringTable.Folder}/{StringTable.English}.json");
+            if (o.ContainsKey("value")) ctx.Problem(path + ".value", "a label names an id or gives a value, not both");
+            ctx.Texts.Apply(label);
+        }
         return label;
+    }
+
+    private static Dictionary<string, string>? Args(JsonObject args)
+    {
+        var filled = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (key, value) in args)
+        {
+            if (value is not JsonValue v || !v.TryGetValue<string>(out var text)) return null;
+            filled[key] = text;
+        }
+        return filled;
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The registry's component classes are the game's own, kept whole in release builds (TrimmerRootAssembly), constructors included.")]

@@ -21,7 +21,7 @@ public sealed class Browser
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            _log.Error($"browser: refused to open '{address}': only absolute http or https addresses are opened");
+            _log.Error($"browser: refused to open {Echo.Quote(address)}: only absolute http or https addresses are opened");
             return false;
         }
         _launch(uri);

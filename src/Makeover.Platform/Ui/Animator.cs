@@ -153,6 +153,19 @@ public sealed class Animator : Component, IAdvancing, ILoadChecked
         if (clip == null) return;
         // A clip that has played to its end, its events fired, holds its last pose: nothing is left to move.
         if (!clip.Loop && _time >= clip.Length && _nextEvent >= clip.Events.Length) return;
+        if (Runtime.ReducedMotion)
+        {
+            // A still frame instead of motion: a clip that ends shows its end at once (its events all fire), a
+            // looping one (a swell) holds its first pose.
+            if (clip.Loop) Pose(clip, _time = 0);
+            else
+            {
+                _time = clip.Length;
+                Pose(clip, _time);
+                FireUpTo(clip, _time);
+            }
+            return;
+        }
         _time += seconds;
         if (clip.Loop && clip.Length > 0)
         {

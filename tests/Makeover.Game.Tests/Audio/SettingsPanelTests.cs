@@ -34,7 +34,8 @@ public sealed class SettingsPanelTests : IDisposable
                 'MusicOn':'ui/music-on.svg','MusicOff':'ui/music-off.svg','Music':'MusicToggle','PanelAboute':'About',
                 'Web':'Card/Web','Card':'Card','ShortCard':'ui/panel-short.svg'}]}]}
             """;
-        _content.Scene("Room", scene).Scene("Away", "{'objects':[]}");
+        _content.Scene("Room", scene).Scene("Away", "{'objects':[]}")
+            .Texts("en", "{'language':'English','strings':{'about.version':'Version {version}'}}");
         var game = new HeadlessGame(_content.Store, GameSetup.CreateRegistry());
         GameSetup.InstallDefaultServices(game.Runtime, new Settings { WebsiteAddress = website }, _opened.Add);
         game.Load("Room");

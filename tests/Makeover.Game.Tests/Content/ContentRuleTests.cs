@@ -205,3 +205,57 @@ public sealed class ContentRuleTests : IDisposable
         else Assert.Contains("no sceenMain2toMenu to call", Assert.Single(problems).Message);
     }
 }
+
+/// <summary>The words the game puts together while it plays, in a copy of the real texts and fonts with one fault each.</summary>
+public sealed class MomentWordsRuleTests : IDisposable
+{
+    private readonly FixtureContent _content = new();
+
+    public MomentWordsRuleTests()
+    {
+        var real = ContentStore.Locate().Root;
+        foreach (var folder in new[] { "text", "fonts" })
+        {
+            Directory.CreateDirectory(Path.Combine(_content.Root, folder));
+            foreach (var file in Directory.GetFiles(Path.Combine(real, folder)))
+                File.Copy(file, Path.Combine(_content.Root, folder, Path.GetFileName(file)));
+        }
+    }
+
+    public void Dispose() => _content.Dispose();
+
+    private void Edit(string code, string id, string? text)
+    {
+        var path = Path.Combine(_content.Root, "text", code + ".json");
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+        if (text == null) root["strings"]!.AsObject().Remove(id);
+        else root["strings"]![id] = text;
+        File.WriteAllText(path, root.ToJsonString());
+    }
+
+    private List<string> Problems() => new MomentWordsRule().CheckAll(_content.Store).Select(p => p.ToString()).ToList();
+
+    [Fact]
+    public void The_shipped_words_fit_in_every_language()
+    {
+        Assert.Empty(Problems());
+    }
+
+    [Fact]
+    public void A_praise_wording_too_long_for_the_plaque_with_its_longest_thing_is_named()
+    {
+        Edit("de", "praise.3", "{thing} – " + string.Concat(Enumerable.Repeat("ein echter, wunderschöner Hingucker! ", 6)));
+
+        var problem = Assert.Single(Problems());
+        Assert.StartsWith("text/de.json: $.strings.praise.3: the de text 'praise.3' said as 'Der rauchige Pflaumen-Lidschatten – ein echter", problem);
+        Assert.EndsWith("does not fit its 680×114 box even at its smallest size: shorten it", problem);
+    }
+
+    [Fact]
+    public void A_word_the_game_says_that_English_lacks_is_named()
+    {
+        Edit("en", "item.bug.4", null);
+
+        Assert.Contains(Problems(), p => p.StartsWith("text/en.json: $.strings: no text for 'item.bug.4'", StringComparison.Ordinal));
+    }
+}

@@ -45,6 +45,29 @@ public sealed class PlayScriptTests
     public void The_script_plays_through_with_every_expectation_met_and_no_error_logged(string script) => Play(script);
 
     [Fact]
+    public void Playing_every_level_through_its_buttons_leaves_a_lookbook_page_per_level_newest_first_showing_what_was_made()
+    {
+        Play("full-game.play");
+
+        var pages = Lookbook.Pages();
+        Assert.Equal(Enumerable.Range(1, 8), pages.Select(p => p.Level).Order());
+        Assert.Equal(pages.Select(p => p.Finished).OrderDescending(), pages.Select(p => p.Finished));
+        Assert.All(pages, p => Assert.Equal(1, p.Round));
+        // Each level was left as it was finished, so its recorder still holds the look the page kept.
+        foreach (var page in pages)
+            foreach (var level in page.Level % 2 == 0 ? [page.Level, page.Level - 1] : new[] { page.Level })
+            {
+                var (recorder, groups) = LookRecords.All[level - 1];
+                foreach (var group in groups)
+                {
+                    var mask = LookFlagSet.Of(recorder, group).Mask;
+                    Assert.Equal(mask == 0 ? -1 : System.Numerics.BitOperations.TrailingZeroCount(mask), page.VariantOf(group));
+                }
+            }
+        Assert.Contains(pages, p => p.Level == 1 && p.VariantOf(LookGroup.Lips) == 3);
+    }
+
+    [Fact]
     public void The_settings_panels_web_button_opens_the_makers_site_once_and_without_a_site_there_is_none_to_press()
     {
         var opened = Play("settings-panel.play", new Settings { WebsiteAddress = "https://studio.example/" });

@@ -126,6 +126,23 @@ public sealed class RevealTests
     }
 
     [Fact]
+    public void With_less_motion_the_reveal_opens_on_its_last_still_frame()
+    {
+        PlayerSettings.ReducedMotion = true;
+        PlayerSettings.ApplyTo(_game.Runtime);
+        Finish("Level2", "Dress3click");
+        _game.Frame();
+        var friend = Reveal!.Friend;
+        var (at, opacity, plaque) = (friend.Position, friend.Opacity, Reveal.Plaque.Opacity);
+        Assert.All(Reveal.Sparkles, s => Assert.False(s.IsShown));
+
+        Wait(RevealOverlay.MotionEnds + 0.5f);
+
+        Assert.Equal((1f, 1f), (opacity, plaque));
+        Assert.Equal(at, friend.Position);
+    }
+
+    [Fact]
     public void The_finales_show_waits_for_the_last_reveal_then_moves_for_seconds_and_comes_to_rest()
     {
         Finish("Level8", "Dress5click");
@@ -139,6 +156,7 @@ public sealed class RevealTests
         Assert.False(show.Started);
         Assert.Equal(0, nia.Opacity);
 
+        var playedBefore = _game.Audio.Plays.Count;
         _game.Tap(BoardLevel2);
         Assert.True(show.Started);
         // Still moving seconds in: the last friend steps on, the confetti falls.
@@ -151,6 +169,8 @@ public sealed class RevealTests
         }
         Assert.All(moving, changes => Assert.True(changes > 30, string.Join(", ", moving)));
         Assert.Equal(1, nia.Opacity);
+        // The music swells towards her arrival and the fanfare greets her.
+        Assert.Equal(["swell", "fanfare"], _game.Audio.Plays.Skip(playedBefore).Select(p => p.Name).Where(n => n is "swell" or "fanfare"));
 
         Wait(2.5f);
         Assert.True(show.Settled);

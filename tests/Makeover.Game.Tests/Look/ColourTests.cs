@@ -46,7 +46,7 @@ public sealed class ColourTests : IDisposable
             .File("art/palettes.json", ("{'items':{" + items + "}}").Replace('\'', '"'));
 
     private const string Lips1 =
-        "'lips1':{'art':'makeup/lips1.svg','colours':[{'swatch':'#D7203A'}," +
+        "'lips1':{'art':['makeup/lips1.svg'],'colours':[{'swatch':'#D7203A'}," +
         "{'swatch':'#8E1B4F','fills':{'#D7203A':'#8E1B4F','#A31D34':'#5E1234'}}," +
         "{'swatch':'#F0649A','fills':{'#D7203A':'#F0649A'}}," +
         "{'swatch':'#A14FB8','fills':{'#D7203A':'#A14FB8','#A31D34':'#D7203A'}}]}";
@@ -76,7 +76,7 @@ public sealed class ColourTests : IDisposable
             for (var k = 1; k < group.Variants; k++)
             {
                 var palette = palettes.Item(group.Item + k) ?? throw new Xunit.Sdk.XunitException($"no palette for {group.Item}{k}");
-                var art = File.ReadAllText(content.ArtPath(palette.Art));
+                var art = string.Concat(palette.Art.Select(file => File.ReadAllText(content.ArtPath(file))));
                 var own = Paints(art);
                 Assert.Contains(palette.Colours[0].Swatch.ToString(), own);
                 for (var c = 1; c < palette.Colours.Count; c++)
@@ -117,12 +117,12 @@ public sealed class ColourTests : IDisposable
     {
         var level1 = Level("Level1");
         TapOn(level1, "Card/Page_lips/Option3");
-        Assert.True(At(level1, "Card/Page_lips/Colours").IsShown, "the colours show once a lipstick is on");
-        TapOn(level1, "Card/Page_lips/Colours/Swatch2");
+        Assert.True(At(level1, "Card/Colours").IsShown, "the colours show once a lipstick is on");
+        TapOn(level1, "Card/Colours/Swatch2");
         level1.Frame();
 
         Assert.Equal(Colour("lips3", 2), At(level1, "Face/lips3").Sprite!.Recolour);
-        Assert.True(At(level1, "Card/Page_lips/Colours/Swatch2/Ring").IsShown);
+        Assert.Equal(At(level1, "Card/Colours/Swatch2").Position + new Vector2(-3, -6), At(level1, "Card/Colours/Ring").Position);
         Assert.Equal([false, false, false, true, false, false, false],
             [ActiveLevel1.Lipsticisactive0, ActiveLevel1.Lipsticisactive1, ActiveLevel1.Lipsticisactive2, ActiveLevel1.Lipsticisactive3,
              ActiveLevel1.Lipsticisactive4, ActiveLevel1.Lipsticisactive5, ActiveLevel1.Lipsticisactive6]);
@@ -130,7 +130,7 @@ public sealed class ColourTests : IDisposable
         var level2 = Level("Level2");
         Assert.Equal(Colour("lips3", 2), At(level2, "Figure/Head/lips3").Sprite!.Recolour);
         TapOn(level2, "Card/Pages/Page_Dress/Option5");
-        TapOn(level2, "Card/Pages/Page_Dress/Colours/Swatch3");
+        TapOn(level2, "Card/Colours/Swatch3");
         level2.Frame();
         Assert.Equal(Colour("Dress5", 3), At(level2, "Figure/Dress5").Sprite!.Recolour);
 
@@ -146,23 +146,61 @@ public sealed class ColourTests : IDisposable
     }
 
     [Fact]
+    public void The_lookbook_keeps_a_finished_looks_colours_beside_its_variants_and_draws_them()
+    {
+        var level2 = Level("Level2");
+        TapOn(level2, "Card/Pages/Page_Dress/Option8");
+        TapOn(level2, "Card/Colours/Swatch1");
+        LookColours.Set(LookColours.SlotOf(typeof(ActiveLevel1), LookGroup.Lips), 3);
+        ActiveLevel1.Lipsticisactive4 = true;
+        level2.Frame();
+
+        var page = Lookbook.Finish(2, "Mia", new DateTime(2026, 12, 1));
+        Assert.Equal((8, 1, 4, 3), (page.VariantOf(LookGroup.Dress), page.ColourOf(LookGroup.Dress), page.VariantOf(LookGroup.Lips), page.ColourOf(LookGroup.Lips)));
+        Assert.Equal(0, page.ColourOf(LookGroup.Hair));
+
+        // Another colour chosen since does not change the finished look.
+        LookColours.Set(LookColours.SlotOf(typeof(ActiveLevel2), LookGroup.Dress), 2);
+        var book = Level("Lookbook");
+        Assert.Equal(Colour("Dress8", 1), At(book, "Figure1/Dress8").Sprite!.Recolour);
+        Assert.Equal(Colour("lips4", 3), At(book, "Figure1/Head/lips4").Sprite!.Recolour);
+    }
+
+    [Fact]
     public void The_colours_of_a_category_show_only_while_one_of_its_options_is_on_and_a_swatch_without_one_changes_nothing()
     {
         var game = Level("Level1");
-        var row = At(game, "Card/Page_lips/Colours");
+        var row = At(game, "Card/Colours");
         var slot = LookColours.SlotOf(typeof(ActiveLevel1), LookGroup.Lips);
         Assert.False(row.IsShown);
         game.Runtime.Find<SwatchRow>()!.Pick(2);
         Assert.Equal(0, LookColours.Get(slot));
 
         TapOn(game, "Card/Page_lips/Option4");
-        TapOn(game, "Card/Page_lips/Colours/Swatch1");
+        TapOn(game, "Card/Colours/Swatch1");
         TapOn(game, "Card/Page_lips/Option4");
         game.Frame();
 
         Assert.False(row.IsShown, "the lipstick taken off hides its colours");
         Assert.Equal(1, LookColours.Get(slot));
         Assert.Null(At(game, "Face/lips0").Sprite!.Recolour);
+
+        // One row serves the card: it follows the tab on show.
+        TapOn(game, "Card/Page_lips/Option2");
+        game.Frame();
+        Assert.True(row.IsShown);
+        Assert.Equal(Palettes.Of(ContentStore.Locate()).Item("lips2")!.Colours[3].Swatch, At(game, "Card/Colours/Swatch3").Tint);
+        TapOn(game, "Card/Tab_blush");
+        game.Frame();
+        Assert.False(row.IsShown, "no blush is on");
+        TapOn(game, "Card/Page_blush/Option6");
+        game.Frame();
+        Assert.True(row.IsShown);
+        Assert.Equal(Palettes.Of(ContentStore.Locate()).Item("blush6")!.Colours[3].Swatch, At(game, "Card/Colours/Swatch3").Tint);
+        Assert.Equal(At(game, "Card/Colours/Swatch0").Position + new Vector2(-3, -6), At(game, "Card/Colours/Ring").Position);
+        TapOn(game, "Card/Colours/Swatch3");
+        Assert.Equal(1, LookColours.Get(slot));
+        Assert.Equal(3, LookColours.Get(LookColours.SlotOf(typeof(ActiveLevel1), LookGroup.Blush)));
     }
 
     [Fact]
@@ -189,9 +227,10 @@ public sealed class PaletteRuleTests
     /// <summary>Every option of every colourable category with a good palette of one art file, changed as a case asks.</summary>
     private static List<string> Problems(Func<string, string, string> entry, string extra = "")
     {
-        using var content = new FixtureContent().File("art/item.svg", Art.Replace('\'', '"'));
+        using var content = new FixtureContent().File("art/item.svg", Art.Replace('\'', '"'))
+            .File("art/white.svg", Art.Replace("#D7203A", "#FFFFFF").Replace('\'', '"'));
         var items = Palettes.Colourable.SelectMany(g => Enumerable.Range(1, g.Variants - 1).Select(k => g.Item + k))
-            .Select(item => entry(item, $"'{item}':{{'art':'item.svg','colours':{Colours()}}}")).Where(e => e != "");
+            .Select(item => entry(item, $"'{item}':{{'art':['item.svg'],'colours':{Colours()}}}")).Where(e => e != "");
         content.File("art/palettes.json", ("{'items':{" + string.Join(",", items) + extra + "}}").Replace('\'', '"'));
         return new PaletteRule().CheckAll(content.Store).Select(p => $"{p.JsonPath}: {p.Message}").ToList();
     }
@@ -201,14 +240,15 @@ public sealed class PaletteRuleTests
 
     public static TheoryData<string, string, string> Broken => new()
     {
-        { "lips9", "'lips9':{'art':'item.svg','colours':[]}", "$.items.lips9: unknown item 'lips9'" },
-        { "eye2", "'eye2':{'art':'item.svg','colours':[]}", "$.items.eye2: unknown item 'eye2'" },
-        { "hair3", "'hair3':{'art':'item.svg','colours':" + Colours("'#D7203A':'red'") + "}", "$.items.hair3.colours[1].fills.#D7203A: bad colour 'red' (expected #RRGGBB)" },
-        { "Dress4", "'Dress4':{'art':'item.svg','colours':" + Colours("'#D7203A':'#8E1B4F80'") + "}", "$.items.Dress4.colours[1].fills.#D7203A: bad colour '#8E1B4F80' (expected #RRGGBB)" },
-        { "bug2", "'bug2':{'art':'item.svg','colours':" + Colours("'#0A0B0C':'#8E1B4F'") + "}", "$.items.bug2.colours[1].fills: '#0A0B0C' matches no fill of 'item.svg'" },
-        { "blush1", "'blush1':{'art':'none.svg','colours':" + Colours() + "}", "$.items.blush1.art: no art file 'none.svg'" },
-        { "eshade5", "'eshade5':{'art':'item.svg','colours':[{'swatch':'#D7203A'},{'swatch':'#8E1B4F','fills':{'#D7203A':'#8E1B4F'}}]}", "$.items.eshade5.colours: 2 colours; every item comes in at least 4" },
-        { "lips2", "'lips2':{'art':'item.svg','colours':" + Colours().Replace(",'fills':{'#D7203A':'#8E1B4F'}", "") + "}", "$.items.lips2.colours[1]: a colour after the first changes at least one fill" },
+        { "lips9", "'lips9':{'art':['item.svg'],'colours':[]}", "$.items.lips9: unknown item 'lips9'" },
+        { "eye2", "'eye2':{'art':['item.svg'],'colours':[]}", "$.items.eye2: unknown item 'eye2'" },
+        { "hair3", "'hair3':{'art':['item.svg'],'colours':" + Colours("'#D7203A':'red'") + "}", "$.items.hair3.colours[1].fills.#D7203A: bad colour 'red' (expected #RRGGBB)" },
+        { "Dress4", "'Dress4':{'art':['item.svg'],'colours':" + Colours("'#D7203A':'#8E1B4F80'") + "}", "$.items.Dress4.colours[1].fills.#D7203A: bad colour '#8E1B4F80' (expected #RRGGBB)" },
+        { "bug2", "'bug2':{'art':['item.svg'],'colours':" + Colours("'#D7203A':'#8E1B4F','#0A0B0C':'#8E1B4F'") + "}", "$.items.bug2.colours[1].fills: '#0A0B0C' matches no fill of 'item.svg'" },
+        { "blush1", "'blush1':{'art':['item.svg','none.svg'],'colours':" + Colours() + "}", "$.items.blush1.art[1]: no art file \"none.svg\"" },
+        { "hair5", "'hair5':{'art':['item.svg','white.svg'],'colours':" + Colours("'#D7203A':'#8E1B4F','#A31D34':'#5E1234'") + "}", "$.items.hair5.colours[2].fills: matches no fill of 'white.svg'" },
+        { "eshade5", "'eshade5':{'art':['item.svg'],'colours':[{'swatch':'#D7203A'},{'swatch':'#8E1B4F','fills':{'#D7203A':'#8E1B4F'}}]}", "$.items.eshade5.colours: 2 colours; every item comes in at least 4" },
+        { "lips2", "'lips2':{'art':['item.svg'],'colours':" + Colours().Replace(",'fills':{'#D7203A':'#8E1B4F'}", "") + "}", "$.items.lips2.colours[1]: a colour after the first changes at least one fill" },
         { "Dress12", "", "$.items: no colours for 'Dress12'" },
     };
 

@@ -110,6 +110,24 @@ public sealed class LookbookTests
     }
 
     [Fact]
+    public void A_page_keeps_the_colour_each_option_was_chosen_in_and_draws_it_while_the_level_has_gone_back_to_the_art()
+    {
+        ActiveLevel2.Dressisactive3 = true;
+        ActiveLevel2.hairisactive2 = true;
+        LookColours.Set(LookColours.SlotOf(typeof(ActiveLevel2), LookGroup.Dress), 2);
+        Lookbook.Finish(2, "Mia", Monday);
+        LookColours.ClearAll();
+        Assert.Equal(new Dictionary<string, int> { ["Dress"] = 2 }, Lookbook.Pages().Single().Colours);
+
+        var game = Book();
+        var dress = At(game, "Figure1/Dress3").Sprite!;
+        var hair = At(game, "Figure1/hair2").Sprite!;
+        Assert.NotNull(dress.Recolour);
+        Assert.Null(hair.Recolour);
+        Assert.Equal(0, game.Log.ErrorCount);
+    }
+
+    [Fact]
     public void Removing_the_last_page_leaves_an_empty_book_that_says_so()
     {
         Lookbook.Finish(5, "Nia", Monday);

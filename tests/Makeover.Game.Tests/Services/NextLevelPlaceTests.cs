@@ -11,9 +11,13 @@ public sealed class NextLevelPlaceTests
     [InlineData(1, "Level2")]
     [InlineData(4, "Level5")]
     [InlineData(6, "Level7")]
-    public void The_next_level_is_the_first_the_board_has_not_seen_finished(int finished, string scene)
+    [InlineData(7, "Level8")]
+    [InlineData(8, "Menu")]
+    public void The_next_level_is_the_first_the_board_has_not_seen_finished_and_after_the_last_the_board(int finished, string scene)
     {
-        if (finished > 0) OperationMenu.FinishLevelsUpTo(finished);
+        if (finished > 0) OperationMenu.FinishLevelsUpTo(Math.Min(finished, 6));
+        if (finished >= 7) OperationMenu.level7isok = true;
+        if (finished >= 8) OperationMenu.level8isok = true;
 
         Assert.Equal(scene, new NextLevelPlace().SceneFor(HouseCreative.NextLevel));
         Assert.Null(new NextLevelPlace().SceneFor("Level3"));

@@ -35,7 +35,7 @@ public sealed class ChoiceReactionTests
     [InlineData("Level1", "Lips3", "Face/lips3", 400, 585, "Card/Tab_lips/Done")]
     [InlineData("Level1", "eye5click", "Face/eye5", 480, 430, "Card/Tab_eye/Done")]
     [InlineData("Level2", "Dress9click", "Figure/Dress9", 400, 1150, "Card/Pages/Page_Dress/Done")]
-    [InlineData("Level2", "Earrings2click", "Figure/Earrings2", 222, 520, "Card/Pages/Page_Earrings/Done")]
+    [InlineData("Level2", "Earrings2click", "Figure/Earrings2", 578, 540, "Card/Pages/Page_Earrings/Done")]
     public void A_choice_sparkles_at_its_spot_bounces_for_a_moment_and_marks_its_category(
         string level, string action, string option, float spotX, float spotY, string mark)
     {
@@ -65,6 +65,25 @@ public sealed class ChoiceReactionTests
     }
 
     [Fact]
+    public void With_less_motion_a_choice_neither_sparkles_nor_bounces_and_her_words_show_without_a_pop()
+    {
+        // The level's settings panel hands the player's choice to the runtime when the scene starts.
+        PlayerSettings.ReducedMotion = true;
+        var station = Load("Level1");
+        Assert.True(_game.Runtime.ReducedMotion);
+        var chosen = Object("Face/lips3");
+        var scale = chosen.Scale;
+
+        Choose(station, "Lips3");
+        _game.Frame();
+
+        Assert.False(Object("ChoiceSparkle").IsShown);
+        Assert.Equal(scale, chosen.Scale);
+        Assert.True(Object("ChoiceBubble").IsShown);
+        Assert.Equal(Vector2.One, Object("ChoiceBubble").Scale);
+    }
+
+    [Fact]
     public void She_speaks_at_the_first_choice_and_every_third_after_and_each_click_is_pitched_anew()
     {
         var station = Load("Level1");
@@ -81,7 +100,7 @@ public sealed class ChoiceReactionTests
 
         Assert.Equal([1, 4, 7], spoke);
         Assert.All(pitches.Zip(pitches.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
-        Assert.Contains(Object("ChoiceBubble/Words").Text!.Value, MomentWords.Reactions);
+        Assert.Contains(Object("ChoiceBubble/Words").Text!.Value, MomentWords.Reactions.Select(_game.Runtime.Texts.Get));
     }
 
     [Fact]

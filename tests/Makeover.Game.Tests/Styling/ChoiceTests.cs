@@ -49,7 +49,7 @@ public sealed class ChoiceTests : IDisposable
         var looks = new List<string> { Look(game) };
         Tap(game, "Card/Page_lips/Option3");
         looks.Add(Look(game));
-        Tap(game, "Card/Page_lips/Colours/Swatch2");
+        Tap(game, "Card/Colours/Swatch2");
         looks.Add(Look(game));
         Tap(game, "Card/Page_lips/Option5");
         looks.Add(Look(game));
@@ -70,6 +70,23 @@ public sealed class ChoiceTests : IDisposable
         game.Frame();
         Assert.False(At(game, "Undo").GetComponent<Button>()!.interactable, "nothing left to take back");
         Assert.Equal(0, game.Runtime.Find<LookUndo>()!.Steps);
+    }
+
+    [Fact]
+    public void A_look_changed_without_a_press_is_where_undo_stops_not_a_step_of_its_own()
+    {
+        var game = Level("Level1");
+        Levels.Invoke(game.Runtime.Find<OperationLevel1>()!, "Lips3");
+        game.Frame();
+        var undo = game.Runtime.Find<LookUndo>()!;
+        Assert.Equal(0, undo.Steps);
+
+        Tap(game, "Card/Page_lips/Option6");
+        Assert.Equal(1, undo.Steps);
+        Tap(game, "Undo");
+
+        Assert.Equal(3, On(game, "lips"));
+        Assert.Equal(0, undo.Steps);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ namespace Makeover.Game.Tests;
 
 public sealed class PraiseTests
 {
+    private static readonly Texts English = Texts.EnglishOf(ContentStore.Locate());
     /// <summary>A figure with these variant objects, each shown or hidden as given, some inside a head.</summary>
     private static SceneObject Figure(params (string Name, bool Shown)[] variants)
     {
@@ -40,16 +41,16 @@ public sealed class PraiseTests
         var worn = Praise.WornIn(Figure((variant, true)));
 
         for (var seed = 0; seed < 20; seed++)
-            Assert.Contains(phrase, Praise.Line(worn, "Mia", new Random(seed)), StringComparison.OrdinalIgnoreCase);
+            Assert.Contains(phrase, Praise.Line(worn, "Mia", new Random(seed), English), StringComparison.OrdinalIgnoreCase);
     }
 
     [Fact]
     public void Lines_vary_in_wording_and_in_what_they_praise_and_name_only_what_she_wears()
     {
         var worn = Praise.WornIn(Figure(("lips2", true), ("Dress3", true), ("hair1", true)));
-        var phrases = worn.Select(w => w.Phrase).ToArray();
+        var phrases = worn.Select(w => w.Phrase(English)).ToArray();
 
-        var lines = Enumerable.Range(0, 40).Select(seed => Praise.Line(worn, "Zoe", new Random(seed))).ToList();
+        var lines = Enumerable.Range(0, 40).Select(seed => Praise.Line(worn, "Zoe", new Random(seed), English)).ToList();
 
         Assert.True(lines.Distinct().Count() >= 5, string.Join("\n", lines.Distinct()));
         Assert.All(lines, l => Assert.Single(phrases, p => l.Contains(p, StringComparison.OrdinalIgnoreCase)));
@@ -59,7 +60,7 @@ public sealed class PraiseTests
     [Fact]
     public void With_nothing_chosen_the_praise_is_for_her_by_name()
     {
-        var line = Praise.Line(Praise.WornIn(Figure(("lips0", true), ("Dress0", true))), "Ava", new Random(1));
+        var line = Praise.Line(Praise.WornIn(Figure(("lips0", true), ("Dress0", true))), "Ava", new Random(1), English);
 
         Assert.Contains("Ava", line);
     }
@@ -77,6 +78,24 @@ public sealed class PraiseTests
     public void Every_option_of_every_category_has_a_name()
     {
         foreach (var (item, variants) in Levels.MakeupGroups.Concat(Levels.WardrobeGroups))
-            Assert.Equal(variants - 1, MomentWords.Items[item].Length);
+        {
+            Assert.Equal(variants - 1, MomentWords.Items[item]);
+            for (var k = 1; k < variants; k++) Assert.True(English.English.Strings.ContainsKey(MomentWords.Item(item, k)), MomentWords.Item(item, k));
+        }
+    }
+
+    [Fact]
+    public void In_another_language_the_line_names_what_she_wears_and_her_name_as_that_language_writes_them()
+    {
+        var content = ContentStore.Locate();
+        var russian = new Texts(English.English, StringTable.Read(content, "ru").Table);
+        var worn = Praise.WornIn(Figure(("lips6", true)));
+
+        var lines = Enumerable.Range(0, 40).Select(seed => Praise.Line(worn, "Mia", new Random(seed), russian)).ToList();
+
+        Assert.All(lines, l => Assert.Contains("ягодная помада", l, StringComparison.OrdinalIgnoreCase));
+        Assert.Contains(lines, l => l.Contains("Мия", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("Mia", StringComparison.Ordinal) || l.Contains("lipstick", StringComparison.Ordinal));
+        Assert.Contains("Мия", Praise.Line([], "Mia", new Random(0), russian), StringComparison.Ordinal);
     }
 }

@@ -18,6 +18,7 @@ public sealed class HouseAdOverlayTests : IDisposable
 
     public HouseAdOverlayTests()
     {
+        _content.Texts("en", "{'language':'English','strings':{'ad.badge':'Ad','ad.action':'Play now'}}");
         _content.Scene("Room", """
             {'objects':[{'name':'Below','position':[0,0],'size':[1280,720],
               'components':[{'type':'Probe','label':'below'},{'type':'Button','onPress':[{'call':'Probe.Mark'}]}]}]}

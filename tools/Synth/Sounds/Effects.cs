@@ -89,6 +89,43 @@ public static class Effects
         return InARoom(buf, feedback: 0.70, dampHz: 3000, wet: 0.35, lowPassHz: 7000, fadeIn: 0.001, fadeOut: 0.20);
     }
 
+    /// <summary>Half the effects' rate: the swell is long and soft, and nothing in it needs the top octave.</summary>
+    public const int SwellRate = 22050;
+
+    /// <summary>
+    /// The finale's swell under the music: a warm C-major pad (C4 E4 G4 C5, the music's key) that grows over 2.6 s
+    /// with its tone opening up and a soft rising shimmer of noise, then lets go.
+    /// </summary>
+    public static double[] Swell()
+    {
+        const double length = 3.0, peak = 2.6;
+        var buf = Mixer.Silence(length, SwellRate);
+        ReadOnlySpan<double> pad = [1.0, 0.45, 0.25, 0.12, 0.06];
+        foreach (var note in new[] { 60, 64, 67, 72 })
+        {
+            double freq = Wave.MidiToHz(note), phase = 0;
+            for (int i = 0; i < buf.Length; i++)
+            {
+                double t = i / (double)SwellRate;
+                phase += freq * (1 + 0.003 * Math.Sin(2 * Math.PI * (4.5 + note % 3) * t)) / SwellRate;
+                double rise = Math.Pow(Math.Min(1, t / peak), 2);
+                double fall = t < peak ? 1 : Math.Exp(-(t - peak) / 0.12);
+                buf[i] += 0.25 * rise * fall * Wave.Harmonics(phase, freq, pad, maxHz: 1500 + 3500 * rise);
+            }
+        }
+        var noise = new Noise(3303);
+        var air = new OnePole(4000, SwellRate);
+        for (int i = 0; i < buf.Length; i++)
+        {
+            double t = i / (double)SwellRate;
+            double rise = Math.Pow(Math.Min(1, t / peak), 3) * (t < peak ? 1 : Math.Exp(-(t - peak) / 0.08));
+            buf[i] += 0.12 * rise * air.HighPass(noise.Next());
+        }
+        Mixer.Fade(buf, SwellRate, 0.01, 0.15);
+        Mixer.Master(buf, SwellRate, PeakDb - 3);
+        return buf;
+    }
+
     /// <summary>The finish of a ringing sound: a small room behind it, softened, faded at both ends and mastered.</summary>
     private static double[] InARoom(double[] buf, double feedback, double dampHz, double wet, double lowPassHz, double fadeIn, double fadeOut)
     {

@@ -25,6 +25,8 @@ public sealed class HouseAdOverlay : IOverlay
     public const string NoticeSpotName = "NoticeSpot";
     /// <summary>Above anything a scene draws, in case a renderer merges the two lists.</summary>
     public const int DrawOrder = 100_000;
+    /// <summary>The string id of the badge that marks every ad as one.</summary>
+    public const string BadgeText = "ad.badge";
 
     private readonly HouseInterstitialAd _ad;
     private readonly float _closeDelaySeconds;
@@ -32,28 +34,44 @@ public sealed class HouseAdOverlay : IOverlay
     private int _secondsShown = -1;
     private bool _impressionRecorded;
 
-    internal HouseAdOverlay(HouseInterstitialAd ad, HouseCreative creative, float closeDelaySeconds)
+    internal HouseAdOverlay(HouseInterstitialAd ad, HouseCreative creative, float closeDelaySeconds, Texts texts)
     {
         _ad = ad;
         _closeDelaySeconds = closeDelaySeconds;
         Root = new SceneObject("HouseAd") { Size = ScreenSize, Order = DrawOrder };
         Creative = Add("Creative", Vector2.Zero, ScreenSize, new Sprite(creative.Art));
         Title = Add("Title", PlaquePosition, creative.Message is null ? PlaqueSize : TitleWithMessageSize, null);
-        Title.Text = new TextLabel { Value = creative.Title, Size = 52 };
+        Title.Text = new TextLabel { Id = creative.Title, Size = TitleSize };
         Message = Add("Message", MessagePosition, MessageSize, null);
-        Message.Text = new TextLabel { Value = creative.Message ?? "", Size = 26, Bold = false };
+        Message.Text = new TextLabel { Id = creative.Message, Size = MessageTextSize, Bold = false };
         if (creative.Message is null) Message.Hide();
         Action = Add("Action", ActionPosition, ActionSize, new Sprite("ui/button-pill.svg"));
-        Action.Text = new TextLabel { Value = creative.Action, Size = 34, Color = Color.White };
+        Action.Text = new TextLabel { Id = creative.Action, Size = ActionTextSize, Color = Color.White };
         Badge = Add("Badge", BadgePosition, BadgeSize, new Sprite("ui/ad-badge.svg"));
-        Badge.Text = new TextLabel { Value = "Ad", Size = 24, Color = Color.White };
+        Badge.Text = new TextLabel { Id = BadgeText, Size = 24, Color = Color.White };
         Countdown = Add("Countdown", ClosePosition, CloseSize, null);
         Countdown.Text = new TextLabel { Size = 36 };
         CloseButton = Add("Close", ClosePosition, CloseSize, new Sprite("ui/ad-close.svg"));
         CloseButton.Hide();
         NoticeSpot = Add(NoticeSpotName, NoticePosition, NoticeSize, null);
+        // The catalogue names string ids; a text that is no id is shown as it is written.
+        texts.Apply(Root);
         UpdateCountdown();
     }
+
+    /// <summary>The labels an ad of the creative shows, with the room each has, for the content check.</summary>
+    internal static IEnumerable<(string Key, LabelSpot Spot)> Labels(HouseCreative creative, string file, string where)
+    {
+        var title = creative.Message is null ? PlaqueSize : TitleWithMessageSize;
+        yield return ("title", new LabelSpot(file, where + ".title", creative.Title, null, true, TitleSize, Smallest(TitleSize), TextFit.Room(title, false)));
+        if (creative.Message is { } message)
+            yield return ("message", new LabelSpot(file, where + ".message", message, null, false, MessageTextSize, Smallest(MessageTextSize), TextFit.Room(MessageSize, false)));
+        yield return ("action", new LabelSpot(file, where + ".action", creative.Action, null, true, ActionTextSize, Smallest(ActionTextSize), TextFit.Room(ActionSize, true)));
+    }
+
+    private const float TitleSize = 52, MessageTextSize = 26, ActionTextSize = 34;
+
+    private static float Smallest(float size) => new TextLabel { Size = size }.SmallestSize;
 
     public SceneObject Root { get; }
     public SceneObject Creative { get; }

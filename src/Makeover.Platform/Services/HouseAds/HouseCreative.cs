@@ -8,7 +8,8 @@ namespace Makeover.Platform;
 /// </summary>
 public sealed record HouseCreative(string Art, string Title, string? Click, long ValueMicros, string Currency)
 {
-    public const string DefaultAction = "Play now";
+    /// <summary>The string id of the call to action of a creative that names none.</summary>
+    public const string DefaultAction = "ad.action";
 
     /// <summary>The place <see cref="GoTo"/> may name for the next level the player has to play; the game says which scene that is.</summary>
     public const string NextLevel = "next-level";

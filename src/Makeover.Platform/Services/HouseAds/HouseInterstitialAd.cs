@@ -62,7 +62,7 @@ public sealed class HouseInterstitialAd : IInterstitialAd
             Fail(CannotDrawCode, "the creative cannot be drawn: " + problem);
             return;
         }
-        _overlay = new HouseAdOverlay(this, Creative, _closeDelaySeconds);
+        _overlay = new HouseAdOverlay(this, Creative, _closeDelaySeconds, _runtime.Texts);
         _runtime.Overlay = _overlay;
         _state = State.Showing;
         Raise(OnAdFullScreenContentOpened, "opened");
