@@ -43,7 +43,6 @@ public sealed class DesktopHost : IDisposable
     private long _frame;
     private int _shotNumber;
     private bool _waitingForArt;
-    private bool _freeSceneBefore;
     private Stopwatch _waitClock = new();
     private bool _windowOpen;
     private readonly NavInput _nav = new();
@@ -169,7 +168,6 @@ public sealed class DesktopHost : IDisposable
             _bookPhotos.Forget();
             _cache.SweepWhenSettled(afterLoad: true);
             _waitingForArt = true;
-            _freeSceneBefore = true;
             _waitClock.Restart();
         };
         UpdateView();
@@ -368,10 +366,6 @@ public sealed class DesktopHost : IDisposable
         if (_waitingForArt && waitForArt)
         {
             var missing = _renderer.Prefetch(Runtime, ppu);
-            // The window keeps the last picture while the new scene's art is made, so the scene before's own
-            // textures are drawn no more: they go now rather than after the new art is in, which held both.
-            if (_freeSceneBefore) _cache.FreeUnusedSince(_frame);
-            _freeSceneBefore = false;
             hold = missing > 0 && _waitClock.Elapsed < ArtWait;
             if (!hold) _waitingForArt = false;
         }
