@@ -547,3 +547,19 @@ public class FontAtlasTests
         Assert.Equal(new byte[] { 0, 0, 128, 128, 255, 255, 200, 255, 20, 51, 0, 0 }, pixels);
     }
 }
+
+public class ArtKeyTests
+{
+    [Fact]
+    public void A_crops_key_text_is_made_once_so_asking_for_a_cropped_sprite_every_frame_allocates_nothing()
+    {
+        var crop = new[] { 0f, 0f, 800f, 709.5f };
+        var first = ArtKey.CropText(crop);
+        Assert.Equal("0,0,800,709.5", first);
+        Assert.Same(first, ArtKey.CropText(crop));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ArtKey.CropText(crop);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("", ArtKey.CropText(null));
+    }
+}
