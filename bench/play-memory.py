@@ -27,7 +27,7 @@ def main():
     home = tempfile.mkdtemp(prefix="makeover-play-")
     display = ic.free_display()
     sound = floor.Sound(home)
-    env = dict(os.environ, DISPLAY=display, HOME=home, MAKEOVER_CONTENT=os.path.join(ic.ROOT, "content"))
+    env = dict(os.environ, DISPLAY=display, HOME=home, MAKEOVER_CONTENT=os.environ.get("MAKEOVER_CONTENT") or os.path.join(ic.ROOT, "content"))
     env.update(sound.__enter__())
     env.pop("WAYLAND_DISPLAY", None)
     procs = [ic.start_xvfb(display)]

@@ -65,6 +65,42 @@ public sealed class SaveTests : IDisposable
         Assert.Equal([SaveStore.FileName, FolderLock.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
     }
 
+    /// <summary>
+    /// Every progress flag, and one look flag of each group spread over every level's recorder, named here rather than
+    /// taken from the game's own lists: a flag the save leaves out comes back false.
+    /// </summary>
+    public static TheoryData<Type, string> Flags => new()
+    {
+        { typeof(OperationMenu), "level1isok" }, { typeof(OperationMenu), "level2isok" }, { typeof(OperationMenu), "level3isok" },
+        { typeof(OperationMenu), "level4isok" }, { typeof(OperationMenu), "level5isok" }, { typeof(OperationMenu), "level6isok" },
+        { typeof(OperationMenu), "level7isok" }, { typeof(OperationMenu), "level8isok" }, { typeof(OperationMenu), "StarLevel1and2" },
+        { typeof(ActiveLevel1), "Lipsticisactive6" }, { typeof(ActiveLevel3), "blushisactive2" }, { typeof(ActiveLevel5), "eshadeisactive4" },
+        { typeof(ActiveLevel7), "eyeisactive1" }, { typeof(ActiveLevel3), "browisactive5" }, { typeof(ActiveLevel2), "Earringsisactive0" },
+        { typeof(ActiveLevel4), "jewelryisactive3" }, { typeof(ActiveLevel6), "bugisactive4" }, { typeof(ActiveLevel8), "Dressisactive12" },
+        { typeof(ActiveLevel4), "hairisactive6" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Flags))]
+    public void Each_flag_set_alone_is_saved_and_read_back_by_the_next_run(Type owner, string name)
+    {
+        var flag = owner.GetField(name) ?? throw new MissingFieldException(owner.Name, name);
+        using (var first = new SaveStore(_folder, _log))
+        {
+            Assert.Null(first.Load());
+            flag.SetValue(null, true);
+            first.Flush();
+        }
+
+        StaticState.Reset(typeof(GameSetup).Assembly);
+        Assert.False((bool)flag.GetValue(null)!);
+        using var next = new SaveStore(_folder, _log);
+        Assert.Null(next.Load());
+
+        Assert.True((bool)flag.GetValue(null)!, $"{owner.Name}.{name} came back false");
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void The_players_settings_survive_a_restart_and_an_older_save_without_them_plays_at_full_volume_in_the_systems_language()
     {
@@ -319,6 +355,28 @@ public sealed class SaveTests : IDisposable
 
         Assert.All(left, f => Assert.False(File.Exists(f), f));
         Assert.True(File.Exists(other), "only the game's own leftovers go");
+    }
+
+    [Fact]
+    public void A_write_cut_off_halfway_leaves_the_old_save_whole_and_no_temporary_file()
+    {
+        const string old = "{ \"version\": 1, \"progress\": { \"level1isok\": true } }";
+        File.WriteAllText(SavePath, old);
+
+        var cut = Assert.Throws<IOException>(() => SafeFile.Write(SavePath, stream =>
+        {
+            stream.Write("{ \"version\": 1, \"prog"u8);
+            stream.Flush();
+            throw new IOException("the disk is full");
+        }));
+
+        Assert.Equal("the disk is full", cut.Message);
+        Assert.Equal(old, File.ReadAllText(SavePath));
+        Assert.Equal([SaveStore.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
+        // The next whole write goes through.
+        SafeFile.Write(SavePath, "{}");
+        Assert.Equal("{}", File.ReadAllText(SavePath));
+        Assert.Equal([SaveStore.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
     }
 
     /// <summary>Stands for an unknown field that keeps a save just under the limit before the game adds its own fields.</summary>

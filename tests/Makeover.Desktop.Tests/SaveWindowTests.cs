@@ -48,6 +48,36 @@ public sealed class SaveWindowTests : IDisposable
         }
     }
 
+    /// <summary>A screenshot the F12 key saves into the folder the game was given, read back once the game says so.</summary>
+    private static Shot Screenshot(GameProcess game, string display, string wid)
+    {
+        const string said = "screenshot saved: ";
+        var before = game.Out.Count(l => l.StartsWith(said, StringComparison.Ordinal));
+        WindowTests.XdoTool(display, "key", "--window", wid, "F12");
+        game.WaitForLine(_ => game.Out.Count(l => l.StartsWith(said, StringComparison.Ordinal)) > before, Wait);
+        return new Shot(game.Out.Where(l => l.StartsWith(said, StringComparison.Ordinal)).ElementAt(before)[said.Length..]);
+    }
+
+    /// <summary>
+    /// Waits until the settings panel has opened over the board and stopped moving: the pixels around its music
+    /// button differ from the closed board's and stay the same from one screenshot to the next.
+    /// </summary>
+    private static void PanelSettled(GameProcess game, string display, string wid, Shot closed, int x, int y)
+    {
+        var points = (from dx in new[] { -30, 0, 30 } from dy in new[] { -20, 0, 20 } select (X: x + dx, Y: y + dy)).ToArray();
+        (int, int, int)[] Around(Shot s) => [.. points.Select(p => s.At(p.X, p.Y))];
+        var shut = Around(closed);
+        var last = Array.Empty<(int, int, int)>();
+        using var settled = Shot.Until(() => Screenshot(game, display, wid), s =>
+        {
+            var now = Around(s);
+            var still = now.SequenceEqual(last) && !now.SequenceEqual(shut);
+            last = now;
+            return still;
+        });
+        Assert.True(last.Length > 0 && !last.SequenceEqual(shut), $"the settings panel did not open: {game.Dump()}");
+    }
+
     private static JsonNode? ReadJson(string path)
     {
         try { return File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path)) : null; }
@@ -94,8 +124,11 @@ public sealed class SaveWindowTests : IDisposable
             game.WaitForLine(l => l.StartsWith("screenshot saved: ", StringComparison.Ordinal), Wait);
             var (openX, openY) = SettingsButton("Open");
             var (musicX, musicY) = SettingsButton("Panel/Card/Music");
-            WindowTests.Click(game, display, wid, openX, openY);
-            Thread.Sleep(800);
+            using (var closed = Screenshot(game, display, wid))
+            {
+                WindowTests.Click(game, display, wid, openX, openY);
+                PanelSettled(game, display, wid, closed, musicX, musicY);
+            }
             WindowTests.Click(game, display, wid, musicX, musicY);
             WaitFor(() => ReadJson(Path.Combine(Data, SaveStore.FileName))?["settings"]?["music"]?.GetValue<bool>() == false, "music off saved", game);
             X11Close.Send(display, ulong.Parse(wid));

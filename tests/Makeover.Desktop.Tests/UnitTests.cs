@@ -10,30 +10,35 @@ namespace Makeover.Desktop.Tests;
 
 public class CommandLineTests
 {
-    [Fact]
-    public void Reads_play_validate_and_script_commands_with_their_options()
-    {
-        var play = CommandLine.Parse(new[] { "--scene", "Menu", "--mute", "--fullscreen", "--screenshot", "a.png", "--frames", "7", "--size", "800x600" });
-        Assert.Equal(Command.Play, play.Command);
-        Assert.Equal("Menu", play.Scene);
-        Assert.True(play.Mute);
-        Assert.True(play.Fullscreen);
-        Assert.Equal("a.png", play.Screenshot);
-        Assert.Equal(7, play.Frames);
-        Assert.Equal((800, 600), (play.Width, play.Height));
+    /// <summary>A development build watches the content folder while a game plays on with no frame count.</summary>
+#if DEBUG
+    private const bool PlayWatches = true;
+#else
+    private const bool PlayWatches = false;
+#endif
 
-        Assert.Equal(1, CommandLine.Parse(new[] { "--screenshot", "a.png" }).Frames);
-        Assert.Equal(Command.Validate, CommandLine.Parse(new[] { "validate" }).Command);
-        var script = CommandLine.Parse(new[] { "script", "t.play", "--window" });
-        Assert.Equal((Command.Script, "t.play", true), (script.Command, script.ScriptFile, script.Window));
-        Assert.Equal(Command.Help, CommandLine.Parse(new[] { "--scene", "X", "--help" }).Command);
-        Assert.Equal(Command.Version, CommandLine.Parse(new[] { "--mute", "--version" }).Command);
-        Assert.False(play.NoSave);
-        Assert.True(play.SizeGiven);
-        Assert.False(CommandLine.Parse(new[] { "--mute" }).SizeGiven);
-        Assert.True(CommandLine.Parse(new[] { "--no-save" }).NoSave);
-        Assert.Equal("/d", CommandLine.Parse(new[] { "script", "t.play", "--data", "/d" }).DataDir);
-    }
+    /// <summary>Each command line and everything it asks for: the options left out keep their defaults.</summary>
+    public static TheoryData<string[], Options> Lines => new()
+    {
+        { ["--scene", "Menu", "--mute", "--fullscreen", "--screenshot", "a.png", "--frames", "7", "--size", "800x600"],
+            new Options { Scene = "Menu", Mute = true, Fullscreen = true, Screenshot = "a.png", Frames = 7, Width = 800, Height = 600, SizeGiven = true } },
+        { [], new Options { Watch = PlayWatches } },
+        { ["--mute"], new Options { Mute = true, Watch = PlayWatches } },
+        // A screenshot alone is taken after one frame.
+        { ["--screenshot", "a.png"], new Options { Screenshot = "a.png", Frames = 1 } },
+        { ["validate"], new Options { Command = Command.Validate } },
+        { ["script", "t.play", "--window"], new Options { Command = Command.Script, ScriptFile = "t.play", Window = true } },
+        { ["script", "t.play", "--data", "/d"], new Options { Command = Command.Script, ScriptFile = "t.play", DataDir = "/d" } },
+        { ["--no-save"], new Options { NoSave = true, Watch = PlayWatches } },
+        // Help and version win over whatever came before them.
+        { ["--scene", "X", "--help"], new Options { Scene = "X", Command = Command.Help } },
+        { ["--mute", "--version"], new Options { Mute = true, Command = Command.Version } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void Reads_play_validate_and_script_commands_with_their_options(string[] args, Options expected) =>
+        Assert.Equal(expected, CommandLine.Parse(args));
 
     [Theory]
     [InlineData("unknown option '--loud'", "--loud")]
@@ -98,8 +103,8 @@ public class RasterSizeTests
     public void Art_is_rasterized_at_size_times_world_scale_times_window_times_dpi()
     {
         var world = Matrix3x2.CreateScale(2f, 0.5f) * Matrix3x2.CreateRotation(0.7f) * Matrix3x2.CreateTranslation(40, 50);
-        Assert.Equal((RasterSize.Bucket(100 * 2 * 1.5f * 2), RasterSize.Bucket(100 * 0.5f * 1.5f * 2)),
-            RasterSize.For(new Vector2(100, 100), world, windowScale: 1.5f, dpiScale: 2f));
+        // 100 × 2 × 1.5 × 2 = 600 px across, rounded up to 608; 100 × 0.5 × 1.5 × 2 = 150 px down, rounded up to 152.
+        Assert.Equal((608, 152), RasterSize.For(new Vector2(100, 100), world, windowScale: 1.5f, dpiScale: 2f));
         // A high-DPI display doubles the pixels of the same window.
         var one = RasterSize.For(new Vector2(120, 80), Matrix3x2.Identity, 1f, 1f);
         var two = RasterSize.For(new Vector2(120, 80), Matrix3x2.Identity, 1f, 2f);
@@ -540,5 +545,21 @@ public class FontAtlasTests
             Assert.Equal(Raylib_cs.PixelFormat.UncompressedGrayAlpha, image.Format);
         }
         Assert.Equal(new byte[] { 0, 0, 128, 128, 255, 255, 200, 255, 20, 51, 0, 0 }, pixels);
+    }
+}
+
+public class ArtKeyTests
+{
+    [Fact]
+    public void A_crops_key_text_is_made_once_so_asking_for_a_cropped_sprite_every_frame_allocates_nothing()
+    {
+        var crop = new[] { 0f, 0f, 800f, 709.5f };
+        var first = ArtKey.CropText(crop);
+        Assert.Equal("0,0,800,709.5", first);
+        Assert.Same(first, ArtKey.CropText(crop));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ArtKey.CropText(crop);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("", ArtKey.CropText(null));
     }
 }

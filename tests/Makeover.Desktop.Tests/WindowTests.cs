@@ -359,6 +359,7 @@ public sealed class WindowTests : IDisposable
         // One line: none of the sound library's own about each device it tried, nor raylib's.
         var said = game.Out.Concat(game.AllErr).Where(l => l.Contains("ALSA", StringComparison.Ordinal) || l.Contains("audio", StringComparison.OrdinalIgnoreCase));
         Assert.Equal(["audio device unavailable; running silent"], said);
+        Assert.Empty(game.Err);
         using var shot = new Shot(file);
         Assert.True(Shot.Near(shot.At(200, 200), BoxContent.Green));
     }
@@ -408,19 +409,6 @@ public sealed class CommandLineRunTests : IDisposable
     private readonly BoxContent _content = new();
 
     public void Dispose() => _content.Dispose();
-
-    [Theory]
-    [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene 'Nowhere' (scenes: Box, Finale, Level1, Level2, Level3, Level4, Level5, Level6, Level7, Level8, Lookbook, Main2, Menu, Title)")]
-    [InlineData(new[] { "--bogus" }, "unknown option '--bogus' (try makeover --help)")]
-    [InlineData(new[] { "script", "/no/such/file.play" }, "no script file '/no/such/file.play'")]
-    [InlineData(new[] { "--scene", "Box" }, "cannot open a window: no display (set DISPLAY or use xvfb-run)")]
-    public void A_users_mistake_is_one_line_and_exit_code_2(string[] args, string message)
-    {
-        var (code, output, errors) = GameProcess.Run(_content.Env(display: null), args);
-        Assert.Equal(2, code);
-        Assert.Equal("makeover: " + message, Assert.Single(errors));
-        Assert.Empty(output);
-    }
 
     [Fact]
     public void Version_is_the_project_files_and_needs_no_content()

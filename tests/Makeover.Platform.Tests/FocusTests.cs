@@ -182,6 +182,26 @@ public sealed class FocusTests : IDisposable
         Assert.Equal("Near", Focused(game));
     }
 
+    // Two ways back on one screen, both pressable: Esc takes the one drawn on top, wherever it sits in reading order.
+    [Theory]
+    [InlineData(0, 1, 300, 2, "Top")]
+    [InlineData(300, 1, 0, 2, "Top")]
+    [InlineData(0, 1, 300, 1, "Top")]
+    [InlineData(300, 1, 0, 1, "Top")]
+    [InlineData(300, 5, 0, 1, "Low")]
+    public void Esc_presses_the_topmost_way_back_the_player_can_reach(int lowY, int lowOrder, int topY, int topOrder, string pressed)
+    {
+        // "Low" is written first in the scene, "Top" after it: at equal order the later one is drawn on top.
+        var game = Game(string.Join(",",
+            Pressable("Low", 0, lowY, order: lowOrder, button: ",'back':true"),
+            Pressable("Top", 400, topY, order: topOrder, button: ",'back':true"),
+            Pressable("Plain", 900, 600, order: 9)), out var journal);
+
+        Key(game, NavCommand.Back);
+
+        Assert.Equal(["mark " + pressed], Marks(journal));
+    }
+
     [Fact]
     public void On_a_screen_with_page_buttons_left_and_right_turn_the_pages_wherever_the_ring_is()
     {

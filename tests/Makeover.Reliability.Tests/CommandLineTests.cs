@@ -5,7 +5,7 @@ namespace Makeover.Reliability.Tests;
 
 /// <summary>
 /// A player's mistake on the command line, or a machine without a display, is one clear line and exit code 2,
-/// never a stack trace; broken content (a missing font too) is refused with its report; a missing device is said once.
+/// never a stack trace; broken content (a missing font too) is refused with its report.
 /// </summary>
 public sealed class CommandLineTests
 {
@@ -23,6 +23,7 @@ public sealed class CommandLineTests
         { ["dance"], "makeover: unknown command 'dance' (try makeover --help)" },
         { ["--frames", "ten"], "makeover: --frames needs a whole number of frames of at least 1, not 'ten'" },
         { ["--scene"], "makeover: --scene needs a value (try makeover --help)" },
+        { ["script", "/no/such/file.play"], "makeover: no script file '/no/such/file.play'" },
         { ["--scene", "Level9"], "makeover: unknown scene 'Level9' (scenes: Finale, Level1, Level2, Level3, Level4, Level5, Level6, Level7, Level8, Lookbook, Main2, Menu, Title)" },
         { ["--scene", "../Menu"], "makeover: unknown scene '../Menu' (scenes: Finale, Level1, Level2, Level3, Level4, Level5, Level6, Level7, Level8, Lookbook, Main2, Menu, Title)" },
         { [], "makeover: cannot open a window: no display (set DISPLAY or use xvfb-run)" },
@@ -203,24 +204,5 @@ public sealed class CommandLineTests
             "fonts/Comfortaa-Bold.ttf: $: font 'Comfortaa-Bold.ttf' not found under content/fonts",
             "fonts/Comfortaa-Regular.ttf: $: font 'Comfortaa-Regular.ttf' not found under content/fonts",
             "makeover: the content has 2 problems; not starting (see makeover validate)"], run.Err);
-    }
-
-    [XvfbFact]
-    public void Without_an_audio_device_the_game_plays_and_says_so_once()
-    {
-        using var content = EveryScene()
-            .Scene("Title", "{ 'objects': [ { 'name': 'Label', 'position': [100, 100], 'size': [400, 80], 'text': 'Play' } ] }")
-            .File("no-audio.conf", "pcm.!default { type hw card 77 }\nctl.!default { type hw card 77 }\n");
-        var env = new Dictionary<string, string?>
-        {
-            ["MAKEOVER_CONTENT"] = content.Root,
-            ["ALSA_CONFIG_PATH"] = Path.Combine(content.Root, "no-audio.conf"),
-        };
-
-        var run = MakeoverProcess.Run(env, true, "--frames", "10");
-        _output.WriteLine(run.ToString());
-        Assert.True(run.Code == 0, run.ToString());
-        Assert.Single(run.Out, l => l == "audio device unavailable; running silent");
-        Assert.Empty(run.GameErrors);
     }
 }

@@ -113,8 +113,12 @@ public sealed class Fonts : IDisposable
         _lastUsed[key] = _frame;
         if (_loaded.ContainsKey(key) || _baking.ContainsKey(key)) return;
         var path = _content.FontPath(bold ? _boldFile : _regularFile);
-        if (File.Exists(path)) _baking.TryAdd(key, Task.Run(() => Bake(path, key.Item2)));
+        if (File.Exists(path)) _baking.TryAdd(key, BakeOnWorker(path, key.Item2));
     }
+
+    // A method of its own: a lambda in Prepare would capture its key, and the closure be made at every call, each
+    // drawn frame for every hidden label.
+    private Task<Baked?> BakeOnWorker(string path, int size) => Task.Run(() => Bake(path, size));
 
     /// <summary>A size's glyphs and premultiplied atlas made off the main thread (raylib's own memory, handed to its Font).</summary>
     private sealed unsafe class Baked

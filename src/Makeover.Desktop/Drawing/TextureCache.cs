@@ -20,7 +20,14 @@ public readonly record struct Art(Texture2D Texture, Vector2 From, Vector2 To);
 /// </summary>
 public readonly record struct ArtKey(string Art, string Crop, int Width, int Height, Recolour? Recolour = null)
 {
-    public static string CropText(float[]? crop) => crop is { Length: 4 } ? string.Join(",", crop) : "";
+    /// <summary>
+    /// The crop as the key's text: made once per crop array (a sprite keeps its own), so asking for a cropped
+    /// sprite's texture every drawn frame allocates nothing.
+    /// </summary>
+    public static string CropText(float[]? crop) =>
+        crop is { Length: 4 } ? CropTexts.GetValue(crop, static c => string.Join(",", c)) : "";
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<float[], string> CropTexts = new();
     /// <summary>The drawing whatever its colours: its rasters in any colouring stand in for each other while one is made.</summary>
     public (string, string) Picture => (Art, Crop);
 }

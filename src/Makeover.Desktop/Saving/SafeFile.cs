@@ -11,7 +11,10 @@ public static class SafeFile
 {
     private const string TempMark = ".tmp-";
 
-    public static void Write(string path, string text)
+    public static void Write(string path, string text) => Write(path, stream => stream.Write(Encoding.UTF8.GetBytes(text)));
+
+    /// <summary>Writes what <paramref name="fill"/> puts into the stream; a fill that throws leaves the old file as it was.</summary>
+    internal static void Write(string path, Action<Stream> fill)
     {
         var folder = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(folder);
@@ -21,7 +24,7 @@ public static class SafeFile
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(Encoding.UTF8.GetBytes(text));
+                fill(stream);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);

@@ -159,6 +159,42 @@ public sealed class ContentRuleTests : IDisposable
         else Assert.Equal("$.objects[0].components[0].scene", Assert.Single(problems).JsonPath);
     }
 
+    // Links in the content folder: one that stays inside passes, one that leads out is reported at the link itself.
+    [Theory]
+    [InlineData("art/ui/link.svg", "INSIDE/art/ui/on.svg", false)]
+    [InlineData("art/ui/link.svg", "../ui/on.svg", false)]
+    [InlineData("art/ui/link.svg", "OUTSIDE/o.svg", true)]
+    [InlineData("art/ui/link.svg", "../../../outside-o.svg", true)]
+    [InlineData("sounds/more", "OUTSIDE", true)]
+    public void A_link_may_lead_only_to_a_place_inside_the_content_folder(string link, string target, bool reported)
+    {
+        var outside = Directory.CreateTempSubdirectory("makeover-outside-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(outside, "o.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\"/>");
+            File.WriteAllText(Path.Combine(_content.Root, "..", "outside-o.svg"), "");
+            var full = Path.Combine(_content.Root, link);
+            var to = target.Replace("OUTSIDE", outside).Replace("INSIDE", _content.Root);
+            if (link.EndsWith(".svg", StringComparison.Ordinal)) File.CreateSymbolicLink(full, to);
+            else Directory.CreateSymbolicLink(full, to);
+
+            var problems = Validate("{'name':'A'}");
+
+            if (!reported) Assert.Empty(problems);
+            else
+            {
+                var problem = Assert.Single(problems);
+                Assert.Equal((link, "$"), (problem.File, problem.JsonPath));
+                Assert.StartsWith("a link that leads outside the content folder", problem.Message);
+            }
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+            File.Delete(Path.Combine(_content.Root, "..", "outside-o.svg"));
+        }
+    }
+
     [Fact]
     public void Every_scene_the_game_loads_needs_its_file()
     {
