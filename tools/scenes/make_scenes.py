@@ -488,8 +488,9 @@ def wardrobe_level(level):
     card_x, card_y, card_w = 656, 30, 600
     pages, ring_pairs = [], []
     for field, n, art, title in groups:
-        kids = [obj("Title", (100, 34), (card_w - 200, 60), order=115, text=label(title, 34)),
-                done_mark((card_w // 2 + len(title) * 10 + 14, 48), 36)]
+        # The title keeps clear of its tick, and the tick of the Next arrow, however long the title is in a language.
+        kids = [obj("Title", (112, 34), (card_w - 268, 60), order=115, text=label(title, 34)),
+                done_mark((card_w - 150, 48), 36)]
         # The grid fits what the page holds: fewer options are drawn larger, every row full, centred in the card.
         # A page with colours keeps the band under the grid for its swatch row.
         cols, size = {4: (2, 160), 6: (3, 140)}.get(n, (4, 112))
@@ -533,7 +534,7 @@ def wardrobe_level(level):
     objects += [
         card,
         obj("Station", components=[station, recorder, {"type": "ReturnLook"}, finished_look(level, cname)] + components + [{"type": "ToMenutwo"}, {"type": "forsceen"},
-                                                                                                                     reveal("Figure", cname, 0.285, SOLE_Y), reaction, counter]
+                                                                                                                     reveal("Figure", cname, 0.25, SOLE_Y), reaction, counter]
             + station_more),
         level_star(2),
         ribbon,
@@ -955,7 +956,8 @@ def volume_row(name, y, toggle, toggle_sprite, text_id, which):
 
 def switch_row(name, y, text_id, action):
     return [
-        obj(name + "Label", (620, y), (210, 64), order=311, text=label(text_id, 24, bold=False, align="left")),
+        # A long name goes onto two lines before it shrinks far below its neighbours'.
+        obj(name + "Label", (620, y), (210, 64), order=311, text=dict(label(text_id, 24, bold=False, align="left"), min=22)),
         obj(name, (840, y + 2), (120, 60), "ui/switch-off.svg", order=312,
             components=[button("PlayerSettingsPanel." + action)]),
     ]

@@ -4,7 +4,8 @@ namespace Makeover.Game;
 
 /// <summary>
 /// Praise that names something the friend really wears: the worn options are read from her figure's variant
-/// objects (the shown ones, bare variants left out), one of them is picked, and a line is made around it.
+/// objects (the shown ones, bare variants left out), one of them is picked, and a line is made around it. An option
+/// drawn in another of its colours is not named: its name tells the colour it comes in ("red lipstick").
 /// </summary>
 public static class Praise
 {
@@ -18,7 +19,7 @@ public static class Praise
     /// <summary>
     /// Every option shown in a figure's tree: objects named after a category and a variant number ("lips6",
     /// "Dress3"), shown themselves, in tree order. An object hidden under a hidden parent still counts as worn
-    /// by its own state, as the stations and recorders read it.
+    /// by its own state, as the stations and recorders read it. Options drawn recoloured are left out.
     /// </summary>
     public static List<Worn> WornIn(SceneObject figure)
     {
@@ -29,7 +30,7 @@ public static class Praise
 
     private static void Collect(SceneObject o, List<Worn> into)
     {
-        if (Parse(o.Name) is { } w && o.IsShown) into.Add(w);
+        if (Parse(o.Name) is { } w && o.IsShown && o.Sprite?.Recolour == null) into.Add(w);
         foreach (var c in o.Children) Collect(c, into);
     }
 

@@ -58,6 +58,22 @@ public sealed class PraiseTests
     }
 
     [Fact]
+    public void An_option_drawn_in_another_colour_is_never_named_by_its_own_colour()
+    {
+        var figure = Figure(("lips3", true), ("eye2", true));
+        var lips = figure.Children.Single(c => c.Name == "Head").Children.Single(c => c.Name == "lips3");
+        lips.Sprite = new Sprite("face/lips3.svg", Recolour: new Recolour([(new Color(200, 30, 40), new Color(150, 60, 200))]));
+
+        var lines = Enumerable.Range(0, 20).Select(seed => Praise.Line(Praise.WornIn(figure), "Mia", new Random(seed), English)).ToList();
+
+        Assert.All(lines, l => Assert.Contains("green eyes", l, StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(lines, l => l.Contains("lipstick", StringComparison.OrdinalIgnoreCase));
+        // In the colour it is drawn in, it is named again.
+        lips.Sprite = new Sprite("face/lips3.svg");
+        Assert.Contains(new Praise.Worn("lips", 3), Praise.WornIn(figure));
+    }
+
+    [Fact]
     public void With_nothing_chosen_the_praise_is_for_her_by_name()
     {
         var line = Praise.Line(Praise.WornIn(Figure(("lips0", true), ("Dress0", true))), "Ava", new Random(1), English);
