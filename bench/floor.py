@@ -8,7 +8,7 @@ so both run silent. An ALSA `null` device is never used: it never blocks, so a s
 
     BARE=aot|jit    how the bare window is built (default: as the game, read from the files beside it)
 """
-import os, shutil, subprocess, tempfile, time
+import atexit, os, shutil, subprocess, tempfile, time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 MUSIC = os.path.join(ROOT, "content", "sounds", "music1.wav")
@@ -33,6 +33,8 @@ def bare(kind):
         cmd = ["dotnet", "publish", project, "-c", "Release", "-r", "linux-x64", "-o", out, "-v", "q", "-nologo"]
     else:
         cmd = ["dotnet", "build", project, "-c", "Release", "-o", out, "-v", "q", "-nologo"]
+    # The build goes with the bench run that made it.
+    atexit.register(shutil.rmtree, out, True)
     subprocess.run(cmd, check=True, stdout=subprocess.DEVNULL)
     _built[kind] = os.path.join(out, "barewindow")
     return _built[kind]
