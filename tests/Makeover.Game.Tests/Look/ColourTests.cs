@@ -92,7 +92,7 @@ public sealed class ColourTests : IDisposable
 
     // ------------------------------------------------------------ in the real levels
 
-    private static HeadlessGame Level(string scene)
+    internal static HeadlessGame Level(string scene)
     {
         var game = new HeadlessGame(ContentStore.Locate(), GameSetup.CreateRegistry());
         game.Load(scene);
@@ -100,7 +100,7 @@ public sealed class ColourTests : IDisposable
         return game;
     }
 
-    private static SceneObject At(HeadlessGame game, string path) =>
+    internal static SceneObject At(HeadlessGame game, string path) =>
         game.Runtime.Scene!.FindObject(path) ?? throw new InvalidOperationException($"no object at '{path}'");
 
     /// <summary>Taps the middle of an object, as the player would.</summary>

@@ -9,16 +9,9 @@ public sealed class ChoiceTests : IDisposable
 
     public void Dispose() => GameState.Reset();
 
-    private static HeadlessGame Level(string scene)
-    {
-        var game = new HeadlessGame(ContentStore.Locate(), GameSetup.CreateRegistry());
-        game.Load(scene);
-        game.Frame();
-        return game;
-    }
+    private static HeadlessGame Level(string scene) => ColourTests.Level(scene);
 
-    private static SceneObject At(HeadlessGame game, string path) =>
-        game.Runtime.Scene!.FindObject(path) ?? throw new InvalidOperationException($"no object at '{path}'");
+    private static SceneObject At(HeadlessGame game, string path) => ColourTests.At(game, path);
 
     private static void Tap(HeadlessGame game, string path) => ColourTests.TapOn(game, path);
 
